@@ -1,0 +1,20 @@
+namespace Quillbay.Bench;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0)
+        {
+            Console.Error.WriteLine("usage: Quillbay.Bench <tick|path|physics|render>");
+            return 2;
+        }
+        switch (args[0])
+        {
+            case "tick": return TickBench.Run();
+            default:
+                Console.Error.WriteLine($"unknown benchmark '{args[0]}'");
+                return 2;
+        }
+    }
+}

@@ -1,0 +1,13 @@
+using Quillbay.Platform;
+
+namespace Quillbay.Content;
+
+/// <summary>Every scene of the game, registered with the engine by build index and name.</summary>
+public static class BuildList
+{
+    public static void RegisterAll(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.Scenes.Register(new SceneDefinition(0, "Init", static _ => { }));
+    }
+}

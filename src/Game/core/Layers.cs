@@ -1,0 +1,9 @@
+namespace Quillbay;
+
+/// <summary>Collision layers; every downward ray of the cars looks only at drivable surfaces.</summary>
+public static class Layers
+{
+    /// <summary>Every drivable surface: road, ramps, ground under the track.</summary>
+    public const int Drivable = 9;
+    public const int DrivableMask = 1 << Drivable;
+}

@@ -1,0 +1,310 @@
+using Quillbay.Platform.Physics;
+using Quillbay.Platform.Tweening;
+
+namespace Quillbay.Platform;
+
+/// <summary>
+/// The running game: scenes, clocks, routines, input and services, and the tick that calls every
+/// component at its moment. The window and the headless driver both drive it through <see cref="Tick"/>.
+/// </summary>
+public sealed partial class Engine
+{
+    private readonly ComponentList _frame = new(0);
+    private readonly ComponentList _afterFrame = new(1);
+    private readonly ComponentList _physics = new(2);
+    private readonly List<Component> _startQueue = new();
+    private readonly List<Component> _startBuffer = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<(SceneObject Target, float At)> _delayedDestroys = new();
+    private readonly List<SceneObject> _batchObjects = new();
+    private long _serial;
+    private int _batchDepth;
+    private float _physicsDebt;
+    private bool _quitSent;
+
+    /// <summary>The engine game code reaches through static single instances; the last one created.</summary>
+    public static Engine Current { get; private set; } = null!;
+
+    public Engine(KeyValueStore? store = null, int? seed = null)
+    {
+        Current = this;
+        Log = new Log();
+        Clock = new Clock();
+        Random = seed.HasValue ? new RandomSource(seed.Value) : new RandomSource();
+        Input = new InputState();
+        App = new AppServices(this);
+        Scenes = new SceneDirector(this);
+        Routines = new RoutineScheduler(this);
+        Tweens = new TweenEngine(this);
+        Physics = new PhysicsWorld(this);
+        Store = store ?? KeyValueStore.InMemory(Log);
+        Store.AttachLog(Log);
+    }
+
+    public Log Log { get; }
+    public Clock Clock { get; }
+    public RandomSource Random { get; }
+    public InputState Input { get; }
+    public AppServices App { get; }
+    public SceneDirector Scenes { get; }
+    public RoutineScheduler Routines { get; }
+    public TweenEngine Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public KeyValueStore Store { get; }
+
+    /// <summary>Which part of the tick is running (tests and tools read it).</summary>
+    public TickPhase Phase { get; private set; } = TickPhase.Idle;
+
+    /// <summary>Components that have a per-frame call, live now.</summary>
+    public int LiveFrameComponents => _frame.LiveCount;
+
+    internal bool IsBatching => _batchDepth > 0;
+    internal long NextSerial() => ++_serial;
+
+    /// <summary>
+    /// One frame: input sampled; the physics steps the scaled time owes; first-frame calls; per-frame
+    /// updates; routines resumed; tweens advanced; after-update calls; end-of-frame loads and destroys.
+    /// </summary>
+    public void Tick(float realDeltaSeconds)
+    {
+        Clock.BeginFrame(realDeltaSeconds);
+
+        Phase = TickPhase.Input;
+        Input.Sample();
+
+        RunPhysicsSteps();
+
+        Phase = TickPhase.FirstFrame;
+        RunFirstFrameCalls();
+
+        Phase = TickPhase.Frame;
+        CallAll(_frame, ComponentHooks.Frame);
+
+        Phase = TickPhase.Routines;
+        Routines.ResumeFrame();
+
+        Phase = TickPhase.Tweens;
+        Tweens.Advance(Clock.FrameDeltaTime, Clock.RealDeltaTime);
+
+        Phase = TickPhase.AfterFrame;
+        CallAll(_afterFrame, ComponentHooks.AfterFrame);
+
+        Phase = TickPhase.EndOfFrame;
+        EndOfFrame();
+        Store.Tick(Clock.RealTime);
+        Phase = TickPhase.Idle;
+    }
+
+    private void RunPhysicsSteps()
+    {
+        _physicsDebt += Clock.FrameDeltaTime;
+        float step = Clock.PhysicsStep;
+        // Tolerate float drift so a frame of exactly one step's length runs exactly one step.
+        while (_physicsDebt >= step - 1e-6f)
+        {
+            _physicsDebt -= step;
+            Phase = TickPhase.Physics;
+            Clock.EnterPhysicsStep();
+            try
+            {
+                Routines.ResumePhysics();
+                CallAll(_physics, ComponentHooks.PhysicsStep);
+                Physics.Step(step);
+            }
+            finally
+            {
+                Clock.LeavePhysicsStep();
+            }
+            step = Clock.PhysicsStep; // a handler may have changed it (slow motion)
+        }
+        if (_physicsDebt < 0f) _physicsDebt = 0f;
+    }
+
+    private void RunFirstFrameCalls()
+    {
+        if (_startQueue.Count == 0) return;
+        _startBuffer.AddRange(_startQueue);
+        _startQueue.Clear();
+        foreach (var c in _startBuffer)
+        {
+            c.InStartQueue = false;
+            if (c.IsStarted || !c.IsRegistered || c.IsDestroyed) continue;
+            c.IsStarted = true;
+            if ((c.Hooks & ComponentHooks.FirstFrame) != 0) Component.SafeCall(c, static x => x.CallFirstFrame());
+            if (c.IsRegistered) JoinFrameLists(c);
+        }
+        _startBuffer.Clear();
+    }
+
+    private void CallAll(ComponentList list, ComponentHooks hook)
+    {
+        int n = list.Count; // components joining during the loop start next frame
+        for (int i = 0; i < n; i++)
+        {
+            var c = list[i];
+            if (c == null) continue;
+            try
+            {
+                switch (hook)
+                {
+                    case ComponentHooks.Frame: c.CallFrame(); break;
+                    case ComponentHooks.AfterFrame: c.CallAfterFrame(); break;
+                    case ComponentHooks.PhysicsStep: c.CallPhysicsStep(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{c.GetType().Name} on '{c.Owner.Name}': {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            }
+        }
+    }
+
+    /// <summary>Called when a component goes live: it joins the per-frame lists after its first-frame call.</summary>
+    internal void Register(Component c)
+    {
+        if (!c.IsStarted)
+        {
+            if (!c.InStartQueue)
+            {
+                c.InStartQueue = true;
+                _startQueue.Add(c);
+            }
+            return;
+        }
+        JoinFrameLists(c);
+    }
+
+    private void JoinFrameLists(Component c)
+    {
+        if ((c.Hooks & ComponentHooks.Frame) != 0) _frame.Add(c);
+        if ((c.Hooks & ComponentHooks.AfterFrame) != 0) _afterFrame.Add(c);
+        if ((c.Hooks & ComponentHooks.PhysicsStep) != 0) _physics.Add(c);
+    }
+
+    internal void Unregister(Component c)
+    {
+        _frame.Remove(c);
+        _afterFrame.Remove(c);
+        _physics.Remove(c);
+    }
+
+    internal void QueueDestroy(SceneObject o) => _destroyQueue.Add(o);
+
+    internal void QueueDestroy(SceneObject o, float delaySeconds)
+    {
+        if (delaySeconds <= 0f) o.Destroy();
+        else _delayedDestroys.Add((o, Clock.GameTime + delaySeconds));
+    }
+
+    internal void QueueDestroy(Component c) => _componentDestroyQueue.Add(c);
+
+    private void EndOfFrame()
+    {
+        for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (Clock.GameTime >= _delayedDestroys[i].At)
+            {
+                _delayedDestroys[i].Target.Destroy();
+                _delayedDestroys.RemoveAt(i);
+            }
+        }
+        // Destroy handlers may ask for more destroys; run until none are left.
+        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
+        {
+            if (_componentDestroyQueue.Count > 0)
+            {
+                var cs = _componentDestroyQueue.ToArray();
+                _componentDestroyQueue.Clear();
+                foreach (var c in cs) c.DestroySelfNow();
+            }
+            if (_destroyQueue.Count > 0)
+            {
+                var os = _destroyQueue.ToArray();
+                _destroyQueue.Clear();
+                foreach (var o in os) o.DestroyNow();
+            }
+        }
+        if (Scenes.HasPendingWork) Scenes.ProcessPending();
+        _frame.Compact();
+        _afterFrame.Compact();
+        _physics.Compact();
+    }
+
+    /// <summary>
+    /// Objects made inside a batch wake together when it ends, so a builder can wire references
+    /// between them before any of them runs its creation call.
+    /// </summary>
+    public BatchScope Batch()
+    {
+        _batchDepth++;
+        return new BatchScope(this);
+    }
+
+    internal void NoteBatchObject(SceneObject o)
+    {
+        if (_batchDepth > 0) _batchObjects.Add(o);
+    }
+
+    internal void EndBatch()
+    {
+        if (--_batchDepth > 0) return;
+        var created = _batchObjects.ToArray();
+        _batchObjects.Clear();
+        foreach (var o in created)
+        {
+            if (!o.IsActive) continue;
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (!o.IsActive) break;
+                comps[i].OwnerActivated();
+            }
+        }
+    }
+
+    /// <summary>The app went to the background (true) or came back (false); the store is flushed on pause.</summary>
+    public void SendAppPause(bool paused)
+    {
+        ForEachLiveComponent(c => c.CallAppPause(paused));
+        if (paused) Store.Save();
+    }
+
+    /// <summary>The app is quitting: every component hears it once and the store is flushed.</summary>
+    public void SendAppQuit()
+    {
+        if (_quitSent) return;
+        _quitSent = true;
+        ForEachLiveComponent(static c => c.CallAppQuit());
+        Store.Save();
+    }
+
+    private void ForEachLiveComponent(Action<Component> call)
+    {
+        foreach (var c in AllComponents<Component>())
+        {
+            if (c.IsActiveAndEnabled) Component.SafeCall(c, call);
+        }
+    }
+}
+
+/// <summary>Ends a batch of object creation when disposed.</summary>
+public readonly struct BatchScope : IDisposable
+{
+    private readonly Engine _engine;
+    internal BatchScope(Engine engine) => _engine = engine;
+    public void Dispose() => _engine?.EndBatch();
+}
+
+public enum TickPhase
+{
+    Idle,
+    Input,
+    Physics,
+    FirstFrame,
+    Frame,
+    Routines,
+    Tweens,
+    AfterFrame,
+    EndOfFrame,
+}

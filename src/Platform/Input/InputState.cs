@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace Quillbay.Platform;
+
+/// <summary>
+/// The input of this frame as the game reads it: pointer button 0 (the left mouse button or the
+/// first touch), the pointer position in pixels from the top-left corner, touches and keys.
+/// The window or a test script feeds raw events; <see cref="Sample"/> latches them at the start of a tick.
+/// </summary>
+public sealed class InputState
+{
+    private bool _rawHeld;
+    private bool _rawPressed;
+    private bool _rawReleased;
+    private Vector2 _rawPosition;
+    private readonly HashSet<Key> _rawKeys = new();
+    private readonly HashSet<Key> _rawKeyPresses = new();
+    private readonly HashSet<Key> _keysHeld = new();
+    private readonly HashSet<Key> _keysPressed = new();
+    private readonly List<Touch> _rawTouches = new();
+    private readonly List<Touch> _touches = new();
+
+    public bool PointerHeld { get; private set; }
+    /// <summary>Pointer button 0 went down this frame.</summary>
+    public bool PointerPressed { get; private set; }
+    /// <summary>Pointer button 0 went up this frame.</summary>
+    public bool PointerReleased { get; private set; }
+    public Vector2 PointerPosition { get; private set; }
+    /// <summary>How far the pointer moved since the last frame, in pixels.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    public IReadOnlyList<Touch> Touches => _touches;
+    public int TouchCount => _touches.Count;
+    public Touch GetTouch(int index) => _touches[index];
+
+    public bool IsKeyHeld(Key key) => _keysHeld.Contains(key);
+    public bool WasKeyPressed(Key key) => _keysPressed.Contains(key);
+
+    // Raw feed, from the window or a script, between ticks.
+    public void FeedPointerPosition(Vector2 position) => _rawPosition = position;
+
+    public void FeedPointerButton(bool down)
+    {
+        if (down && !_rawHeld) _rawPressed = true;
+        if (!down && _rawHeld) _rawReleased = true;
+        _rawHeld = down;
+    }
+
+    public void FeedPointer(bool down, Vector2 position)
+    {
+        FeedPointerPosition(position);
+        FeedPointerButton(down);
+    }
+
+    public void FeedKey(Key key, bool down)
+    {
+        if (down)
+        {
+            if (_rawKeys.Add(key)) _rawKeyPresses.Add(key);
+        }
+        else
+        {
+            _rawKeys.Remove(key);
+        }
+    }
+
+    public void FeedTouches(IEnumerable<Touch> touches)
+    {
+        _rawTouches.Clear();
+        _rawTouches.AddRange(touches);
+    }
+
+    /// <summary>Latches the raw feed into this frame's state; a press and release between two ticks still shows as both.</summary>
+    internal void Sample()
+    {
+        PointerPressed = _rawPressed;
+        PointerReleased = _rawReleased;
+        PointerHeld = _rawHeld;
+        PointerDelta = _rawPosition - PointerPosition;
+        PointerPosition = _rawPosition;
+        _rawPressed = _rawReleased = false;
+
+        _keysPressed.Clear();
+        foreach (var k in _rawKeyPresses) _keysPressed.Add(k);
+        _rawKeyPresses.Clear();
+        _keysHeld.Clear();
+        foreach (var k in _rawKeys) _keysHeld.Add(k);
+
+        _touches.Clear();
+        _touches.AddRange(_rawTouches);
+    }
+}

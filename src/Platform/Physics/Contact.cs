@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace Quillbay.Platform.Physics;
+
+/// <summary>What a trigger or collision handler is told about the other side of a contact.</summary>
+public sealed class Contact
+{
+    public Contact(Collider other, Vector3 point, Vector3 normal)
+    {
+        Other = other;
+        Point = point;
+        Normal = normal;
+    }
+
+    /// <summary>The other side's collider.</summary>
+    public Collider Other { get; }
+    public SceneObject OtherObject => Other.Owner;
+    public string OtherTag => Other.Owner.Tag;
+    /// <summary>The rigid body the other collider belongs to (on its object or a parent), or null.</summary>
+    public RigidBody? OtherBody => Other.Body;
+    public Vector3 Point { get; }
+    /// <summary>Points from the other collider towards this one.</summary>
+    public Vector3 Normal { get; }
+}

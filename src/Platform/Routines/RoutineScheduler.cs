@@ -1,0 +1,169 @@
+using System.Collections;
+
+namespace Quillbay.Platform;
+
+/// <summary>Runs the timed routines of every component: frame waits after the per-frame updates, physics waits inside each step.</summary>
+public sealed class RoutineScheduler
+{
+    private readonly Engine _engine;
+    private readonly List<RoutineHandle> _running = new();
+    private readonly List<RoutineHandle> _resumeBuffer = new();
+    private readonly Dictionary<Component, List<RoutineHandle>> _byOwner = new(ReferenceEqualityComparer.Instance);
+
+    internal RoutineScheduler(Engine engine) => _engine = engine;
+
+    public int RunningCount => _running.Count;
+
+    internal RoutineHandle Start(Component owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var handle = new RoutineHandle(owner, body);
+        if (!owner.Owner.IsActive)
+        {
+            _engine.Log.Warning($"Routine not started: '{owner.Owner.Name}' is inactive");
+            handle.IsRunning = false;
+            return handle;
+        }
+        _running.Add(handle);
+        if (!_byOwner.TryGetValue(owner, out var list)) _byOwner[owner] = list = new List<RoutineHandle>(2);
+        list.Add(handle);
+        Advance(handle);
+        return handle;
+    }
+
+    internal void Stop(RoutineHandle handle)
+    {
+        if (!handle.IsRunning) return;
+        handle.IsRunning = false;
+        _running.Remove(handle);
+        if (_byOwner.TryGetValue(handle.Owner, out var list))
+        {
+            list.Remove(handle);
+            if (list.Count == 0) _byOwner.Remove(handle.Owner);
+        }
+    }
+
+    internal void StopAll(Component owner)
+    {
+        if (!_byOwner.TryGetValue(owner, out var list)) return;
+        _byOwner.Remove(owner);
+        foreach (var h in list)
+        {
+            h.IsRunning = false;
+            _running.Remove(h);
+        }
+    }
+
+    /// <summary>Resumes the routines waiting for a physics step.</summary>
+    internal void ResumePhysics() => Resume(physics: true);
+
+    /// <summary>Resumes the routines whose frame, time or condition wait is over.</summary>
+    internal void ResumeFrame() => Resume(physics: false);
+
+    private void Resume(bool physics)
+    {
+        if (_running.Count == 0) return;
+        _resumeBuffer.Clear();
+        var clock = _engine.Clock;
+        foreach (var h in _running)
+        {
+            if (Due(h, physics, clock)) _resumeBuffer.Add(h);
+        }
+        foreach (var h in _resumeBuffer)
+        {
+            if (h.IsRunning) Advance(h);
+        }
+        _resumeBuffer.Clear();
+    }
+
+    private static bool Due(RoutineHandle h, bool physics, Clock clock)
+    {
+        if (!h.IsRunning) return false;
+        if (physics) return h.Kind == WaitKind.PhysicsStep;
+        switch (h.Kind)
+        {
+            case WaitKind.NextFrame: return true;
+            case WaitKind.ScaledTime: return clock.GameTime >= h.ResumeAt;
+            case WaitKind.RealTime: return clock.RealTime >= h.ResumeAt;
+            case WaitKind.Until:
+                try
+                {
+                    return h.Condition!();
+                }
+                catch (Exception)
+                {
+                    return true; // let the routine itself meet the failure
+                }
+            case WaitKind.Routine: return h.Awaited is not { IsRunning: true };
+            default: return false;
+        }
+    }
+
+    /// <summary>Runs a routine up to its next wait (or its end).</summary>
+    private void Advance(RoutineHandle h)
+    {
+        while (h.IsRunning)
+        {
+            var top = h.Stack.Peek();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                _engine.Log.Error($"Routine of {h.Owner.GetType().Name} on '{h.Owner.Owner.Name}' failed: {e.GetType().Name}: {e.Message}");
+                Stop(h);
+                return;
+            }
+            if (!h.IsRunning) return; // stopped from inside its own step
+            if (!more)
+            {
+                h.Stack.Pop();
+                if (h.Stack.Count == 0)
+                {
+                    Stop(h);
+                    return;
+                }
+                continue; // the nested routine ended: go on with its caller at once
+            }
+            if (SetWait(h, top.Current)) return;
+        }
+    }
+
+    /// <summary>Records what the routine waits for; false when it should go on at once (a nested iterator).</summary>
+    private bool SetWait(RoutineHandle h, object? yielded)
+    {
+        var clock = _engine.Clock;
+        h.Condition = null;
+        h.Awaited = null;
+        switch (yielded)
+        {
+            case null:
+            case Wait.NextFrameWait:
+                h.Kind = WaitKind.NextFrame;
+                return true;
+            case Wait.PhysicsStepWait:
+                h.Kind = WaitKind.PhysicsStep;
+                return true;
+            case Wait.SecondsWait s:
+                h.Kind = s.Real ? WaitKind.RealTime : WaitKind.ScaledTime;
+                h.ResumeAt = (s.Real ? clock.RealTime : clock.GameTime) + s.Duration;
+                return true;
+            case Wait.UntilWait u:
+                h.Kind = WaitKind.Until;
+                h.Condition = u.Condition;
+                return true;
+            case RoutineHandle other:
+                h.Kind = WaitKind.Routine;
+                h.Awaited = other;
+                return true;
+            case IEnumerator nested:
+                h.Stack.Push(nested);
+                return false;
+            default:
+                h.Kind = WaitKind.NextFrame;
+                return true;
+        }
+    }
+}
