@@ -53,6 +53,9 @@ public sealed partial class Engine
     public PhysicsWorld Physics { get; }
     public KeyValueStore Store { get; }
 
+    /// <summary>Raised after every after-frame call of the tick, before end-of-frame destroys and loads (camera rigs use it).</summary>
+    public event Action? AfterFrameCallsDone;
+
     /// <summary>Which part of the tick is running (tests and tools read it).</summary>
     public TickPhase Phase { get; private set; } = TickPhase.Idle;
 
@@ -89,6 +92,7 @@ public sealed partial class Engine
 
         Phase = TickPhase.AfterFrame;
         CallAll(_afterFrame, ComponentHooks.AfterFrame);
+        AfterFrameCallsDone?.Invoke();
 
         Phase = TickPhase.EndOfFrame;
         EndOfFrame();
