@@ -19,22 +19,24 @@ internal static class TickBench
         const int frames = 1000;
         var engine = new Engine(seed: 1);
         for (int i = 0; i < objects; i++) new SceneObject(engine, "spinner" + i).AddComponent<Spinner>();
-        for (int i = 0; i < 100; i++) engine.Tick(1f / 60f); // warm up, first-frame calls done
+        // Warm up long enough for the JIT to finish tiering the loop (the first thousand frames run slower).
+        for (int i = 0; i < 4000; i++) engine.Tick(1f / 60f);
 
-        var samples = new double[5];
+        var samples = new double[9];
         long allocated = 0;
         for (int run = 0; run < samples.Length; run++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
+            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int f = 0; f < frames; f++) engine.Tick(1f / 60f);
-            sw.Stop();
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            sw.Stop();
             samples[run] = sw.Elapsed.TotalNanoseconds / frames / objects;
         }
+        Console.WriteLine($"runs (ns per component per frame, in order): {string.Join(", ", samples.Select(s => s.ToString("F1")))}");
         Array.Sort(samples);
         double median = samples[samples.Length / 2];
-        Console.WriteLine($"runs (ns per component per frame): {string.Join(", ", samples.Select(s => s.ToString("F1")))}");
+        
         Console.WriteLine($"allocated in the last {frames} frames: {allocated} bytes");
         Console.WriteLine($"tick: {median:F1} ns per component per frame");
         return 0;

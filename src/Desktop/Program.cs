@@ -16,7 +16,7 @@ public static class Program
         {
             engine.Tick(Raylib.GetFrameTime());
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(120, 170, 230, 255));
+            Raylib.ClearBackground(new Raylib_cs.Color(120, 170, 230, 255));
             Raylib.EndDrawing();
         }
         engine.SendAppQuit();

@@ -17,6 +17,8 @@ public sealed class RoutineHandle
     internal Stack<IEnumerator> Stack { get; } = new(2);
     internal WaitKind Kind { get; set; }
     internal float ResumeAt { get; set; }
+    /// <summary>The frame the wait began in; frame waits end no earlier than the next frame.</summary>
+    internal int WaitFrame { get; set; }
     internal Func<bool>? Condition { get; set; }
     internal RoutineHandle? Awaited { get; set; }
 }

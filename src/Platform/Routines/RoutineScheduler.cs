@@ -80,6 +80,7 @@ public sealed class RoutineScheduler
     {
         if (!h.IsRunning) return false;
         if (physics) return h.Kind == WaitKind.PhysicsStep;
+        if (h.Kind != WaitKind.PhysicsStep && clock.FrameCount <= h.WaitFrame) return false;
         switch (h.Kind)
         {
             case WaitKind.NextFrame: return true;
@@ -137,6 +138,7 @@ public sealed class RoutineScheduler
         var clock = _engine.Clock;
         h.Condition = null;
         h.Awaited = null;
+        h.WaitFrame = clock.FrameCount;
         switch (yielded)
         {
             case null:
