@@ -38,6 +38,7 @@ public sealed partial class Engine
         Routines = new RoutineScheduler(this);
         Tweens = new TweenEngine(this);
         Physics = new PhysicsWorld(this);
+        Haptics = new Haptics();
         Store = store ?? KeyValueStore.InMemory(Log);
         Store.AttachLog(Log);
     }
@@ -52,6 +53,7 @@ public sealed partial class Engine
     public TweenEngine Tweens { get; }
     public PhysicsWorld Physics { get; }
     public KeyValueStore Store { get; }
+    public Haptics Haptics { get; }
 
     /// <summary>Raised after every after-frame call of the tick, before end-of-frame destroys and loads (camera rigs use it).</summary>
     public event Action? AfterFrameCallsDone;
