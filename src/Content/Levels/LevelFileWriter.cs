@@ -1,0 +1,69 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using System.Text.Json;
+
+namespace Quillbay.Content.Levels;
+
+/// <summary>
+/// Writes a level in the layout the reader expects, one point or prop per line, so a change to a
+/// level reads as a small diff.
+/// </summary>
+public static class LevelFileWriter
+{
+    public static string Write(LevelData level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var sb = new StringBuilder();
+        sb.Append("{\n");
+        sb.Append($"  \"format\": {LevelData.FormatVersion},\n");
+        sb.Append($"  \"buildIndex\": {level.BuildIndex},\n");
+        sb.Append($"  \"name\": {Quote(level.Name)},\n");
+        sb.Append($"  \"theme\": {Quote(LevelNames.Of(level.Theme))},\n");
+        sb.Append($"  \"trackWidth\": {Num(level.TrackWidth)},\n");
+        sb.Append($"  \"playerStartDistance\": {Num(level.PlayerStartDistance)},\n");
+        sb.Append("  \"pieces\": [\n");
+        for (int i = 0; i < level.Pieces.Count; i++)
+        {
+            var piece = level.Pieces[i];
+            sb.Append($"    {{ \"name\": {Quote(piece.Name)}, \"points\": [\n");
+            AppendPoints(sb, piece.Points, "      ");
+            sb.Append(i < level.Pieces.Count - 1 ? "    ] },\n" : "    ] }\n");
+        }
+        sb.Append("  ],\n");
+        sb.Append("  \"finish\": {\n");
+        sb.Append($"    \"position\": {Point(level.Finish.Position)},\n");
+        sb.Append("    \"waypoints\": [\n");
+        AppendPoints(sb, level.Finish.WayPoints, "      ");
+        sb.Append("    ],\n");
+        sb.Append("    \"stopPlaces\": [\n");
+        AppendPoints(sb, level.Finish.StopPlaces, "      ");
+        sb.Append("    ]\n");
+        sb.Append("  },\n");
+        sb.Append("  \"props\": [\n");
+        for (int i = 0; i < level.Props.Count; i++)
+        {
+            var p = level.Props[i];
+            sb.Append($"    {{ \"kind\": {Quote(LevelNames.Of(p.Kind))}, \"distance\": {Num(p.Distance)}, \"lateral\": {Num(p.Lateral)}, ")
+              .Append($"\"scale\": {Num(p.Scale)}, \"yaw\": {Num(p.Yaw)}, \"variant\": {p.Variant} }}")
+              .Append(i < level.Props.Count - 1 ? ",\n" : "\n");
+        }
+        sb.Append("  ]\n");
+        sb.Append("}\n");
+        return sb.ToString();
+    }
+
+    private static void AppendPoints(StringBuilder sb, IReadOnlyList<Vector3> points, string indent)
+    {
+        for (int i = 0; i < points.Count; i++)
+        {
+            sb.Append(indent).Append(Point(points[i])).Append(i < points.Count - 1 ? ",\n" : "\n");
+        }
+    }
+
+    private static string Point(Vector3 p) => $"[{Num(p.X)}, {Num(p.Y)}, {Num(p.Z)}]";
+
+    private static string Num(float f) => Math.Round(f, 2).ToString("0.##", CultureInfo.InvariantCulture);
+
+    private static string Quote(string s) => JsonSerializer.Serialize(s);
+}

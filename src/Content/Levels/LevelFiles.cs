@@ -1,0 +1,56 @@
+using Quillbay.Platform;
+
+namespace Quillbay.Content.Levels;
+
+/// <summary>Where the level files live next to the program, and loading one with its problems logged.</summary>
+public static class LevelFiles
+{
+    /// <summary>The folder the build copies content/levels into.</summary>
+    public static string Folder { get; set; } = Path.Combine(AppContext.BaseDirectory, "levels");
+
+    public static string FileName(int buildIndex) => $"level_{buildIndex:00}.json";
+
+    public static string PathOf(int buildIndex) => Path.Combine(Folder, FileName(buildIndex));
+
+    /// <summary>Build indices that have a level file, in order.</summary>
+    public static IReadOnlyList<int> Available()
+    {
+        if (!Directory.Exists(Folder)) return [];
+        var found = new List<int>();
+        foreach (var path in Directory.EnumerateFiles(Folder, "level_*.json"))
+        {
+            string stem = Path.GetFileNameWithoutExtension(path)["level_".Length..];
+            if (int.TryParse(stem, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int index)) found.Add(index);
+        }
+        found.Sort();
+        return found;
+    }
+
+    /// <summary>The level of this build index; a missing or bad file is logged as an error and gives null.</summary>
+    public static LevelData? Load(int buildIndex, Log log) => LoadFile(PathOf(buildIndex), log);
+
+    public static LevelData? LoadFile(string path, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(log);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Level file '{path}' cannot be read: {e.Message}");
+            return null;
+        }
+        try
+        {
+            return LevelFileReader.Parse(text, path);
+        }
+        catch (LevelFileException e)
+        {
+            log.Error(e.Message);
+            return null;
+        }
+    }
+}

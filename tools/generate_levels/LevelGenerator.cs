@@ -1,0 +1,97 @@
+using System.Numerics;
+using Quillbay.Content.Levels;
+using Quillbay.Platform;
+
+namespace Quillbay.Tools.GenerateLevels;
+
+/// <summary>
+/// Makes the career levels from their build index alone: a seeded drive that wanders left and right
+/// and over hills, grows longer and twistier level by level, runs straight and flat through the
+/// finish, and is lined with scenery that suits its theme.
+/// </summary>
+internal static class LevelGenerator
+{
+    private const float Step = 30f;
+    private const float TrackWidth = 15f;
+    private const int PointsPerPiece = 6;
+    private const int StartStraightPoints = 4;
+    private const float MaxWander = 60f;
+
+    private static readonly string[] Titles = ["Meadow Run", "Autumn Ridge", "Desert Dash", "Snow Valley"];
+
+    public static LevelData Generate(int buildIndex)
+    {
+        var rng = new RandomSource(7919 * buildIndex + 17);
+        float difficulty = Math.Clamp((buildIndex - 1) / 10f, 0f, 1f);
+        var theme = (LevelTheme)((buildIndex - 1) % 4);
+        float length = 1300f + 150f * Math.Min(buildIndex - 1, 10);
+
+        var route = Route(rng, difficulty, length, out float endYaw);
+        var pieces = new List<TrackPieceData>();
+        for (int i = 0, n = 1; i < route.Count; i += PointsPerPiece, n++)
+        {
+            pieces.Add(new TrackPieceData($"piece_{n:00}", route.Skip(i).Take(PointsPerPiece).ToList()));
+        }
+        var finish = Finish(route[^1], endYaw);
+        float trackLength = Polyline.Length(route) + Vector3.Distance(route[^1], finish.WayPoints[^1]);
+        var props = PropScatter.Scatter(rng, theme, trackLength);
+        string name = $"{Titles[(int)theme]} {(buildIndex - 1) / 4 + 1}";
+        return new LevelData(buildIndex, name, theme, TrackWidth, 10f, pieces, finish, props);
+    }
+
+    private static List<Vector3> Route(RandomSource rng, float difficulty, float length, out float yaw)
+    {
+        float maxTurn = 3f + 5f * difficulty;
+        float hillHeight = 3f + 12f * difficulty;
+        float phase1 = rng.Range(0f, 6.283f), phase2 = rng.Range(0f, 6.283f);
+        var points = new List<Vector3>();
+        var flat = Vector2.Zero;
+        yaw = 0f;
+        float turn = 0f;
+        int count = (int)(length / Step) + 1;
+        for (int i = 0; i < count; i++)
+        {
+            float s = i * Step;
+            if (i >= StartStraightPoints)
+            {
+                turn += rng.Range(-1.5f, 1.5f) * (1f + difficulty);
+                // Lean back toward the first heading so the road never turns round and crosses itself.
+                if (MathF.Abs(yaw) > MaxWander * 0.6f) turn -= MathF.Sign(yaw) * 1.2f;
+                turn = Math.Clamp(turn, -maxTurn, maxTurn);
+                yaw += turn;
+            }
+            float rad = yaw * MathF.PI / 180f;
+            if (i > 0) flat += new Vector2(MathF.Sin(rad), MathF.Cos(rad)) * Step;
+            // Flat at the start grid and into the finish; hills in between.
+            float ramp = SmoothStep((s - StartStraightPoints * Step) / 150f) * (1f - SmoothStep((s - (length - 180f)) / 150f));
+            float height = hillHeight * (0.6f * MathF.Sin(s / 180f + phase1) + 0.4f * MathF.Sin(s / 77f + phase2)) * ramp;
+            points.Add(new Vector3(flat.X, height, flat.Y));
+        }
+        return points;
+    }
+
+    private static FinishData Finish(Vector3 last, float yaw)
+    {
+        float rad = yaw * MathF.PI / 180f;
+        var forward = new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad));
+        var right = new Vector3(MathF.Cos(rad), 0f, -MathF.Sin(rad));
+        var flatLast = last with { Y = 0f };
+        var waypoints = new List<Vector3>();
+        for (int k = 1; k <= 6; k++) waypoints.Add(flatLast + forward * (Step * k));
+        var line = flatLast + forward * 45f;
+        var stops = new List<Vector3>();
+        for (int i = 0; i < LevelData.StopPlaceCount; i++)
+        {
+            // The finishers line up in alternating lanes, first arrival nearest the line.
+            float side = i % 2 == 0 ? 1f : -1f;
+            stops.Add(line + forward * (50f + 14f * i) + right * (side * 0.3f * TrackWidth * 0.5f));
+        }
+        return new FinishData(line, waypoints, stops);
+    }
+
+    private static float SmoothStep(float x)
+    {
+        x = Math.Clamp(x, 0f, 1f);
+        return x * x * (3f - 2f * x);
+    }
+}

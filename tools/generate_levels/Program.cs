@@ -1,0 +1,32 @@
+using Quillbay.Content.Levels;
+using Quillbay.Tools.GenerateLevels;
+
+// Writes content/levels/level_NN.json for the requested build indices. The same arguments always
+// write the same files, so a regenerated level only shows in a diff when the generator changed.
+string output = Path.Combine("content", "levels");
+int first = 1, last = 3;
+for (int i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--out" when i + 1 < args.Length:
+            output = args[++i];
+            break;
+        case "--levels" when i + 1 < args.Length && LevelRange.TryParse(args[i + 1], out first, out last):
+            i++;
+            break;
+        default:
+            Console.Error.WriteLine("usage: generate_levels [--out FOLDER] [--levels FIRST-LAST]   (default: content/levels, 1-3)");
+            return 2;
+    }
+}
+
+Directory.CreateDirectory(output);
+for (int index = first; index <= last; index++)
+{
+    var level = LevelGenerator.Generate(index);
+    string path = Path.Combine(output, LevelFiles.FileName(index));
+    File.WriteAllText(path, LevelFileWriter.Write(level));
+    Console.WriteLine($"{path}: {level.Name}, {level.Pieces.Sum(p => p.Points.Count)} control points, {level.Props.Count} props");
+}
+return 0;
