@@ -12,6 +12,7 @@ public static class Program
         switch (args[0])
         {
             case "tick": return TickBench.Run();
+            case "path": return PathBench.Run();
             default:
                 Console.Error.WriteLine($"unknown benchmark '{args[0]}'");
                 return 2;

@@ -1,0 +1,12 @@
+namespace Quillbay.Platform.Paths;
+
+/// <summary>What a query does with a distance before the start or past the end of an open path.</summary>
+public enum PathEnd
+{
+    /// <summary>Past the end starts again from the start (and before the start counts back from the end).</summary>
+    Loop,
+    /// <summary>Goes back and forth: past the end runs back toward the start, like a ping-pong.</summary>
+    Reverse,
+    /// <summary>Stays at the nearest end.</summary>
+    Stop,
+}
