@@ -39,46 +39,35 @@ internal sealed class SegmentBoundsTree
         }
     }
 
-    /// <summary>Visits every segment whose box is nearer than the visitor's best, nearer boxes first.</summary>
+    /// <summary>
+    /// Visits every segment whose box is nearer than the visitor's best, nearest box first, so the
+    /// best tightens as early as it can and far runs of the path are never opened.
+    /// </summary>
     public void VisitNearest<T>(Vector3 point, ref T visitor) where T : struct, ISegmentVisitor
     {
         if (Count == 0) return;
-        // Each pop pushes at most two entries, so the stack never outgrows two per level.
-        Span<(int Level, int Index, float DistanceSquared)> stack = stackalloc (int, int, float)[2 * _levels.Count + 2];
-        int top = 0;
+        var open = new NodeQueue(stackalloc NodeQueue.Entry[NodeQueue.StackSize]);
         int rootLevel = _levels.Count - 1;
-        while (_levels[rootLevel].Count == 0) rootLevel--;
-        stack[top++] = (rootLevel, 0, _levels[rootLevel][0].DistanceSquared(point));
-        while (top > 0)
+        open.Push(new(_levels[rootLevel][0].DistanceSquared(point), rootLevel, 0));
+        while (open.Count > 0)
         {
-            var (level, index, distanceSquared) = stack[--top];
-            if (distanceSquared >= visitor.BestSquared) continue;
-            if (level == 0)
+            var node = open.Pop();
+            // The queue hands out the nearest box first: once it is no nearer than the best, none is.
+            if (node.DistanceSquared >= visitor.BestSquared) break;
+            if (node.Level == 0)
             {
-                visitor.Visit(index);
+                visitor.Visit(node.Index);
                 continue;
             }
-            var below = _levels[level - 1];
-            int left = index << 1;
-            float leftDistance = below[left].DistanceSquared(point);
-            if (left + 1 >= below.Count)
+            var below = _levels[node.Level - 1];
+            int left = node.Index << 1;
+            for (int child = left; child <= left + 1 && child < below.Count; child++)
             {
-                stack[top++] = (level - 1, left, leftDistance);
-                continue;
-            }
-            float rightDistance = below[left + 1].DistanceSquared(point);
-            // The nearer child goes on top so it is searched first and tightens the bound early.
-            if (leftDistance <= rightDistance)
-            {
-                stack[top++] = (level - 1, left + 1, rightDistance);
-                stack[top++] = (level - 1, left, leftDistance);
-            }
-            else
-            {
-                stack[top++] = (level - 1, left, leftDistance);
-                stack[top++] = (level - 1, left + 1, rightDistance);
+                float distanceSquared = below[child].DistanceSquared(point);
+                if (distanceSquared < visitor.BestSquared) open.Push(new(distanceSquared, node.Level - 1, child));
             }
         }
+        open.Dispose();
     }
 
     private static void Put(List<Bounds3> list, int index, Bounds3 box)
