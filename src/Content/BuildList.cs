@@ -5,6 +5,9 @@ namespace Quillbay.Content;
 /// <summary>Every scene of the game, registered with the engine by build index and name.</summary>
 public static class BuildList
 {
+    /// <summary>The scene the program opens with when no level is asked for.</summary>
+    public const string StartSceneName = "Init";
+
     public static void RegisterAll(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);

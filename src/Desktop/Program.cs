@@ -1,26 +1,39 @@
-using Quillbay.Platform;
-using Raylib_cs;
+using Quillbay.Desktop.CommandLine;
+using Quillbay.Desktop.Hosting;
 
 namespace Quillbay.Desktop;
 
 public static class Program
 {
+    public const int UsageExitCode = 2;
+
     public static int Main(string[] args)
     {
-        _ = args;
-        var engine = new Engine();
-        Content.BuildList.RegisterAll(engine);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(1280, 720, "Quillbay");
-        while (!Raylib.WindowShouldClose())
+        var parsed = CommandLineParser.Parse(args);
+        if (!parsed.Ok)
         {
-            engine.Tick(Raylib.GetFrameTime());
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(120, 170, 230, 255));
-            Raylib.EndDrawing();
+            Console.Error.WriteLine($"Quillbay: {parsed.Error}");
+            Console.Error.WriteLine(CommandLineParser.Usage);
+            return UsageExitCode;
         }
-        engine.SendAppQuit();
-        Raylib.CloseWindow();
-        return 0;
+        var options = parsed.Options!;
+        if (options.Help)
+        {
+            Console.Out.WriteLine(CommandLineParser.Usage);
+            return 0;
+        }
+        if (options.Autoplay)
+        {
+            Console.Error.WriteLine("Quillbay: --autoplay needs the race and its autoplay driver, which are not built yet");
+            return UsageExitCode;
+        }
+
+        var session = GameSession.Create(options);
+        if (options.Level is int level && !session.Engine.Scenes.Has(level))
+        {
+            Console.Error.WriteLine($"Quillbay: --level {level}: there is no race of build index {level}; the race levels are not built yet");
+            return UsageExitCode;
+        }
+        return options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session);
     }
 }

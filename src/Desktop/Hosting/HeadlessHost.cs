@@ -1,0 +1,26 @@
+using Quillbay.Platform;
+
+namespace Quillbay.Desktop.Hosting;
+
+/// <summary>Runs a session without a window: a fixed frame time of 1/60 s, as fast as the machine can.</summary>
+public static class HeadlessHost
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    public static int Run(GameSession session)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        session.LoadFirstScene();
+        var driver = new HeadlessDriver(session.Engine, FrameSeconds);
+        while (!session.ShouldStop)
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            driver.RunFrame();
+            session.TickTimes.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        session.Finish();
+        var e = session.Engine;
+        e.Log.Info($"Headless run: {e.Clock.FrameCount} frames, {e.Clock.GameTime:F2} s of game time in {session.WallSeconds:F2} s");
+        return 0;
+    }
+}

@@ -1,0 +1,43 @@
+using System.Text.Json;
+using Quillbay.Platform;
+
+namespace Quillbay.Desktop.Hosting;
+
+/// <summary>Writes what a run did as JSON: level, result, frames, clocks, time per frame and the log's counts.</summary>
+public static class RunReport
+{
+    public static void Write(GameSession session, string path)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        var engine = session.Engine;
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using var stream = File.Create(path);
+            using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+            json.WriteStartObject();
+            if (session.Options.Level is int level) json.WriteNumber("level", level);
+            else json.WriteNull("level");
+            json.WriteString("scene", engine.Scenes.ActiveScene.Name);
+            // The race decides "completed" or "failed"; a run that stopped before either is unfinished.
+            json.WriteString("result", "unfinished");
+            json.WriteNumber("frames", engine.Clock.FrameCount);
+            json.WriteNumber("gameSeconds", Math.Round(engine.Clock.GameTime, 4));
+            json.WriteNumber("wallSeconds", Math.Round(session.WallSeconds, 4));
+            json.WriteStartObject("frameMs");
+            json.WriteNumber("median", Math.Round(session.TickTimes.Median, 4));
+            json.WriteNumber("p95", Math.Round(session.TickTimes.P95, 4));
+            json.WriteNumber("max", Math.Round(session.TickTimes.Max, 4));
+            json.WriteEndObject();
+            if (session.FirstFrameSeconds is double first) json.WriteNumber("firstFrameSeconds", Math.Round(first, 4));
+            json.WriteNumber("warnings", engine.Log.WarningCount);
+            json.WriteNumber("errors", engine.Log.ErrorCount);
+            json.WriteEndObject();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            engine.Log.Error($"Could not write the report '{path}': {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using Quillbay.Desktop.Input;
+using Quillbay.Desktop.Rendering;
+using Raylib_cs;
+
+namespace Quillbay.Desktop.Hosting;
+
+/// <summary>
+/// Runs a session in a window: 1280×720, resizable, F11 for full screen; focus lost or minimised
+/// pauses the app and coming back resumes it; closing runs the quit events so the store is flushed.
+/// </summary>
+public static class WindowHost
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const string Title = "Quillbay";
+
+    public static int Run(GameSession session)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        var engine = session.Engine;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            engine.Log.Error("The window could not be created (is there a display? DISPLAY is "
+                + (Environment.GetEnvironmentVariable("DISPLAY") ?? "not set") + "); try --headless");
+            session.Finish();
+            return 1;
+        }
+        // Escape belongs to the game (it leaves the race), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var icon = WindowIcon.Create();
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+        Raylib.SetWindowMinSize(320, 180);
+        FramePacing.ReadRefreshRate(engine.App);
+        WebPages.Attach(engine);
+
+        var pacing = new FramePacing();
+        var input = new InputFeeder();
+        using var presenter = new FramePresenter(engine);
+        session.LoadFirstScene();
+
+        bool paused = false;
+        bool wasFocused = false;
+        bool screenshotTaken = false;
+        bool first = true;
+        while (true)
+        {
+            bool closing = Raylib.WindowShouldClose();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            TrackFocus(engine, ref paused, ref wasFocused);
+            pacing.Apply(engine.App);
+            engine.App.ScreenWidth = Raylib.GetScreenWidth();
+            engine.App.ScreenHeight = Raylib.GetScreenHeight();
+
+            if (!closing)
+            {
+                input.Feed(engine.Input);
+                // The first frame has no previous one to measure; give it one frame of the target rate.
+                float dt = first ? 1f / Math.Max(30, engine.App.RefreshRate) : Raylib.GetFrameTime();
+                session.Tick(dt);
+            }
+            bool last = closing || session.ShouldStop;
+
+            // A window that is closed by hand still gets its last frame drawn when a screenshot is wanted.
+            if (!closing || (session.Options.Screenshot != null && !screenshotTaken))
+            {
+                Raylib.BeginDrawing();
+                presenter.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                if (last && session.Options.Screenshot is { } shot)
+                {
+                    Screenshot.Save(shot, engine.Log);
+                    screenshotTaken = true;
+                }
+                Raylib.EndDrawing();
+            }
+            if (first)
+            {
+                first = false;
+                session.FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+                engine.Log.Info($"First frame on screen {session.FirstFrameSeconds:F2} s after launch");
+            }
+            if (last) break;
+        }
+
+        session.Finish();
+        presenter.Dispose();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static void TrackFocus(Platform.Engine engine, ref bool paused, ref bool wasFocused)
+    {
+        bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        // A window that never had focus (a virtual screen without a window manager) is not "losing" it.
+        if (focused) wasFocused = true;
+        bool shouldPause = wasFocused && !focused;
+        if (shouldPause == paused) return;
+        paused = shouldPause;
+        engine.SendAppPause(paused);
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Quillbay.Platform;
+using Raylib_cs;
+using PlatformKey = Quillbay.Platform.Key;
+
+namespace Quillbay.Desktop.Input;
+
+/// <summary>
+/// Feeds the window's mouse, touches and keys into the engine's input before each tick: the left
+/// mouse button or the first touch is pointer 0.
+/// </summary>
+public sealed class InputFeeder
+{
+    private static readonly (PlatformKey Key, KeyboardKey Raylib)[] Keys =
+    [
+        (PlatformKey.Space, KeyboardKey.Space),
+        (PlatformKey.Escape, KeyboardKey.Escape),
+        (PlatformKey.Enter, KeyboardKey.Enter),
+        (PlatformKey.Backspace, KeyboardKey.Backspace),
+        (PlatformKey.Tab, KeyboardKey.Tab),
+        (PlatformKey.Left, KeyboardKey.Left),
+        (PlatformKey.Right, KeyboardKey.Right),
+        (PlatformKey.Up, KeyboardKey.Up),
+        (PlatformKey.Down, KeyboardKey.Down),
+        (PlatformKey.LeftShift, KeyboardKey.LeftShift),
+        (PlatformKey.LeftControl, KeyboardKey.LeftControl),
+        (PlatformKey.P, KeyboardKey.P),
+        (PlatformKey.R, KeyboardKey.R),
+        (PlatformKey.M, KeyboardKey.M),
+        (PlatformKey.N, KeyboardKey.N),
+        (PlatformKey.F1, KeyboardKey.F1),
+        (PlatformKey.F2, KeyboardKey.F2),
+        (PlatformKey.F3, KeyboardKey.F3),
+        (PlatformKey.F11, KeyboardKey.F11),
+        (PlatformKey.F12, KeyboardKey.F12),
+    ];
+
+    private readonly List<Touch> _touches = new();
+    private readonly Dictionary<int, Vector2> _lastTouch = new();
+    private readonly HashSet<int> _seen = new();
+
+    public void Feed(InputState input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        int touchCount = Raylib.GetTouchPointCount();
+        FeedTouches(input, touchCount);
+
+        // GLFW reports a touch screen's first finger as the mouse too; either way it is pointer 0.
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var position = Raylib.GetMousePosition();
+        if (touchCount > 0)
+        {
+            down = true;
+            position = Raylib.GetTouchPosition(0);
+        }
+        input.FeedPointer(down, position);
+
+        foreach (var (key, raylib) in Keys) input.FeedKey(key, Raylib.IsKeyDown(raylib));
+    }
+
+    private void FeedTouches(InputState input, int count)
+    {
+        _touches.Clear();
+        _seen.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            int id = Raylib.GetTouchPointId(i);
+            var p = Raylib.GetTouchPosition(i);
+            var phase = !_lastTouch.TryGetValue(id, out var last) ? TouchPhase.Began
+                : last == p ? TouchPhase.Stationary : TouchPhase.Moved;
+            _touches.Add(new Touch(id, p, phase));
+            _lastTouch[id] = p;
+            _seen.Add(id);
+        }
+        foreach (var id in _lastTouch.Keys.ToArray())
+        {
+            if (_seen.Contains(id)) continue;
+            _touches.Add(new Touch(id, _lastTouch[id], TouchPhase.Ended));
+            _lastTouch.Remove(id);
+        }
+        input.FeedTouches(_touches);
+    }
+}

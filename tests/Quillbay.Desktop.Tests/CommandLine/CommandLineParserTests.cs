@@ -1,0 +1,85 @@
+using Quillbay.Desktop.CommandLine;
+
+namespace Quillbay.Desktop.Tests.CommandLine;
+
+public class CommandLineParserTests
+{
+    [Fact]
+    public void Every_flag_is_read_in_both_spellings()
+    {
+        var r = CommandLineParser.Parse(["--level", "3", "--autoplay", "--frames=120", "--seconds", "2.5",
+            "--screenshot", "out/shot.png", "--store=/tmp/x.store", "--seed", "-7", "--report", "r.json"]);
+        Assert.True(r.Ok, r.Error);
+        var o = r.Options!;
+        Assert.Equal(3, o.Level);
+        Assert.True(o.Autoplay);
+        Assert.False(o.Headless);
+        Assert.Equal(120, o.Frames);
+        Assert.Equal(2.5, o.Seconds);
+        Assert.Equal("out/shot.png", o.Screenshot);
+        Assert.Equal("/tmp/x.store", o.Store);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal("r.json", o.Report);
+    }
+
+    [Fact]
+    public void No_flags_means_the_window_with_nothing_set()
+    {
+        var o = CommandLineParser.Parse([]).Options!;
+        Assert.Equal(new LaunchOptions(), o);
+        Assert.False(o.HasStopCondition);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("-x", "unknown option '-x'")]
+    [InlineData("level", "unexpected argument 'level'")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames --headless", "--frames needs a value")]
+    [InlineData("--frames 0", "--frames needs a whole number of at least 1, not '0'")]
+    [InlineData("--frames 1.5", "--frames needs a whole number of at least 1, not '1.5'")]
+    [InlineData("--frames 99999999999", "--frames needs a whole number of at least 1, not '99999999999'")]
+    [InlineData("--level -1", "--level needs a whole number of at least 0, not '-1'")]
+    [InlineData("--seed abc", "--seed needs a whole number, not 'abc'")]
+    [InlineData("--seconds 0", "--seconds needs a positive number of seconds, not '0'")]
+    [InlineData("--seconds NaN", "--seconds needs a positive number of seconds, not 'NaN'")]
+    [InlineData("--seconds 1e999", "--seconds needs a positive number of seconds, not '1e999'")]
+    [InlineData("--screenshot shot.jpg", "--screenshot needs a .png file, not 'shot.jpg'")]
+    [InlineData("--report out/", "--report needs a file name, not 'out/'")]
+    [InlineData("--store=", "--store needs a file name, not ''")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--seed 1 --seed 2", "--seed is given twice")]
+    [InlineData("--headless", "--headless needs --frames N or --seconds S to know when to stop")]
+    [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot needs the window; it cannot be combined with --headless")]
+    public void Bad_command_lines_are_refused_with_a_message_naming_the_flag(string line, string error)
+    {
+        var r = CommandLineParser.Parse(line.Split(' '));
+        Assert.False(r.Ok);
+        Assert.Equal(error, r.Error);
+    }
+
+    [Theory]
+    [InlineData("--headless --frames 10")]
+    [InlineData("--headless --seconds 0.5")]
+    [InlineData("--help")]
+    [InlineData("--headless --help")]
+    public void Good_command_lines_pass(string line) => Assert.True(CommandLineParser.Parse(line.Split(' ')).Ok);
+
+    [Fact]
+    public void Program_prints_usage_and_exits_2_on_a_bad_flag()
+    {
+        var err = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(err);
+        try
+        {
+            Assert.Equal(2, Program.Main(["--nope"]));
+        }
+        finally
+        {
+            Console.SetError(old);
+        }
+        Assert.Contains("unknown option '--nope'", err.ToString(), StringComparison.Ordinal);
+        Assert.Contains("usage: Quillbay", err.ToString(), StringComparison.Ordinal);
+    }
+}
