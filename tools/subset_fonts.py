@@ -38,7 +38,6 @@ CYRILLIC = span(0x400, 0x45F)
 PUNCTUATION = {0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC}
 THAI = span(0xE01, 0xE3A) | span(0xE3F, 0xE5B)
 CJK_PUNCTUATION = span(0x3000, 0x3003) | span(0x3008, 0x3011) | span(0xFF01, 0xFF1F)
-DIGITS = span(0x30, 0x39)
 
 # In lookup order: a text character goes to the first font that has it. `family` renames the subset,
 # since the Open Font Licence keeps reserved names off modified copies.
@@ -59,7 +58,7 @@ FONTS = [
         "package": "fonts-noto-core",
         "licence": ["/usr/share/doc/fonts-noto-core/copyright"],
         "licence_out": "Thai-LICENSE.txt",
-        "fixed": THAI | {0x20},
+        "fixed": THAI | ASCII,
     },
     {
         "out": "Chinese.ttf",
@@ -68,7 +67,7 @@ FONTS = [
         "package": "fonts-droid-fallback",
         "licence": ["/usr/share/doc/fonts-droid-fallback/copyright", "/usr/share/common-licenses/Apache-2.0"],
         "licence_out": "Chinese-LICENSE.txt",
-        "fixed": CJK_PUNCTUATION | DIGITS | {0x20},
+        "fixed": CJK_PUNCTUATION | ASCII,
     },
     {
         "out": "Korean.ttf",
@@ -77,7 +76,7 @@ FONTS = [
         "package": "fonts-nanum",
         "licence": ["/usr/share/doc/fonts-nanum/copyright"],
         "licence_out": "Korean-LICENSE.txt",
-        "fixed": DIGITS | {0x20, 0x21, 0x2E, 0x3F},
+        "fixed": ASCII,
     },
 ]
 
