@@ -5,8 +5,8 @@ namespace Quillbay.Content.Levels;
 /// <summary>Where the level files live next to the program, and loading one with its problems logged.</summary>
 public static class LevelFiles
 {
-    /// <summary>The folder the build copies content/levels into.</summary>
-    public static string Folder { get; set; } = Path.Combine(AppContext.BaseDirectory, "levels");
+    /// <summary>The folder the build copies content/levels into, beside the program.</summary>
+    public static string Folder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content", "levels");
 
     public static string FileName(int buildIndex) => $"level_{buildIndex:00}.json";
 
