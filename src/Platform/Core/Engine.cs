@@ -1,5 +1,8 @@
+using Quillbay.Platform.Audio;
 using Quillbay.Platform.Physics;
+using Quillbay.Platform.Rendering;
 using Quillbay.Platform.Tweening;
+using Quillbay.Platform.UI;
 
 namespace Quillbay.Platform;
 
@@ -39,6 +42,9 @@ public sealed partial class Engine
         Tweens = new TweenEngine(this);
         Physics = new PhysicsWorld(this);
         Haptics = new Haptics();
+        Rendering = new RenderLists();
+        Audio = new AudioMixer();
+        Ui = new UiSystem(this);
         Store = store ?? KeyValueStore.InMemory(Log);
         Store.AttachLog(Log);
     }
@@ -54,6 +60,11 @@ public sealed partial class Engine
     public PhysicsWorld Physics { get; }
     public KeyValueStore Store { get; }
     public Haptics Haptics { get; }
+    /// <summary>The live cameras, renderers, lights, effects and labels the window draws.</summary>
+    public RenderLists Rendering { get; }
+    public AudioMixer Audio { get; }
+    /// <summary>Canvases and the pointer's hit testing, run right after input is sampled.</summary>
+    public UiSystem Ui { get; }
 
     /// <summary>Raised after every after-frame call of the tick, before end-of-frame destroys and loads (camera rigs use it).</summary>
     public event Action? AfterFrameCallsDone;
@@ -68,7 +79,7 @@ public sealed partial class Engine
     internal long NextSerial() => ++_serial;
 
     /// <summary>
-    /// One frame: input sampled; the physics steps the scaled time owes; first-frame calls; per-frame
+    /// One frame: input sampled and the UI hit-tested (button handlers run here); the physics steps the scaled time owes; first-frame calls; per-frame
     /// updates; routines resumed; tweens advanced; after-update calls; end-of-frame loads and destroys.
     /// </summary>
     public void Tick(float realDeltaSeconds)
@@ -77,6 +88,7 @@ public sealed partial class Engine
 
         Phase = TickPhase.Input;
         Input.Sample();
+        Ui.Update();
 
         RunPhysicsSteps();
 

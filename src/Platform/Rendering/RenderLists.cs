@@ -1,0 +1,57 @@
+namespace Quillbay.Platform.Rendering;
+
+/// <summary>
+/// The live (enabled, on active objects) pieces the window draws, reached as <c>engine.Rendering</c>,
+/// each list in the order its members went live, so the window walks them without searching the scenes.
+/// </summary>
+public sealed class RenderLists
+{
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<CameraView> _cameras = new();
+    private readonly List<Light> _lights = new();
+    private readonly List<SkyAndFog> _skies = new();
+    private readonly List<ParticleEffect> _particles = new();
+    private readonly List<TrailRenderer> _trails = new();
+    private readonly List<WorldLabel> _labels = new();
+
+    internal RenderLists() { }
+
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+    public IReadOnlyList<CameraView> Cameras => _cameras;
+    public IReadOnlyList<Light> Lights => _lights;
+    public IReadOnlyList<ParticleEffect> ParticleEffects => _particles;
+    public IReadOnlyList<TrailRenderer> Trails => _trails;
+    public IReadOnlyList<WorldLabel> Labels => _labels;
+
+    /// <summary>The sky, fog and ambient light of the first live <see cref="Rendering.SkyAndFog"/>, or null for the window's own default.</summary>
+    public SkyAndFog? SkyAndFog => _skies.Count > 0 ? _skies[0] : null;
+
+    /// <summary>Bumped when a static renderer joins or leaves, so the window knows to merge the scenery again.</summary>
+    public int StaticSetVersion { get; private set; }
+
+    internal void Add(MeshRenderer r)
+    {
+        _renderers.Add(r);
+        if (r.IsStatic) StaticSetVersion++;
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        if (_renderers.Remove(r) && r.IsStatic) StaticSetVersion++;
+    }
+
+    internal void StaticFlagChanged() => StaticSetVersion++;
+
+    internal void Add(CameraView c) => _cameras.Add(c);
+    internal void Remove(CameraView c) => _cameras.Remove(c);
+    internal void Add(Light l) => _lights.Add(l);
+    internal void Remove(Light l) => _lights.Remove(l);
+    internal void Add(SkyAndFog s) => _skies.Add(s);
+    internal void Remove(SkyAndFog s) => _skies.Remove(s);
+    internal void Add(ParticleEffect p) => _particles.Add(p);
+    internal void Remove(ParticleEffect p) => _particles.Remove(p);
+    internal void Add(TrailRenderer t) => _trails.Add(t);
+    internal void Remove(TrailRenderer t) => _trails.Remove(t);
+    internal void Add(WorldLabel w) => _labels.Add(w);
+    internal void Remove(WorldLabel w) => _labels.Remove(w);
+}
