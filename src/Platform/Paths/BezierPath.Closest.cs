@@ -17,7 +17,7 @@ public sealed partial class BezierPath
             throw new ArgumentException($"The point must have finite coordinates, not {worldPoint}.", nameof(worldPoint));
         }
         var search = new NearestSample(this, worldPoint);
-        _bounds.VisitNearest(worldPoint, ref search);
+        if (!_grid.VisitNear(worldPoint, _bounds, ref search)) _bounds.VisitNearest(worldPoint, ref search);
         return (float)search.Distance;
     }
 

@@ -19,6 +19,7 @@ public sealed partial class BezierPath
     // Index of each segment's first sample, plus one entry for the path's final sample.
     private readonly List<int> _segmentFirstSample = [];
     private readonly SegmentBoundsTree _bounds = new();
+    private readonly SegmentGrid _grid;
 
     private double TotalLength => _sampleDistance[^1];
 
@@ -56,6 +57,7 @@ public sealed partial class BezierPath
         Vector3 point = _samplePoint[keep - 1];
         Vector3 up = _sampleUp[keep - 1];
         Vector3 forward = Tangent(_segments[fromSegment], 0f);
+        _grid.RemoveFrom(fromSegment);
         for (int s = fromSegment; s < _segments.Count; s++)
         {
             var segment = _segments[s];
@@ -75,8 +77,12 @@ public sealed partial class BezierPath
                 point = next;
                 forward = nextForward;
             }
+            int first = _segmentFirstSample[^1];
             _segmentFirstSample.Add(_samplePoint.Count - 1);
-            _bounds.Set(s, segment.Bounds());
+            // The closest-point search measures the sample chain, so the chain's own box bounds it exactly.
+            var chain = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_samplePoint)[first..];
+            _bounds.Set(s, Bounds3.Of(chain));
+            _grid.Add(s, chain);
         }
     }
 

@@ -8,6 +8,7 @@ namespace Quillbay.Platform.Paths;
 /// An open, smooth 3D path through a list of points: one cubic Bezier piece between each pair of
 /// neighbours, with control points placed automatically so the path has no kinks. Distances are
 /// measured along the path from its first point. A path only grows, one point at a time at its end.
+/// Queries keep scratch state, so one path is queried from one thread at a time (the game's main thread).
 /// </summary>
 public sealed partial class BezierPath
 {
@@ -34,6 +35,7 @@ public sealed partial class BezierPath
                 $"A path needs at least two distinct points; got {given} point(s), {_points.Count} distinct.", nameof(points));
         }
         Points = _points.AsReadOnly();
+        _grid = new SegmentGrid(CellSizeFor(_points));
         for (int s = 0; s < _points.Count - 1; s++) _segments.Add(BuildSegment(s));
         SampleFrom(0);
     }
@@ -175,6 +177,14 @@ public sealed partial class BezierPath
 
     private static Vector3 DirectionOrChord(Vector3 direction, Vector3 chord) =>
         direction.LengthSquared() > 1e-12f ? Vector3.Normalize(direction) : Vector3.Normalize(chord);
+
+    /// <summary>Twice the mean spacing of the first points: a point beside the track finds its pieces in a cell or two.</summary>
+    private static float CellSizeFor(List<Vector3> points)
+    {
+        float sum = 0f;
+        for (int i = 1; i < points.Count; i++) sum += Vector3.Distance(points[i - 1], points[i]);
+        return Math.Clamp(2f * sum / (points.Count - 1), 1f, 1000f);
+    }
 
     private static bool IsSamePoint(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < SamePointDistance * SamePointDistance;
 

@@ -23,14 +23,6 @@ internal readonly struct CubicSegment(Vector3 start, Vector3 control1, Vector3 c
         return 3f * u * u * (Control1 - Start) + 6f * u * t * (Control2 - Control1) + 3f * t * t * (End - Control2);
     }
 
-    /// <summary>The curve stays inside the hull of its four points, so their box bounds it.</summary>
-    public Bounds3 Bounds()
-    {
-        var min = Vector3.Min(Vector3.Min(Start, Control1), Vector3.Min(Control2, End));
-        var max = Vector3.Max(Vector3.Max(Start, Control1), Vector3.Max(Control2, End));
-        return new Bounds3(min, max);
-    }
-
     /// <summary>Length of the control polygon, an upper bound of the curve's length.</summary>
     public float PolygonLength() =>
         Vector3.Distance(Start, Control1) + Vector3.Distance(Control1, Control2) + Vector3.Distance(Control2, End);

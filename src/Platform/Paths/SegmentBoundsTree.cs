@@ -22,6 +22,8 @@ internal sealed class SegmentBoundsTree
 
     public int Count => _levels[0].Count;
 
+    public Bounds3 Box(int segment) => _levels[0][segment];
+
     /// <summary>Sets the box of an existing segment, or of a new last one when <paramref name="segment"/> equals <see cref="Count"/>.</summary>
     public void Set(int segment, Bounds3 box)
     {

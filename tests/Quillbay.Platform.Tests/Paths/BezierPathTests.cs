@@ -72,9 +72,11 @@ public class BezierPathTests
         }
         var scan = Enumerable.Range(0, 20001).Select(k => path.GetPointAtDistance(path.Length * k / 20000f, PathEnd.Stop)).ToArray();
         var random = new Random(7);
-        for (int q = 0; q < 200; q++)
+        for (int q = 0; q < 240; q++)
         {
-            var point = scan[random.Next(scan.Length)] + new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * 30f;
+            // Mostly beside the track; every sixth one far off, beyond the cells around the track.
+            float spread = q % 6 == 0 ? 600f : 30f;
+            var point = scan[random.Next(scan.Length)] + new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * spread;
             float best = scan.Min(s => Vector3.Distance(s, point));
             float found = Vector3.Distance(path.GetPointAtDistance(path.GetClosestDistanceAlongPath(point), PathEnd.Stop), point);
             Assert.True(found <= best + 0.01f, $"query {q}: found {found}, nearest is {best}");
