@@ -70,8 +70,9 @@ public sealed partial class ParticleEffect
             CycleTime = Duration;
             IsEmitting = false;
         }
-        int due = (int)_emitDebt;
-        _emitDebt -= due;
+        // A hair of tolerance so float drift does not hold a due particle back a frame.
+        int due = (int)(_emitDebt + 1e-4f);
+        _emitDebt = MathF.Max(0f, _emitDebt - due);
         Emit(due);
     }
 

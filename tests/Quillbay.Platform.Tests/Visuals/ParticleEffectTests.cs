@@ -1,0 +1,156 @@
+using System.Numerics;
+using Quillbay.Platform.Rendering;
+
+namespace Quillbay.Platform.Tests.Visuals;
+
+public class ParticleEffectTests
+{
+    private readonly Engine _engine = new(seed: 7);
+    private readonly HeadlessDriver _driver;
+
+    public ParticleEffectTests() => _driver = new HeadlessDriver(_engine, 0.1f);
+
+    private ParticleEffect Effect(Action<ParticleEffect> setup)
+    {
+        ParticleEffect? fx = null;
+        using (_engine.Batch())
+        {
+            var o = new SceneObject(_engine, "Sparks") { LocalPosition = new Vector3(0, 2, 0) };
+            fx = o.AddComponent<ParticleEffect>();
+            setup(fx);
+        }
+        return fx;
+    }
+
+    [Fact]
+    public void Rate_emission_keeps_pace_and_particles_die_at_their_lifetime()
+    {
+        var fx = Effect(f =>
+        {
+            f.EmissionRate = 20f;
+            f.MinLifetime = f.MaxLifetime = 0.55f;
+            f.Duration = 10f;
+        });
+        _driver.RunFrames(10); // one second
+        Assert.InRange(fx.ParticleCount, 10, 12); // only the last 0.55 s are still alive
+        foreach (ref readonly var p in fx.Particles)
+        {
+            Assert.True(p.Age < p.Lifetime);
+            Assert.True(p.Position.Y >= 2f, "a cone flies up from its object");
+        }
+    }
+
+    [Fact]
+    public void A_burst_fires_at_its_time_once_per_cycle()
+    {
+        var fx = Effect(f =>
+        {
+            f.EmissionRate = 0f;
+            f.Bursts.Add(new ParticleBurst(0f, 30));
+            f.Bursts.Add(new ParticleBurst(0.25f, 5));
+            f.MinLifetime = f.MaxLifetime = 10f;
+            f.Duration = 1f;
+        });
+        Assert.Equal(30, fx.ParticleCount);
+        _driver.RunFrames(2);
+        Assert.Equal(30, fx.ParticleCount);
+        _driver.RunFrames(1);
+        Assert.Equal(35, fx.ParticleCount);
+        _driver.RunFrames(8); // past one second: the next cycle bursts again
+        Assert.Equal(65, fx.ParticleCount);
+    }
+
+    [Fact]
+    public void Stop_ends_emission_and_the_effect_plays_until_its_last_particle_dies()
+    {
+        var fx = Effect(f =>
+        {
+            f.EmissionRate = 50f;
+            f.MinLifetime = 0.2f;
+            f.MaxLifetime = 0.4f;
+        });
+        _driver.RunFrames(3);
+        Assert.True(fx.ParticleCount > 0);
+        fx.Stop();
+        int alive = fx.ParticleCount;
+        _driver.RunFrames(1);
+        Assert.True(fx.ParticleCount <= alive);
+        Assert.True(fx.IsPlaying);
+        _driver.RunFrames(5);
+        Assert.Equal(0, fx.ParticleCount);
+        Assert.False(fx.IsPlaying);
+
+        fx.Play();
+        _driver.RunFrames(2);
+        Assert.True(fx.ParticleCount > 0);
+        fx.Clear();
+        Assert.Equal(0, fx.ParticleCount);
+        Assert.True(fx.IsPlaying, "clearing keeps a playing effect emitting");
+    }
+
+    [Fact]
+    public void A_one_off_effect_stops_emitting_after_its_duration()
+    {
+        var fx = Effect(f =>
+        {
+            f.Looping = false;
+            f.Duration = 0.5f;
+            f.EmissionRate = 10f;
+            f.MinLifetime = f.MaxLifetime = 5f;
+        });
+        _driver.RunFrames(20);
+        Assert.Equal(5, fx.ParticleCount);
+        Assert.False(fx.IsEmitting);
+    }
+
+    [Fact]
+    public void Nothing_plays_until_asked_when_it_does_not_play_on_creation_and_the_cap_holds()
+    {
+        var fx = Effect(f =>
+        {
+            f.PlayOnCreated = false;
+            f.EmissionRate = 1000f;
+            f.MaxParticles = 40;
+            f.MinLifetime = f.MaxLifetime = 3f;
+        });
+        _driver.RunFrames(3);
+        Assert.False(fx.IsPlaying);
+        fx.Play();
+        _driver.RunFrames(3);
+        Assert.Equal(40, fx.ParticleCount);
+    }
+
+    [Fact]
+    public void Gravity_pulls_and_colour_and_size_move_to_their_end_values()
+    {
+        var fx = Effect(f =>
+        {
+            f.PlayOnCreated = false;
+            f.MinSpeed = f.MaxSpeed = 0f;
+            f.Gravity = 1f;
+            f.MinSize = f.MaxSize = 2f;
+            f.EndSizeScale = 0f;
+            f.StartColor = Color.White;
+            f.EndColor = Color.Black;
+            f.MinLifetime = f.MaxLifetime = 2f;
+            f.ShapeRadius = 0f;
+        });
+        fx.Emit(1);
+        _driver.RunFrames(10);
+        var p = fx.Particles[0];
+        Assert.True(p.Velocity.Y < -9f && p.Position.Y < 2f);
+        Assert.Equal(1f, p.Size, 3);
+        Assert.Equal(0.5f, p.Color.R, 3);
+    }
+
+    [Fact]
+    public void A_scaled_pause_freezes_the_particles()
+    {
+        var fx = Effect(f => f.MinLifetime = f.MaxLifetime = 1f);
+        _driver.RunFrames(2);
+        var before = fx.Particles.ToArray();
+        _engine.Clock.TimeScale = 0f;
+        _driver.RunFrames(5);
+        Assert.Equal(before, fx.Particles.ToArray());
+    }
+}
