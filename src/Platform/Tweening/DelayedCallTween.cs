@@ -1,0 +1,29 @@
+namespace Quillbay.Platform.Tweening;
+
+/// <summary>Waits its length and then runs a call (once per loop); writes nothing.</summary>
+internal sealed class DelayedCallTween : Tween
+{
+    private readonly float _seconds;
+    private readonly Action _callback;
+
+    public DelayedCallTween(TweenEngine engine, float seconds, Action callback)
+        : base(engine, null, Ease.Linear)
+    {
+        TweenEngine.CheckDuration(seconds);
+        _seconds = seconds;
+        _callback = callback ?? throw new ArgumentNullException(nameof(callback));
+    }
+
+    public override float Duration => _seconds;
+
+    internal override bool TargetsAlive() => true;
+
+    private protected override void Begin()
+    {
+    }
+
+    private protected override void RenderLoop(long loop, double local, bool fire)
+    {
+        if (fire && local >= _seconds) Invoke(_callback);
+    }
+}
