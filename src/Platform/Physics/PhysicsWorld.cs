@@ -1,14 +1,322 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+
 namespace Quillbay.Platform.Physics;
 
-/// <summary>The physics simulation of the loaded scenes; stepped by the engine's tick.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The physics of the loaded scenes: colliders and rigid bodies join it when they go live and leave
+/// when they stop. The engine steps it once per physics step, after the per-step calls.
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
 {
     private readonly Engine _engine;
+    // Solid shapes live in the solver's world; triggers in a second world that is never stepped and
+    // only serves as a tree for our own overlap tests, so they cost the solver nothing.
+    private readonly World _solid = new();
+    private readonly World _triggers = new();
+    private readonly List<Collider> _standalone = new();
+    private readonly List<RigidBody> _bodies = new();
+    private readonly Dictionary<ulong, Collider> _byShape = new();
+    private readonly List<Collider> _fresh = new();
+    private readonly List<Collider> _scratchColliders = new();
+    private readonly ContactTracker _contacts;
+    private int _nextId;
 
-    internal PhysicsWorld(Engine engine) => _engine = engine;
+    internal PhysicsWorld(Engine engine)
+    {
+        _engine = engine;
+        _contacts = new ContactTracker(this);
+        _rayPre = AcceptRayShape;
+        _sweepPre = AcceptRayShape;
+    }
 
     internal Engine Engine => _engine;
+    internal World Solid => _solid;
+    internal World Triggers => _triggers;
+    internal IReadOnlyList<RigidBody> Bodies => _bodies;
+    internal IReadOnlyList<Collider> StandaloneColliders => _standalone;
 
-    /// <summary>One step of the solver, then contact detection and the trigger and collision handlers.</summary>
-    internal void Step(float dt) => _ = dt;
+    /// <summary>Acceleration of every body that uses gravity, in units per second squared.</summary>
+    public Vector3 Gravity
+    {
+        get => _solid.Gravity;
+        set => _solid.Gravity = value;
+    }
+
+    /// <summary>Live colliders and rigid bodies (tests and tools read them).</summary>
+    public int ColliderCount { get; private set; }
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>Number of dynamic bodies awake after the last step.</summary>
+    public int AwakeBodyCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var b in _bodies)
+                if (!b.IsKinematic && b.Solver!.IsActive) n++;
+            return n;
+        }
+    }
+
+    internal Collider? ColliderOf(RigidBodyShape shape)
+    {
+        if (shape.RigidBody?.Tag is Collider own) return own;
+        return _byShape.GetValueOrDefault(shape.ShapeId);
+    }
+
+    /// <summary>Frees the solver's memory; the world is unusable afterwards.</summary>
+    public void Dispose()
+    {
+        _solid.Dispose();
+        _triggers.Dispose();
+    }
+
+    internal Collider? ColliderOfShape(ulong shapeId) => _byShape.GetValueOrDefault(shapeId);
+
+    internal void Add(Collider c)
+    {
+        if (c.World != null) return;
+        c.World = this;
+        c.Id = ++_nextId;
+        ColliderCount++;
+        Place(c);
+    }
+
+    internal void Remove(Collider c)
+    {
+        if (c.World != this) return;
+        _contacts.Forget(c);
+        TakeDown(c);
+        c.World = null;
+        c.Rigid = null;
+        ColliderCount--;
+    }
+
+    /// <summary>A collider's dimensions or kind changed: build its shapes again, keeping its contacts.</summary>
+    internal void Rebuild(Collider c)
+    {
+        if (c.World != this) return;
+        TakeDown(c);
+        Place(c);
+    }
+
+    /// <summary>The nearest rigid body up the tree decides: if it is not live, the collider stands alone.</summary>
+    private RigidBody? LiveBodyOf(Collider c)
+    {
+        for (var o = c.Owner; o != null; o = o.Parent)
+        {
+            var rb = o.GetComponent<RigidBody>();
+            if (rb != null) return rb.World == this ? rb : null;
+        }
+        return null;
+    }
+
+    private void Place(Collider c)
+    {
+        c.Rigid = LiveBodyOf(c);
+        if (c.Rigid != null && !c.IsTrigger && !c.AlwaysStandalone) AttachTo(c.Rigid, c);
+        else MakeStandalone(c);
+        _fresh.Add(c);
+    }
+
+    private void MakeStandalone(Collider c)
+    {
+        var world = c.IsTrigger ? _triggers : _solid;
+        var o = c.Owner;
+        var world4 = o.LocalToWorld;
+        var pos = o.Position;
+        var rot = o.Rotation;
+        var body = world.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        body.Tag = c;
+        body.Position = pos;
+        body.Orientation = rot;
+        var frame = FrameOf(world4, pos, rot);
+        BuildShapes(c, frame);
+        if (c.Shapes.Count > 0)
+        {
+            body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+            foreach (var s in c.Shapes) world.DynamicTree.Update(s);
+        }
+        c.Standalone = body;
+        c.SeenVersion = o.PlacementVersion;
+        c.ListIndex = _standalone.Count;
+        _standalone.Add(c);
+    }
+
+    private void AttachTo(RigidBody rb, Collider c)
+    {
+        var bodyObject = rb.Owner;
+        var frame = FrameOf(c.Owner.LocalToWorld, bodyObject.Position, bodyObject.Rotation);
+        BuildShapes(c, frame);
+        if (c.Shapes.Count > 0) rb.Solver!.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        c.SeenVersion = c.Owner.PlacementVersion;
+        c.AttachedTo = rb;
+        rb.Colliders.Add(c);
+        ApplyMass(rb);
+    }
+
+    /// <summary>Collider space to the space of a solver body placed at (position, rotation): what is left is scale.</summary>
+    private static Matrix4x4 FrameOf(in Matrix4x4 colliderToWorld, Vector3 position, Quaternion rotation)
+    {
+        Matrix4x4.Invert(PhysicsMath.Pose(position, rotation), out var inv);
+        return colliderToWorld * inv;
+    }
+
+    private void BuildShapes(Collider c, in Matrix4x4 frame)
+    {
+        c.Shapes.Clear();
+        c.BuiltFrame = frame;
+        try
+        {
+            c.CreateShapes(frame, c.Shapes);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or ArithmeticException)
+        {
+            _engine.Log.Error($"{c.GetType().Name} on '{c.Owner.Name}' has no usable shape: {e.Message}");
+            c.Shapes.Clear();
+        }
+        foreach (var s in c.Shapes) _byShape[s.ShapeId] = c;
+    }
+
+    private void TakeDown(Collider c)
+    {
+        foreach (var s in c.Shapes) _byShape.Remove(s.ShapeId);
+        if (c.Standalone != null)
+        {
+            c.Standalone.World.Remove(c.Standalone);
+            c.Standalone = null;
+            int i = c.ListIndex;
+            int last = _standalone.Count - 1;
+            _standalone[i] = _standalone[last];
+            _standalone[i].ListIndex = i;
+            _standalone.RemoveAt(last);
+            c.ListIndex = -1;
+        }
+        else if (c.AttachedTo != null)
+        {
+            var rb = c.AttachedTo;
+            if (c.Shapes.Count > 0) rb.Solver!.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+            rb.Colliders.Remove(c);
+            c.AttachedTo = null;
+            ApplyMass(rb);
+        }
+        c.Shapes.Clear();
+        _fresh.Remove(c);
+    }
+
+    internal void Add(RigidBody rb)
+    {
+        if (rb.World != null) return;
+        var o = rb.Owner;
+        var body = _solid.CreateRigidBody();
+        body.Tag = rb;
+        body.Position = o.Position;
+        body.Orientation = o.Rotation;
+        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AffectedByGravity = rb.UseGravity;
+        body.AllowedMotion = RigidBody.AllowedMotion(rb.FreezeRotation);
+        body.EnableCcd = rb.Ccd;
+        body.Friction = 0.5f;
+        if (!rb.IsKinematic)
+        {
+            body.Velocity = rb.ScriptVelocity;
+            body.AngularVelocity = rb.ScriptAngularVelocity;
+        }
+        rb.Solver = body;
+        rb.World = this;
+        rb.WrittenVersion = o.PlacementVersion;
+        rb.DampingStep = -1f;
+        rb.ListIndex = _bodies.Count;
+        _bodies.Add(rb);
+        ApplyMass(rb);
+        // Colliders already live below this body now ride on it.
+        ReplaceCollidersUnder(rb);
+    }
+
+    internal void Remove(RigidBody rb)
+    {
+        if (rb.World != this) return;
+        var body = rb.Solver!;
+        if (!rb.IsKinematic)
+        {
+            // Kept so the body carries on at its last speed if it comes back.
+            rb.Velocity = body.Velocity;
+            rb.AngularVelocity = body.AngularVelocity;
+        }
+        _scratchColliders.Clear();
+        rb.Owner.GetComponentsInChildren(_scratchColliders, includeInactive: true);
+        var mine = _scratchColliders.Where(c => c.World == this && (c.Rigid == rb || c.AttachedTo == rb)).ToList();
+        foreach (var c in mine) TakeDown(c);
+        _solid.Remove(body);
+        rb.Solver = null;
+        rb.World = null;
+        int i = rb.ListIndex;
+        int last = _bodies.Count - 1;
+        _bodies[i] = _bodies[last];
+        _bodies[i].ListIndex = i;
+        _bodies.RemoveAt(last);
+        rb.ListIndex = -1;
+        foreach (var c in mine) Place(c);
+    }
+
+    private void ReplaceCollidersUnder(RigidBody rb)
+    {
+        _scratchColliders.Clear();
+        rb.Owner.GetComponentsInChildren(_scratchColliders, includeInactive: true);
+        var mine = _scratchColliders.Where(c => c.World == this && LiveBodyOf(c) == rb).ToList();
+        foreach (var c in mine)
+        {
+            TakeDown(c);
+            Place(c);
+        }
+    }
+
+    internal void ApplyMotionType(RigidBody rb)
+    {
+        var body = rb.Solver;
+        if (body == null) return;
+        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        // Whatever speed the script drive left on it is not the body's own.
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        if (!rb.IsKinematic)
+        {
+            ApplyMass(rb);
+            body.AllowedMotion = RigidBody.AllowedMotion(rb.FreezeRotation);
+            body.SetActivationState(true);
+        }
+        rb.WrittenVersion = -1;
+    }
+
+    internal void ApplyMass(RigidBody rb)
+    {
+        var body = rb.Solver;
+        if (body == null) return;
+        try
+        {
+            body.SetMassInertia(rb.Mass);
+        }
+        catch (ArgumentException e)
+        {
+            _engine.Log.Warning($"RigidBody on '{rb.Owner.Name}': its shapes give no usable inertia ({e.Message}); using a plain one");
+            var unit = Jitter2.LinearMath.JSymmetricMatrix.Identity;
+            body.SetMassInertia(unit * rb.Mass, rb.Mass, false);
+        }
+    }
+
+    /// <summary>A dynamic body jumps to its object's placement, keeping its speed.</summary>
+    internal void TeleportNow(RigidBody rb)
+    {
+        var body = rb.Solver;
+        if (body == null) return;
+        var o = rb.Owner;
+        body.Position = o.Position;
+        body.Orientation = o.Rotation;
+        rb.WrittenVersion = o.PlacementVersion;
+    }
 }

@@ -1,0 +1,224 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Quillbay.Platform.Physics;
+
+/// <summary>
+/// Which colliders touch, kept from step to step. The solver's own contacts tell us about solid
+/// pairs with a dynamic body; every other pair (triggers, and kinematic bodies against fixed
+/// scenery or each other, which the solver never pairs) is tested here. Only pairs with a side that
+/// moved in this step are looked at again, so sleeping and resting things keep their state and a
+/// trigger reports enter and exit exactly once each.
+/// </summary>
+internal sealed class ContactTracker
+{
+    private readonly record struct Pair(Collider A, Collider B, bool Trigger);
+
+    private enum Kind
+    {
+        TriggerEnter,
+        TriggerExit,
+        CollisionEnter,
+    }
+
+    private readonly record struct Event(Kind Kind, Collider A, Collider B, Vector3 Point, Vector3 NormalTowardA);
+
+    private readonly PhysicsWorld _world;
+    private readonly Dictionary<long, Pair> _pairs = new();
+    private readonly HashSet<long> _found = new();
+    private readonly List<long> _gone = new();
+    private readonly List<Event> _events = new();
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly List<Component> _receivers = new();
+
+    public ContactTracker(PhysicsWorld world) => _world = world;
+
+    internal int PairCount => _pairs.Count;
+
+    private static long Key(Collider a, Collider b) =>
+        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+
+    /// <summary>A collider leaving the world takes its pairs with it, silently.</summary>
+    public void Forget(Collider c)
+    {
+        if (_pairs.Count == 0) return;
+        _gone.Clear();
+        foreach (var (key, p) in _pairs)
+            if (p.A == c || p.B == c) _gone.Add(key);
+        foreach (var key in _gone) _pairs.Remove(key);
+    }
+
+    private static bool Eligible(Collider a, Collider b)
+    {
+        if (a == b || a.World == null || b.World == null) return false;
+        if (a.Owner == b.Owner) return false;
+        if (a.Rigid != null && a.Rigid == b.Rigid) return false; // parts of one body
+        return a.Rigid != null || b.Rigid != null;
+    }
+
+    private static bool IsDynamicSolid(Collider c) => c.AttachedTo is { IsKinematic: false };
+
+    /// <summary>The solver reports this pair itself: both solid and one of them dynamic.</summary>
+    private static bool SolverPairs(Collider a, Collider b) =>
+        !a.IsTrigger && !b.IsTrigger && (IsDynamicSolid(a) || IsDynamicSolid(b));
+
+    public void Detect()
+    {
+        var movers = _world.Movers;
+        if (movers.Count == 0) return;
+        int stamp = _world.Stamp;
+        _found.Clear();
+
+        foreach (var rb in _world.MoverBodies) ScanSolverContacts(rb);
+        for (int i = 0; i < movers.Count; i++) QueryAround(movers[i]);
+
+        _gone.Clear();
+        foreach (var (key, p) in _pairs)
+        {
+            if (p.A.MoverStamp != stamp && p.B.MoverStamp != stamp) continue;
+            if (_found.Contains(key)) continue;
+            _gone.Add(key);
+            if (p.Trigger) _events.Add(new Event(Kind.TriggerExit, p.A, p.B, Vector3.Zero, Vector3.Zero));
+        }
+        foreach (var key in _gone) _pairs.Remove(key);
+    }
+
+    private void ScanSolverContacts(RigidBody rb)
+    {
+        foreach (var arbiter in rb.Solver!.Contacts)
+        {
+            ref var data = ref arbiter.Handle.Data;
+            if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            var a = _world.ColliderOfShape(data.Key.Key1);
+            var b = _world.ColliderOfShape(data.Key.Key2);
+            if (a == null || b == null || !Eligible(a, b) || a.IsTrigger || b.IsTrigger) continue;
+            long key = Key(a, b);
+            if (!_found.Add(key) || _pairs.ContainsKey(key)) continue;
+            _pairs[key] = new Pair(a, b, false);
+            var (point, normalTowardBody1) = FirstContact(ref data, arbiter.Body1);
+            var aBody = a.AttachedTo?.Solver ?? a.Standalone;
+            var normalTowardA = aBody == arbiter.Body1 ? normalTowardBody1 : -normalTowardBody1;
+            _events.Add(new Event(Kind.CollisionEnter, a, b, point, normalTowardA));
+        }
+    }
+
+    private static (Vector3 Point, Vector3 Normal) FirstContact(ref ContactData data, Jitter2.Dynamics.RigidBody body1)
+    {
+        uint mask = data.UsageMask;
+        ref var c = ref data.Contact0;
+        if ((mask & ContactData.MaskContact0) == 0)
+        {
+            if ((mask & ContactData.MaskContact1) != 0) c = ref data.Contact1;
+            else if ((mask & ContactData.MaskContact2) != 0) c = ref data.Contact2;
+            else c = ref data.Contact3;
+        }
+        Vector3 point = body1.Position + c.RelativePosition1;
+        return (point, c.Normal);
+    }
+
+    private void QueryAround(Collider m)
+    {
+        if (m.World == null) return;
+        // A solid dynamic collider meets solids through the solver; it only needs the triggers.
+        bool solids = m.IsTrigger || !IsDynamicSolid(m);
+        foreach (var shape in m.Shapes)
+        {
+            var box = shape.WorldBoundingBox;
+            if (solids) TestCandidates(m, shape, _world.Solid.DynamicTree, box);
+            TestCandidates(m, shape, _world.Triggers.DynamicTree, box);
+        }
+    }
+
+    private void TestCandidates(Collider m, RigidBodyShape shape, DynamicTree tree, in JBoundingBox box)
+    {
+        _candidates.Clear();
+        tree.Query(_candidates, box);
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            if (_candidates[i] is not RigidBodyShape other) continue;
+            var o = _world.ColliderOf(other);
+            if (o == null || !Eligible(m, o) || SolverPairs(m, o)) continue;
+            long key = Key(m, o);
+            if (_found.Contains(key)) continue;
+            if (!Overlaps(shape, other)) continue;
+            _found.Add(key);
+            if (_pairs.ContainsKey(key)) continue;
+            bool trigger = m.IsTrigger || o.IsTrigger;
+            _pairs[key] = new Pair(m, o, trigger);
+            var (point, normalTowardM) = Describe(shape, other);
+            _events.Add(new Event(trigger ? Kind.TriggerEnter : Kind.CollisionEnter, m, o, point, normalTowardM));
+        }
+    }
+
+    private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    {
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        JQuaternion oa = ba.Orientation, ob = bb.Orientation;
+        JVector pa = ba.Position, pb = bb.Position;
+        return NarrowPhase.Overlap(a, b, oa, ob, pa, pb);
+    }
+
+    private static (Vector3 Point, Vector3 NormalTowardA) Describe(RigidBodyShape a, RigidBodyShape b)
+    {
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        JQuaternion oa = ba.Orientation, ob = bb.Orientation;
+        JVector pa = ba.Position, pb = bb.Position;
+        if (NarrowPhase.Collision(a, b, oa, ob, pa, pb, out var pointA, out var pointB, out var normal, out _))
+        {
+            // The solver's normal runs from A into B; the handler wants it pointing back at A.
+            return (((Vector3)pointA + (Vector3)pointB) * 0.5f, -(Vector3)normal);
+        }
+        var between = (Vector3)pa - (Vector3)pb;
+        return ((Vector3)pb + between * 0.5f, between.LengthSquared() > 1e-12f ? Vector3.Normalize(between) : Vector3.UnitY);
+    }
+
+    /// <summary>Calls the handlers of both sides of every contact found in this step.</summary>
+    public void Dispatch()
+    {
+        if (_events.Count == 0) return;
+        // Handlers may add or remove colliders; what they cause waits for the next step.
+        var events = _events.ToArray();
+        _events.Clear();
+        foreach (var e in events)
+        {
+            Deliver(e.Kind, e.A, e.B, e.Point, e.NormalTowardA);
+            Deliver(e.Kind, e.B, e.A, e.Point, -e.NormalTowardA);
+        }
+    }
+
+    private void Deliver(Kind kind, Collider self, Collider other, Vector3 point, Vector3 normal)
+    {
+        // A collider that left the world in an earlier handler gets no further contacts.
+        if (self.World == null || other.World == null) return;
+        _receivers.Clear();
+        var own = self.Owner;
+        if (own.IsActive) _receivers.AddRange(own.Components);
+        var bodyObject = self.Rigid?.Owner;
+        if (bodyObject != null && bodyObject != own && bodyObject.IsActive) _receivers.AddRange(bodyObject.Components);
+        if (_receivers.Count == 0) return;
+        var contact = new Contact(other, point, normal);
+        foreach (var r in _receivers)
+        {
+            if (!r.IsActiveAndEnabled) continue;
+            if (self.World == null || other.World == null) return;
+            try
+            {
+                switch (kind)
+                {
+                    case Kind.TriggerEnter: r.CallTriggerEnter(contact); break;
+                    case Kind.TriggerExit: r.CallTriggerExit(contact); break;
+                    default: r.CallCollisionEnter(contact); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                _world.Engine.Log.Error($"{r.GetType().Name} on '{r.Owner.Name}': {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+            }
+        }
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Quillbay.Platform.Physics;
+
+/// <summary>Ray casts and overlap queries against the colliders of the world.</summary>
+public sealed partial class PhysicsWorld
+{
+    // A ray that lands exactly on an edge shared by two triangles can slip between them; a sweep
+    // of a ball this small finds the surface there without widening the ray noticeably.
+    private const float EdgeSweepRadius = 0.01f;
+
+    private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    private readonly List<IDynamicTreeProxy> _overlapCandidates = new();
+    private readonly SphereShape _probeSphere = new(1f);
+    private int _rayMask;
+    private int _queryStamp;
+
+    private bool AcceptRayShape(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape shape) return false;
+        var c = ColliderOf(shape);
+        return c != null && c.World == this && ((1 << c.Owner.Layer) & _rayMask) != 0;
+    }
+
+    /// <summary>
+    /// The nearest solid collider (triggers are not hit) on a layer of <paramref name="layerMask"/>
+    /// along the ray, within <paramref name="maxDistance"/>.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
+    {
+        hit = default;
+        if (!(maxDistance > 0f) || layerMask == 0) return false;
+        if (!float.IsFinite(origin.X + origin.Y + origin.Z) || !float.IsFinite(direction.X + direction.Y + direction.Z)) return false;
+        float length = direction.Length();
+        if (length < 1e-12f) return false;
+        var dir = direction / length;
+        if (float.IsPositiveInfinity(maxDistance)) maxDistance = float.MaxValue;
+        _rayMask = layerMask;
+        JVector o = origin;
+        JVector d = dir;
+        if (_solid.DynamicTree.RayCast(o, d, maxDistance, _rayPre, null, out var proxy, out var normal, out float lambda)
+            && proxy is RigidBodyShape shape && ColliderOf(shape) is { } collider)
+        {
+            hit = new RaycastHit(origin + dir * lambda, normal, lambda, collider);
+            return true;
+        }
+        if (_solid.DynamicTree.SweepCastSphere(EdgeSweepRadius, o, d, maxDistance, _sweepPre, null,
+                out proxy, out _, out var pointB, out var sweepNormal, out _)
+            && proxy is RigidBodyShape swept && ColliderOf(swept) is { } sweptCollider)
+        {
+            Vector3 point = pointB;
+            float distance = MathF.Max(0f, Vector3.Dot(point - origin, dir));
+            if (distance > maxDistance) return false;
+            // The sweep's normal points into the surface.
+            hit = new RaycastHit(point, -(Vector3)sweepNormal, distance, sweptCollider);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with every collider, triggers included, on a
+    /// layer of <paramref name="layerMask"/> that the ball touches; returns how many.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, int layerMask, List<Collider> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (!(radius > 0f) || !float.IsFinite(radius) || layerMask == 0) return 0;
+        _queryStamp++;
+        _probeSphere.Radius = radius;
+        var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
+        Collect(_solid.DynamicTree, center, box, layerMask, results);
+        Collect(_triggers.DynamicTree, center, box, layerMask, results);
+        return results.Count;
+    }
+
+    private void Collect(DynamicTree tree, Vector3 center, in JBoundingBox box, int layerMask, List<Collider> results)
+    {
+        _overlapCandidates.Clear();
+        tree.Query(_overlapCandidates, box);
+        JQuaternion identity = JQuaternion.Identity;
+        JVector at = center;
+        foreach (var proxy in _overlapCandidates)
+        {
+            if (proxy is not RigidBodyShape shape) continue;
+            var c = ColliderOf(shape);
+            if (c == null || c.World != this || c.QueryStamp == _queryStamp) continue;
+            if (((1 << c.Owner.Layer) & layerMask) == 0) continue;
+            var body = shape.RigidBody;
+            JQuaternion orientation = body.Orientation;
+            JVector position = body.Position;
+            if (!NarrowPhase.Overlap(_probeSphere, shape, identity, orientation, at, position)) continue;
+            c.QueryStamp = _queryStamp;
+            results.Add(c);
+        }
+    }
+}

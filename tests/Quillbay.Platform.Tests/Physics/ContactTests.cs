@@ -1,0 +1,138 @@
+using System.Numerics;
+using Quillbay.Platform.Physics;
+
+namespace Quillbay.Platform.Tests.Physics;
+
+public class ContactTests
+{
+    /// <summary>A kinematic "car" box driven along x through whatever the test puts in its way.</summary>
+    private static (SceneObject Car, ContactLog Log) Car(PhysicsScene s, Vector3 start, bool byVelocity = false)
+    {
+        var car = s.Box("car", start, new Vector3(1f, 1f, 2f), tag: "Player");
+        var rb = s.Body(car, kinematic: true);
+        if (byVelocity) rb.Velocity = new Vector3(10f, 0f, 0f);
+        return (car, car.AddComponent<ContactLog>());
+    }
+
+    private static void Drive(PhysicsScene s, SceneObject car, int steps, float perStep = 0.2f)
+    {
+        for (int i = 0; i < steps; i++)
+        {
+            car.Position += new Vector3(perStep, 0f, 0f);
+            s.Steps(1);
+        }
+    }
+
+    [Fact]
+    public void A_kinematic_box_enters_and_leaves_static_and_kinematic_triggers_once_each()
+    {
+        var s = new PhysicsScene();
+        var zone = s.Box("zone", new Vector3(3f, 0f, 0f), new Vector3(1f, 3f, 3f), trigger: true, tag: "Finish");
+        var zoneLog = zone.AddComponent<ContactLog>();
+        var carried = s.Box("carried", new Vector3(6f, 0f, 0f), new Vector3(1f, 3f, 3f), trigger: true);
+        s.Body(carried, kinematic: true);
+        var carriedLog = carried.AddComponent<ContactLog>();
+        var (car, log) = Car(s, Vector3.Zero);
+
+        Drive(s, car, 50); // ten units, through both and out again
+
+        Assert.Equal(["enter zone", "exit zone", "enter carried", "exit carried"], log.Lines);
+        Assert.Equal(["enter car", "exit car"], zoneLog.Lines);
+        Assert.Equal(["enter car", "exit car"], carriedLog.Lines);
+        var entered = log.Contacts[0];
+        Assert.Same(zone.GetComponent<BoxCollider>(), entered.Other);
+        Assert.Equal("Finish", entered.OtherTag);
+        Assert.Null(entered.OtherBody);
+        Assert.Same(car.GetComponent<RigidBody>(), zoneLog.Contacts[0].OtherBody);
+    }
+
+    [Fact]
+    public void A_kinematic_box_driven_by_velocity_hits_a_static_box_once_and_the_ground_once()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var wall = s.Box("wall", new Vector3(4f, 0.5f, 0f), new Vector3(1f, 1f, 4f), tag: "Building");
+        var wallLog = wall.AddComponent<ContactLog>();
+        var (car, log) = Car(s, new Vector3(0f, 0.49f, 0f), byVelocity: true);
+
+        s.Steps(40); // 8 units at 10 units per second: into the wall and out the far side
+
+        Assert.Equal(["hit ground", "hit wall"], log.Lines);
+        Assert.Equal(["hit car"], wallLog.Lines);
+        var hit = log.Contacts[1];
+        Assert.Equal("Building", hit.OtherTag);
+        Assert.True(hit.Normal.X < -0.5f, $"the wall pushes back along −x, normal {hit.Normal}");
+        Assert.True(car.Position.X > 7.9f, "the script's velocity moved the object");
+    }
+
+    [Fact]
+    public void A_trigger_keeps_a_sleeping_box_inside_without_exit_and_reenters_after_reenabling()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var zone = s.Box("zone", new Vector3(0f, 0.5f, 0f), new Vector3(4f, 2f, 4f), trigger: true);
+        var zoneLog = zone.AddComponent<ContactLog>();
+        var box = s.Box("box", new Vector3(0f, 0.6f, 0f), Vector3.One);
+        s.Body(box);
+
+        s.Steps(200); // falls, settles and sleeps
+        Assert.Equal(0, s.World.AwakeBodyCount);
+        Assert.Equal(["enter box"], zoneLog.Lines);
+
+        var collider = zone.GetComponent<BoxCollider>()!;
+        collider.Enabled = false;
+        s.Steps(2);
+        collider.Enabled = true;
+        s.Steps(2);
+        Assert.Equal(["enter box", "enter box"], zoneLog.Lines);
+    }
+
+    [Fact]
+    public void A_collider_disabled_in_a_handler_hears_nothing_more_and_a_destroy_in_a_handler_is_safe()
+    {
+        var s = new PhysicsScene();
+        var first = s.Box("first", new Vector3(2f, 0f, 0f), Vector3.One, trigger: true);
+        var second = s.Box("second", new Vector3(4f, 0f, 0f), Vector3.One, trigger: true);
+        var firstLog = first.AddComponent<ContactLog>();
+        var secondLog = second.AddComponent<ContactLog>();
+        var (car, log) = Car(s, Vector3.Zero);
+        var carCollider = car.GetComponent<BoxCollider>()!;
+        // The first trigger's handler switches the car's collider off and removes the first trigger.
+        firstLog.OnEnter = _ =>
+        {
+            carCollider.Enabled = false;
+            first.Destroy();
+        };
+
+        Drive(s, car, 20);
+
+        Assert.Equal(["enter car"], firstLog.Lines);
+        Assert.Empty(secondLog.Lines);
+        Assert.Single(log.Lines);
+        Assert.True(first.IsDestroyed);
+        Assert.Equal(0, s.Engine.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void A_box_knocked_by_a_moving_kinematic_box_ends_up_outside_it()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var box = s.Box("box", new Vector3(3f, 0.5f, 0f), Vector3.One);
+        s.Body(box, mass: 1f);
+        var boxLog = box.AddComponent<ContactLog>();
+        s.Steps(30);
+        var car = s.Box("car", new Vector3(0f, 0.6f, 0f), new Vector3(1f, 1f, 2f));
+        s.Body(car, kinematic: true);
+
+        // 30 units per second, set by position each step.
+        Drive(s, car, 25, perStep: 0.6f);
+
+        Assert.Contains("hit car", boxLog.Lines);
+        var carBox = new { Min = car.Position - new Vector3(0.5f, 0.5f, 1f), Max = car.Position + new Vector3(0.5f, 0.5f, 1f) };
+        var p = box.Position;
+        bool inside = p.X > carBox.Min.X && p.X < carBox.Max.X && p.Z > carBox.Min.Z && p.Z < carBox.Max.Z && p.Y < carBox.Max.Y;
+        Assert.False(inside, $"box at {p}, car at {car.Position}");
+        Assert.True(p.X > car.Position.X, "pushed ahead, not passed through");
+    }
+}

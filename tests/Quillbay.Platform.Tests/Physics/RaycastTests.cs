@@ -1,0 +1,85 @@
+using System.Numerics;
+using Quillbay.Platform.Physics;
+
+namespace Quillbay.Platform.Tests.Physics;
+
+public class RaycastTests
+{
+    [Theory]
+    // x, z of a downward ray from y = 5, its length and layer mask; whether it hits the ground at y = 0.
+    [InlineData(0.37f, 0.61f, 10f, 512, true)]  // inside a triangle
+    [InlineData(1f, 1f, 10f, 512, true)]        // on the diagonal two triangles share
+    [InlineData(2f, 0.5f, 10f, 512, true)]      // on an edge between two squares
+    [InlineData(2f, 2f, 10f, 512, true)]        // on a vertex six triangles share
+    [InlineData(0f, 0f, 10f, 512, true)]        // the centre vertex
+    [InlineData(1f, 1f, 4.9f, 512, false)]      // too short to reach
+    [InlineData(1f, 1f, 10f, 1, false)]         // ground is on layer 9, not in the mask
+    [InlineData(1f, 1f, 10f, -1, true)]         // every layer
+    [InlineData(20f, 0f, 10f, 512, false)]      // beside the ground
+    public void Downward_ray_against_the_ground(float x, float z, float length, int mask, bool hits)
+    {
+        var s = new PhysicsScene();
+        var ground = s.Ground();
+        bool hit = s.World.Raycast(new Vector3(x, 5f, z), -Vector3.UnitY, length, mask, out var h);
+        Assert.Equal(hits, hit);
+        if (!hits) return;
+        Assert.Same(ground, h.Collider);
+        Assert.Equal(5f, h.Distance, 3);
+        Assert.Equal(0f, h.Point.Y, 3);
+        Assert.Equal(x, h.Point.X, 3);
+        Assert.True(h.Normal.Y > 0.99f, $"normal {h.Normal}");
+    }
+
+    [Fact]
+    public void Every_ray_on_shared_edges_and_vertices_of_a_mesh_hits()
+    {
+        var s = new PhysicsScene();
+        s.Ground(cells: 16, cell: 1f);
+        int misses = 0;
+        // Every grid line and every vertex, plus points on the diagonals.
+        for (int i = -7; i <= 7; i++)
+        {
+            for (int j = -28; j <= 28; j++)
+            {
+                float t = j * 0.25f;
+                foreach (var p in new[] { new Vector3(i, 3f, t), new Vector3(t, 3f, i), new Vector3(i + 0.25f * (j & 3), 3f, i - 0.25f * (j & 3)) })
+                    if (!s.World.Raycast(p, -Vector3.UnitY, 10f, 512, out _)) misses++;
+            }
+        }
+        Assert.Equal(0, misses);
+    }
+
+    [Fact]
+    public void Rays_see_scaled_rotated_children_and_the_nearest_collider_but_not_triggers()
+    {
+        var s = new PhysicsScene();
+        var parent = new SceneObject(s.Engine, "parent") { LocalScale = new Vector3(2f, 2f, 2f) };
+        parent.Position = new Vector3(0f, 0f, 10f);
+        var child = s.Box("child", Vector3.Zero, Vector3.One);
+        child.SetParent(parent, keepWorldPlacement: false);
+        child.LocalPosition = new Vector3(0f, 0f, 1f);
+        child.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+        s.Box("trigger", new Vector3(0f, 0f, 5f), new Vector3(2f), trigger: true);
+        s.Box("far", new Vector3(0f, 0f, 30f), new Vector3(2f));
+        s.Steps(1);
+
+        // The child sits at z = 12 with its world size 2 turned 45°, so its corner faces the ray at 12 − √2.
+        Assert.True(s.World.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, -1, out var hit));
+        Assert.Equal("child", hit.Collider.Owner.Name);
+        Assert.Equal(12f - MathF.Sqrt(2f), hit.Distance, 2);
+    }
+
+    [Fact]
+    public void Overlap_sphere_finds_colliders_by_layer_including_triggers()
+    {
+        var s = new PhysicsScene();
+        s.Box("near", new Vector3(1.2f, 0f, 0f), Vector3.One, layer: 3);
+        s.Box("zone", new Vector3(0f, 0f, 1.2f), Vector3.One, trigger: true, layer: 3);
+        s.Box("other layer", new Vector3(-1.2f, 0f, 0f), Vector3.One, layer: 4);
+        s.Box("far", new Vector3(5f, 0f, 0f), Vector3.One, layer: 3);
+        var found = new List<Collider>();
+        int n = s.World.OverlapSphere(Vector3.Zero, 1f, 1 << 3, found);
+        Assert.Equal(2, n);
+        Assert.Equal(["near", "zone"], found.Select(c => c.Owner.Name).Order());
+    }
+}
