@@ -77,7 +77,7 @@ internal static class PathBench
     private static double Median(Func<float> run)
     {
         run(); // warm up
-        var samples = new double[5];
+        var samples = new double[7];
         for (int r = 0; r < samples.Length; r++)
         {
             var sw = Stopwatch.StartNew();

@@ -1,4 +1,3 @@
-using System.Collections.ObjectModel;
 using System.Numerics;
 using Quillbay.Platform.Maths;
 
@@ -79,8 +78,9 @@ public sealed partial class BezierPath
     public Vector3 GetDirectionAtDistance(float distance, PathEnd end = PathEnd.Loop) => DirectionAt(Locate(distance, end));
 
     /// <summary>
-    /// The path's up at <paramref name="distance"/>: perpendicular to the direction, world up wherever the
-    /// path is level, tilting forward and back with the hills (the normal of a road laid along the path).
+    /// The path's up at <paramref name="distance"/> (the normal of a road laid along it): perpendicular to the
+    /// direction, world up along a level path, tilting with the hills, and easing back to world up on the
+    /// flat after a climb through turns.
     /// </summary>
     public Vector3 GetNormalAtDistance(float distance, PathEnd end = PathEnd.Loop)
     {

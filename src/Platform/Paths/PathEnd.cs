@@ -5,7 +5,10 @@ public enum PathEnd
 {
     /// <summary>Past the end starts again from the start (and before the start counts back from the end).</summary>
     Loop,
-    /// <summary>Goes back and forth: past the end runs back toward the start, like a ping-pong.</summary>
+    /// <summary>
+    /// Goes back and forth: past the end runs back toward the start, like a ping-pong. Directions and
+    /// rotations stay the path's own, also on the way back.
+    /// </summary>
     Reverse,
     /// <summary>Stays at the nearest end.</summary>
     Stop,

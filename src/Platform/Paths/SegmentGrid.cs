@@ -70,8 +70,12 @@ internal sealed class SegmentGrid(float cellSize)
             {
                 bool edgeColumn = x == cx - ring || x == cx + ring;
                 int step = edgeColumn ? 1 : 2 * ring;
+                float gapX = MathF.Max(0f, MathF.Max(x * _cellSize - point.X, point.X - (x + 1) * _cellSize));
                 for (int z = cz - ring; z <= cz + ring; z += step)
                 {
+                    // A cell wholly farther than the best so far cannot hold anything nearer.
+                    float gapZ = MathF.Max(0f, MathF.Max(z * _cellSize - point.Z, point.Z - (z + 1) * _cellSize));
+                    if (gapX * gapX + gapZ * gapZ >= visitor.BestSquared) continue;
                     if (!_cells.TryFind(Key(x, z), out int slot)) continue;
                     int count = _cells.CountAt(slot);
                     for (int k = 0; k < count; k++)

@@ -113,6 +113,24 @@ public class BezierPathTests
     }
 
     [Fact]
+    public void Rotation_through_a_vertical_loop_turns_smoothly()
+    {
+        // Straight up, over the top upside down, and down again: there is no level up to lean on.
+        var loop = Enumerable.Range(0, 13).Select(k =>
+            new Vector3(k * 0.5f, 10f - 10f * MathF.Cos(k * MathF.PI / 6f), 10f * MathF.Sin(k * MathF.PI / 6f)));
+        var path = new BezierPath(new[] { new Vector3(0, 0, -10) }.Concat(loop));
+        Quaternion previous = path.GetRotationAtDistance(0f);
+        for (float d = 0.25f; d < path.Length; d += 0.25f)
+        {
+            Quaternion rotation = path.GetRotationAtDistance(d, PathEnd.Stop);
+            Assert.True(Rotations.Angle(previous, rotation) < 5f, $"rotation jumps at {d}");
+            previous = rotation;
+        }
+        Vector3 top = path.GetNormalAtDistance(path.GetClosestDistanceAlongPath(new Vector3(3, 20, 0)));
+        Assert.True(top.Y < -0.9f, $"up at the top of the loop is {top}");
+    }
+
+    [Fact]
     public void A_level_path_keeps_world_up_through_its_turns()
     {
         var flat = Enumerable.Range(0, 30).Select(i => new Vector3(30f * MathF.Sin(i * 0.4f) + i, 2f, 30f * MathF.Cos(i * 0.9f)));
