@@ -6,13 +6,14 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: Quillbay.Bench <tick|path|physics|render>");
+            Console.Error.WriteLine("usage: Quillbay.Bench <tick|path|tweens|physics|render>");
             return 2;
         }
         switch (args[0])
         {
             case "tick": return TickBench.Run();
             case "path": return PathBench.Run();
+            case "tweens": return TweenBench.Run();
             default:
                 Console.Error.WriteLine($"unknown benchmark '{args[0]}'");
                 return 2;

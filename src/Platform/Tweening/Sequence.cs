@@ -112,12 +112,17 @@ public sealed class Sequence : Tween
             var item = _items[i];
             if (item.Tween == null)
             {
-                if (fire && _position + Epsilon < item.At && item.At <= pos + Epsilon) Invoke(item.Callback);
+                if (fire && _position + Epsilon < item.At && item.At <= pos + Epsilon)
+                {
+                    Invoke(item.Callback);
+                    if (!IsActive) return; // the call stopped or completed this sequence
+                }
                 continue;
             }
             var t = item.Tween;
             if (pos + Epsilon < item.At || t.AtEnd) continue;
             t.GoTo(Math.Clamp(pos - item.At, 0, t.Span), fire);
+            if (!IsActive) return;
         }
     }
 

@@ -142,6 +142,10 @@ public class SequenceTests
         Assert.Contains("itself", Assert.Throws<ArgumentException>(() => seq.Append(seq)).Message);
         Assert.Contains("forever", Assert.Throws<ArgumentException>(() => seq.Append(tw.MoveLocalY(box, 1f, 1f).SetLoops(-1))).Message);
         Assert.Throws<ArgumentOutOfRangeException>(() => seq.Insert(-1f, tw.MoveLocalY(box, 1f, 1f)));
+        var placed = tw.MoveLocalY(box, 1f, 1f);
+        seq.Append(placed);
+        Assert.Contains("before putting it in a sequence", Assert.Throws<InvalidOperationException>(() => placed.SetDelay(1f)).Message);
+        Assert.Throws<InvalidOperationException>(() => placed.SetLoops(2));
         Assert.Throws<ArgumentOutOfRangeException>(() => tw.MoveLocalY(box, 1f, float.NaN));
         driver.RunFrame();
         Assert.Contains("started playing", Assert.Throws<ArgumentException>(() => tw.Sequence().Append(played)).Message);

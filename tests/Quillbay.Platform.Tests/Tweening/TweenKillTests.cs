@@ -77,6 +77,26 @@ public class TweenKillTests
     }
 
     [Fact]
+    public void A_call_that_kills_its_own_sequence_stops_it_there()
+    {
+        var (engine, driver) = TweenTestKit.Start(0.05f);
+        var tw = engine.Tweens;
+        var box = new SceneObject(engine, "box");
+        bool completed = false;
+        Sequence seq = null!;
+        seq = tw.Sequence()
+            .Append(tw.MoveLocalX(box, 1f, 0.5f))
+            .AppendCallback(() => seq.Kill())
+            .Append(tw.MoveLocalY(box, 1f, 0.5f))
+            .OnComplete(() => completed = true);
+        driver.RunSeconds(2f);
+        Assert.Equal(1f, box.LocalPosition.X);
+        Assert.Equal(0f, box.LocalPosition.Y);
+        Assert.False(completed);
+        Assert.Equal(0, tw.ActiveCount);
+    }
+
+    [Fact]
     public void A_tween_on_a_destroyed_object_stops_quietly()
     {
         var (engine, driver) = TweenTestKit.Start(0.05f);
