@@ -6,6 +6,8 @@ namespace Quillbay.Platform.Rendering;
 /// How a surface looks: a colour, an optional texture placed by offset and scale, named float
 /// properties and keywords the renderer and game agree on, glow, and unlit or see-through drawing.
 /// <see cref="Version"/> moves on every change so the window can redo what it derived from it.
+/// Emission glows only while the keyword "_EMISSION" is on, so lamps switch by the keyword alone;
+/// giving a non-black emission turns the keyword on.
 /// </summary>
 public sealed class Material : IColored
 {
@@ -18,6 +20,9 @@ public sealed class Material : IColored
     private Color _emission = Color.Black;
     private bool _unlit;
     private bool _transparent;
+
+    /// <summary>The keyword that lets <see cref="Emission"/> glow.</summary>
+    public const string EmissionKeyword = "_EMISSION";
 
     public Material(string name = "Material") => Name = name ?? "Material";
 
@@ -33,7 +38,18 @@ public sealed class Material : IColored
     /// <summary>Multiplies the texture coordinates before the offset is added (tiling).</summary>
     public Vector2 TextureScale { get => _textureScale; set => Set(ref _textureScale, value); }
     /// <summary>Light the surface gives off whatever the lights; black for none.</summary>
-    public Color Emission { get => _emission; set => Set(ref _emission, value); }
+    public Color Emission
+    {
+        get => _emission;
+        set
+        {
+            Set(ref _emission, value);
+            if (value.R > 0f || value.G > 0f || value.B > 0f) EnableKeyword(EmissionKeyword);
+        }
+    }
+
+    /// <summary>The glow the window draws: the emission while its keyword is on, else black.</summary>
+    public Color DrawnEmission => _keywords.Contains(EmissionKeyword) ? _emission : Color.Black;
     /// <summary>Drawn in its own colour, untouched by lights and shade.</summary>
     public bool Unlit { get => _unlit; set => Set(ref _unlit, value); }
     /// <summary>Blended by its alpha and drawn after the solid surfaces.</summary>

@@ -13,6 +13,8 @@ public sealed class RenderLists
     private readonly List<ParticleEffect> _particles = new();
     private readonly List<TrailRenderer> _trails = new();
     private readonly List<WorldLabel> _labels = new();
+    private readonly List<WorldSprite> _sprites = new();
+    private readonly List<LensFlare> _flares = new();
 
     internal RenderLists() { }
 
@@ -22,6 +24,8 @@ public sealed class RenderLists
     public IReadOnlyList<ParticleEffect> ParticleEffects => _particles;
     public IReadOnlyList<TrailRenderer> Trails => _trails;
     public IReadOnlyList<WorldLabel> Labels => _labels;
+    public IReadOnlyList<WorldSprite> Sprites => _sprites;
+    public IReadOnlyList<LensFlare> Flares => _flares;
 
     /// <summary>The sky, fog and ambient light of the first live <see cref="Rendering.SkyAndFog"/>, or null for the window's own default.</summary>
     public SkyAndFog? SkyAndFog => _skies.Count > 0 ? _skies[0] : null;
@@ -54,4 +58,8 @@ public sealed class RenderLists
     internal void Remove(TrailRenderer t) => _trails.Remove(t);
     internal void Add(WorldLabel w) => _labels.Add(w);
     internal void Remove(WorldLabel w) => _labels.Remove(w);
+    internal void Add(WorldSprite s) => _sprites.Add(s);
+    internal void Remove(WorldSprite s) => _sprites.Remove(s);
+    internal void Add(LensFlare f) => _flares.Add(f);
+    internal void Remove(LensFlare f) => _flares.Remove(f);
 }

@@ -40,6 +40,22 @@ public sealed class Sprite
         return new Sprite(SpriteKind.RoundedRect, cornerRadius, null, $"Rounded {cornerRadius}");
     }
 
+    private static readonly Dictionary<SpriteIcon, Sprite> Icons = new();
+
+    /// <summary>An icon drawn from code, white on clear (tint it with the image colour); made once and shared.</summary>
+    public static Sprite Icon(SpriteIcon icon)
+    {
+        lock (Icons)
+        {
+            if (!Icons.TryGetValue(icon, out var sprite))
+            {
+                sprite = new Sprite(SpriteKind.Texture, 0f, IconPainter.Paint(icon), $"Icon {icon}");
+                Icons.Add(icon, sprite);
+            }
+            return sprite;
+        }
+    }
+
     public static Sprite FromTexture(Texture texture)
     {
         ArgumentNullException.ThrowIfNull(texture);

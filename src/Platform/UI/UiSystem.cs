@@ -84,7 +84,7 @@ public sealed class UiSystem
     private static Component? IsTarget(SceneObject o)
     {
         if (o.GetComponent<UiImage>() is { RaycastTarget: true, IsActiveAndEnabled: true } image) return image;
-        if (o.GetComponent<UiText>() is { RaycastTarget: true, IsActiveAndEnabled: true } text) return text;
+        if (o.GetComponent<TextGraphic>() is { RaycastTarget: true, IsActiveAndEnabled: true } text) return text;
         return null;
     }
 

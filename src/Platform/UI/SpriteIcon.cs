@@ -1,0 +1,22 @@
+namespace Quillbay.Platform.UI;
+
+/// <summary>The small pictures drawn from code for buttons and counters (white, tinted by the image).</summary>
+public enum SpriteIcon
+{
+    Play,
+    Pause,
+    Home,
+    Restart,
+    Settings,
+    Close,
+    Check,
+    Lock,
+    Star,
+    Coin,
+    SoundOn,
+    SoundOff,
+    ArrowLeft,
+    ArrowRight,
+    Plus,
+    Shield,
+}
