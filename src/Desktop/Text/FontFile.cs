@@ -35,12 +35,18 @@ public sealed class FontFile
     public bool HasGlyph(int codepoint) => Glyphs.Contains(codepoint);
 
     /// <summary>
-    /// The codepoints to hand to the font loader: those the file has within its ranges, ascending.
+    /// Whether the window loads this codepoint from this file: one the file has, either in its ranges
+    /// or a space, digit or punctuation mark that a run in this font keeps (see FontFiles.SplitRuns).
+    /// </summary>
+    public bool Loads(int codepoint) => HasGlyph(codepoint) && (Serves(codepoint) || FontFiles.IsNeutral(codepoint));
+
+    /// <summary>
+    /// The codepoints to hand to the font loader, ascending: those <see cref="Loads"/> accepts.
     /// Loading whole ranges would rasterise thousands of empty boxes for the Hangul block alone.
     /// </summary>
     public int[] LoadCodepoints()
     {
-        var list = Glyphs.Where(Serves).ToList();
+        var list = Glyphs.Where(Loads).ToList();
         list.Sort();
         return [.. list];
     }

@@ -38,6 +38,9 @@ public static class FontFiles
     /// <summary>Like <see cref="Serving"/>, but Latin (whose missing-glyph box is drawn) for anything else.</summary>
     public static FontFile ServingOrLatin(int codepoint) => Serving(codepoint) ?? Latin;
 
+    /// <summary>Spaces, digits and ASCII punctuation: characters every script's text borrows.</summary>
+    public static bool IsNeutral(int codepoint) => codepoint is >= 0x20 and < 0x7F && !char.IsAsciiLetter((char)codepoint);
+
     /// <summary>
     /// Splits a label into runs of one font each. Spaces, digits and punctuation stay in the run they
     /// are in when its font has them, so "500달러를 획득하셨습니다!" breaks only where the script does.
@@ -51,8 +54,8 @@ public static class FontFiles
         foreach (Rune rune in text.EnumerateRunes())
         {
             FontFile own = ServingOrLatin(rune.Value);
-            bool neutral = rune.Value < 0x80 && !Rune.IsLetter(rune) || rune.Value is '\n' or '\t';
-            if (font != null && own != font && neutral && (rune.Value is '\n' or '\t' || font.HasGlyph(rune.Value)))
+            bool control = rune.Value is '\n' or '\t';
+            if (font != null && own != font && (control || IsNeutral(rune.Value) && font.Loads(rune.Value)))
                 own = font;
             if (font != null && own != font)
             {

@@ -28,25 +28,25 @@ public class FontFilesTests
     }
 
     [Fact]
-    public void Every_translated_character_has_a_glyph_in_the_font_it_is_sent_to()
+    public void Every_translated_character_is_loaded_by_the_font_it_is_sent_to()
     {
         var missing = new List<string>();
         foreach (string text in ShownTexts())
             foreach (FontRun run in FontFiles.SplitRuns(text))
                 foreach (Rune r in run.Text.EnumerateRunes())
-                    if (r.Value is not ('\n' or '\t') && !run.Font.HasGlyph(r.Value))
-                        missing.Add($"U+{r.Value:X4} '{r}' sent to {run.Font.FileName} in \"{text}\"");
+                    if (r.Value is not ('\n' or '\t') && !run.Font.LoadCodepoints().Contains(r.Value))
+                        missing.Add($"U+{r.Value:X4} '{r}' sent to {run.Font.FileName}, which does not load it, in \"{text}\"");
         Assert.True(missing.Count == 0, string.Join('\n', missing));
     }
 
     [Fact]
-    public void Load_lists_only_codepoints_the_file_has_within_its_ranges()
+    public void Load_lists_only_codepoints_the_file_has_within_its_ranges_or_neutral()
     {
         foreach (FontFile font in FontFiles.All)
         {
             int[] codepoints = font.LoadCodepoints();
             Assert.NotEmpty(codepoints);
-            Assert.All(codepoints, c => Assert.True(font.Serves(c) && font.HasGlyph(c), $"{font.FileName}: U+{c:X4}"));
+            Assert.All(codepoints, c => Assert.True((font.Serves(c) || FontFiles.IsNeutral(c)) && font.HasGlyph(c), $"{font.FileName}: U+{c:X4}"));
             Assert.Equal(codepoints.Order(), codepoints);
         }
         // The Korean file holds a few hundred syllables, not the whole 11,172-syllable block.
