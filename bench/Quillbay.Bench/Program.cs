@@ -12,6 +12,7 @@ public static class Program
         switch (args[0])
         {
             case "tick": return TickBench.Run();
+            case "physics": return PhysicsBench.Run();
             case "path": return PathBench.Run();
             case "tweens": return TweenBench.Run();
             default:

@@ -116,7 +116,8 @@ internal sealed class ContactTracker
             else c = ref data.Contact3;
         }
         Vector3 point = body1.Position + c.RelativePosition1;
-        return (point, c.Normal);
+        // The solver's normal is the way it pushes body 2, away from body 1.
+        return (point, -(Vector3)c.Normal);
     }
 
     private void QueryAround(Collider m)

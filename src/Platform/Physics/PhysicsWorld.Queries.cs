@@ -33,7 +33,7 @@ public sealed partial class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
     {
         hit = default;
-        if (!(maxDistance > 0f) || layerMask == 0) return false;
+        if (!(maxDistance > 0f) || layerMask == 0 || !HasSolver) return false;
         if (!float.IsFinite(origin.X + origin.Y + origin.Z) || !float.IsFinite(direction.X + direction.Y + direction.Z)) return false;
         float length = direction.Length();
         if (length < 1e-12f) return false;
@@ -42,13 +42,13 @@ public sealed partial class PhysicsWorld
         _rayMask = layerMask;
         JVector o = origin;
         JVector d = dir;
-        if (_solid.DynamicTree.RayCast(o, d, maxDistance, _rayPre, null, out var proxy, out var normal, out float lambda)
+        if (Solid.DynamicTree.RayCast(o, d, maxDistance, _rayPre, null, out var proxy, out var normal, out float lambda)
             && proxy is RigidBodyShape shape && ColliderOf(shape) is { } collider)
         {
             hit = new RaycastHit(origin + dir * lambda, normal, lambda, collider);
             return true;
         }
-        if (_solid.DynamicTree.SweepCastSphere(EdgeSweepRadius, o, d, maxDistance, _sweepPre, null,
+        if (Solid.DynamicTree.SweepCastSphere(EdgeSweepRadius, o, d, maxDistance, _sweepPre, null,
                 out proxy, out _, out var pointB, out var sweepNormal, out _)
             && proxy is RigidBodyShape swept && ColliderOf(swept) is { } sweptCollider)
         {
@@ -70,12 +70,12 @@ public sealed partial class PhysicsWorld
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
-        if (!(radius > 0f) || !float.IsFinite(radius) || layerMask == 0) return 0;
+        if (!(radius > 0f) || !float.IsFinite(radius) || layerMask == 0 || !HasSolver) return 0;
         _queryStamp++;
         _probeSphere.Radius = radius;
         var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
-        Collect(_solid.DynamicTree, center, box, layerMask, results);
-        Collect(_triggers.DynamicTree, center, box, layerMask, results);
+        Collect(Solid.DynamicTree, center, box, layerMask, results);
+        Collect(Triggers.DynamicTree, center, box, layerMask, results);
         return results.Count;
     }
 

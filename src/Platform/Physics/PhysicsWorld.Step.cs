@@ -21,7 +21,7 @@ public sealed partial class PhysicsWorld
     /// <summary>One step of the solver, then contact detection and the trigger and collision handlers.</summary>
     internal void Step(float dt)
     {
-        if (!(dt > 0f) || !float.IsFinite(dt)) return;
+        if (!(dt > 0f) || !float.IsFinite(dt) || !HasSolver) return;
         _stamp++;
         _movers.Clear();
         _moverBodies.Clear();
@@ -29,7 +29,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _bodies.Count; i++) PrepareBody(_bodies[i], dt);
         SyncStandalone(solidOnly: true);
 
-        _solid.Step(dt, false);
+        Solid.Step(dt, false);
 
         for (int i = 0; i < _bodies.Count; i++) FinishBody(_bodies[i]);
         SyncStandalone(solidOnly: false);
@@ -191,7 +191,7 @@ public sealed partial class PhysicsWorld
             body.Position = pos;
             body.Orientation = rot;
             if (c.IsTrigger)
-                foreach (var s in c.Shapes) _triggers.DynamicTree.Update(s);
+                foreach (var s in c.Shapes) Triggers.DynamicTree.Update(s);
             c.SeenVersion = o.PlacementVersion;
             if (c.MoverStamp != _stamp)
             {

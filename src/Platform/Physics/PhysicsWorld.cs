@@ -14,9 +14,11 @@ public sealed partial class PhysicsWorld : IDisposable
 {
     private readonly Engine _engine;
     // Solid shapes live in the solver's world; triggers in a second world that is never stepped and
-    // only serves as a tree for our own overlap tests, so they cost the solver nothing.
-    private readonly World _solid = new();
-    private readonly World _triggers = new();
+    // only serves as a tree for our own overlap tests, so they cost the solver nothing. Both are
+    // made on first use: an engine without physics holds no solver memory.
+    private World? _solidWorld;
+    private World? _triggerWorld;
+    private Vector3 _gravity = new(0f, -9.81f, 0f);
     private readonly List<Collider> _standalone = new();
     private readonly List<RigidBody> _bodies = new();
     private readonly Dictionary<ulong, Collider> _byShape = new();
@@ -34,16 +36,21 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     internal Engine Engine => _engine;
-    internal World Solid => _solid;
-    internal World Triggers => _triggers;
+    internal World Solid => _solidWorld ??= new World { Gravity = _gravity };
+    internal World Triggers => _triggerWorld ??= new World();
+    internal bool HasSolver => _solidWorld != null || _triggerWorld != null;
     internal IReadOnlyList<RigidBody> Bodies => _bodies;
     internal IReadOnlyList<Collider> StandaloneColliders => _standalone;
 
     /// <summary>Acceleration of every body that uses gravity, in units per second squared.</summary>
     public Vector3 Gravity
     {
-        get => _solid.Gravity;
-        set => _solid.Gravity = value;
+        get => _gravity;
+        set
+        {
+            _gravity = value;
+            if (_solidWorld != null) _solidWorld.Gravity = value;
+        }
     }
 
     /// <summary>Live colliders and rigid bodies (tests and tools read them).</summary>
@@ -71,8 +78,18 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Frees the solver's memory; the world is unusable afterwards.</summary>
     public void Dispose()
     {
-        _solid.Dispose();
-        _triggers.Dispose();
+        Free();
+        GC.SuppressFinalize(this);
+    }
+
+    // The solver keeps its bodies in unmanaged memory that nothing else would give back when an
+    // engine is dropped (tests make hundreds).
+    ~PhysicsWorld() => Free();
+
+    private void Free()
+    {
+        _solidWorld?.Dispose();
+        _triggerWorld?.Dispose();
     }
 
     internal Collider? ColliderOfShape(ulong shapeId) => _byShape.GetValueOrDefault(shapeId);
@@ -125,7 +142,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private void MakeStandalone(Collider c)
     {
-        var world = c.IsTrigger ? _triggers : _solid;
+        var world = c.IsTrigger ? Triggers : Solid;
         var o = c.Owner;
         var world4 = o.LocalToWorld;
         var pos = o.Position;
@@ -213,7 +230,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (rb.World != null) return;
         var o = rb.Owner;
-        var body = _solid.CreateRigidBody();
+        var body = Solid.CreateRigidBody();
         body.Tag = rb;
         body.Position = o.Position;
         body.Orientation = o.Rotation;
@@ -252,7 +269,7 @@ public sealed partial class PhysicsWorld : IDisposable
         rb.Owner.GetComponentsInChildren(_scratchColliders, includeInactive: true);
         var mine = _scratchColliders.Where(c => c.World == this && (c.Rigid == rb || c.AttachedTo == rb)).ToList();
         foreach (var c in mine) TakeDown(c);
-        _solid.Remove(body);
+        Solid.Remove(body);
         rb.Solver = null;
         rb.World = null;
         int i = rb.ListIndex;

@@ -46,12 +46,15 @@ public class ContactTests
         Assert.Same(car.GetComponent<RigidBody>(), zoneLog.Contacts[0].OtherBody);
     }
 
-    [Fact]
-    public void A_kinematic_box_driven_by_velocity_hits_a_static_box_once_and_the_ground_once()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_kinematic_box_driven_by_velocity_hits_a_static_or_kinematic_box_once_and_the_ground_once(bool wallIsKinematic)
     {
         var s = new PhysicsScene();
         s.Ground();
-        var wall = s.Box("wall", new Vector3(4f, 0.5f, 0f), new Vector3(1f, 1f, 4f), tag: "Building");
+        var wall = s.Box("wall", new Vector3(4f, 0.6f, 0f), new Vector3(1f, 1f, 4f), tag: "Building");
+        if (wallIsKinematic) s.Body(wall, kinematic: true);
         var wallLog = wall.AddComponent<ContactLog>();
         var (car, log) = Car(s, new Vector3(0f, 0.49f, 0f), byVelocity: true);
 
@@ -129,6 +132,8 @@ public class ContactTests
         Drive(s, car, 25, perStep: 0.6f);
 
         Assert.Contains("hit car", boxLog.Lines);
+        var knock = boxLog.Contacts[boxLog.Lines.IndexOf("hit car")];
+        Assert.True(knock.Normal.X > 0.5f, $"the normal points from the car to the box: {knock.Normal}");
         var carBox = new { Min = car.Position - new Vector3(0.5f, 0.5f, 1f), Max = car.Position + new Vector3(0.5f, 0.5f, 1f) };
         var p = box.Position;
         bool inside = p.X > carBox.Min.X && p.X < carBox.Max.X && p.Z > carBox.Min.Z && p.Z < carBox.Max.Z && p.Y < carBox.Max.Y;
