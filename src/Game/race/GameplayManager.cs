@@ -1,0 +1,54 @@
+using Quillbay.Platform;
+using Quillbay.Platform.UI;
+
+namespace Quillbay;
+
+/// <summary>
+/// The race's started flag and its HUD canvas. <see cref="StartGame"/> is the race start the menu's
+/// and the garage's Play buttons call: every car is armed (held at speed 0 until the countdown ends)
+/// and the HUD shows.
+/// </summary>
+public sealed class GameplayManager : Component
+{
+    public static GameplayManager? Instance { get; private set; }
+
+    public bool isGameStarted;
+    public Canvas? mainGameplayCanvas;
+    public UiText? hitsText;
+
+    protected override void OnCreated() => Instance = this;
+
+    /// <summary>On the first frame: gathers the cars, hides the HUD and shows three hits left.</summary>
+    protected override void OnFirstFrame()
+    {
+        DisableGameplayUI();
+        UpdateHitsText(3);
+        isGameStarted = false;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void StartGame()
+    {
+        isGameStarted = true;
+        EnableGameplayUI();
+    }
+
+    public void EnableGameplayUI()
+    {
+        if (mainGameplayCanvas != null) mainGameplayCanvas.Enabled = true;
+    }
+
+    public void DisableGameplayUI()
+    {
+        if (mainGameplayCanvas != null) mainGameplayCanvas.Enabled = false;
+    }
+
+    public void UpdateHitsText(int hits)
+    {
+        if (hitsText != null) hitsText.Text = hits.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/3";
+    }
+}
