@@ -1,0 +1,222 @@
+using System.Collections;
+using System.Numerics;
+using Quillbay.Platform;
+using Quillbay.Platform.Rendering;
+using Quillbay.Platform.Tweening;
+
+namespace Quillbay;
+
+/// <summary>Flight: the scripted rise off an edge or a ramp, the landing back on the spline, the camera aim and the wings.</summary>
+public sealed partial class PathFollower
+{
+    public float landShakeIntensity = 2f;
+    public float landShakeDuration = 0.2f;
+    public Vector3 skidT1;
+    public Vector3 skidT2;
+    public TrailRenderer? leftWingTrail;
+    public TrailRenderer? RightWingTrail;
+    public SceneObject? CameraLookAt;
+
+    /// <summary>Throws the car into the air; by the time this returns it is off the path, so it cannot eject twice.</summary>
+    public void StartFly()
+    {
+        if (Car == null) return;
+        Owner.EulerAngles = new Vector3(0f, Owner.EulerAngles.Y, 0f);
+        SetEmitting(backLight1, false);
+        SetEmitting(backLight2, false);
+        SetEmitting(skidMark1, false);
+        SetEmitting(skidMark2, false);
+        dust?.Stop();
+        warpEffect?.Owner.SetActive(false);
+        spark?.Stop();
+        dropspark?.Stop();
+        playerControl?.DisallowControl();
+        StartRoutine(Rise());
+        HapticManager.Instance.PlayHaptic(HapticType.LightImpact);
+    }
+
+    // 0.4 s of game time; slow motion stretches it on screen.
+    private IEnumerator Rise()
+    {
+        var body = Car!;
+        onPath = false;
+        istransation = true;
+        float t = 0f;
+        StartSlowMotion();
+        float takeOffHeight = Owner.Position.Y;
+        float riseSpeed = flyingSpeed / 1.5f;
+        var bodyPathPoint = body.Position;
+        Engine.Tweens.RotateLocal(body, Vector3.Zero, 0.75f);
+        WingActivity(true);
+        RaceCamera?.PlayerFlyLand(true);
+
+        while (t < 1f)
+        {
+            float dt = Clock.DeltaTime;
+            t += dt / 0.4f;
+            bodyPathPoint += Owner.Forward * (dt * riseSpeed);
+            var target = new Vector3(bodyPathPoint.X, takeOffHeight, bodyPathPoint.Z) + Vector3.UnitY * ejectionForce;
+            float k = Clamp01(t);
+            Owner.Position = Vector3.Lerp(Owner.Position, target, k);
+            body.LocalPosition = Vector3.Lerp(body.LocalPosition, Vector3.Zero, k);
+            if (CameraLookAt != null) CameraLookAt.LocalPosition = Vector3.Lerp(CameraLookAt.LocalPosition, Vector3.Zero, k);
+            yield return null;
+        }
+
+        istransation = false;
+        nos?.Owner.SetActive(false);
+    }
+
+    /// <summary>Ends a flight: back on the spline where the car came down, with a short boost, a shake and a bounce.</summary>
+    public void Land()
+    {
+        landBoost = true;
+        MaxSpeed += 10f;
+        speed = MaxSpeed;
+        if (playerControl != null) playerControl.permitControl = false;
+        istransation = true;
+        fallSpeed = 0f;
+        if (Car != null)
+        {
+            childSavedPosition = Car.Position;
+            AttachSkidMark(skidMark1, skidT1);
+            AttachSkidMark(skidMark2, skidT2);
+        }
+
+        deviation = LandDeviation();
+        if (playerControl != null) playerControl.targetDeviation = deviation;
+        var path = pathHolder?.Path;
+        if (path != null)
+        {
+            EvaluatedPosition = path.GetPointAtDistance(distanceTravelled, endOfPathInstruction);
+            rot = path.GetRotationAtDistance(distanceTravelled, endOfPathInstruction);
+        }
+        offsetFromGround = 0.4f * MathF.Abs(deviation);
+        if (Engine.Physics.Raycast(BodyRayOrigin(), -Vector3.UnitY, 5f, Layers.DrivableMask, out var hit))
+            childSavedPosition = hit.Point + hit.Normal * offsetFromGround;
+
+        nos?.Owner.SetActive(true);
+        StartRoutine(EndLandBoost());
+        StartRoutine(DetachSkidMarks());
+        WingActivity(false);
+
+        dust?.Play();
+        ShakeCamera(landShakeIntensity, landShakeDuration);
+        ApplySuspensionBounce(landingSuspensionIntensity, landingSuspensionDuration);
+
+        onPath = true;
+        SetEmitting(backLight1, true);
+        SetEmitting(backLight2, true);
+        dropspark?.Play();
+        landed = true;
+        istransation = false;
+        if (playerControl != null) playerControl.permitControl = true;
+        HapticManager.Instance.PlayHaptic(HapticType.MediumImpact);
+    }
+
+    private IEnumerator EndLandBoost()
+    {
+        yield return Wait.RealSeconds(1.5f);
+        MaxSpeed = 50f;
+        nos?.Owner.SetActive(false);
+        dropspark?.Stop();
+        landBoost = false;
+    }
+
+    // The marks stay in the world where the landing laid them.
+    private IEnumerator DetachSkidMarks()
+    {
+        yield return Wait.RealSeconds(1f);
+        skidMark1?.Owner.SetParent(null);
+        skidMark2?.Owner.SetParent(null);
+    }
+
+    private void AttachSkidMark(TrailRenderer? mark, Vector3 localPosition)
+    {
+        if (mark == null || Car == null) return;
+        mark.Owner.SetParent(Car);
+        mark.Owner.LocalPosition = localPosition;
+    }
+
+    /// <summary>
+    /// The lateral place for a landing, from where the body came down: up to 0.75 of a half width,
+    /// positive when the body is to the right of the spline point as seen along its own heading.
+    /// </summary>
+    public float LandDeviation()
+    {
+        var path = pathHolder?.Path;
+        if (path == null || Car == null) return deviation;
+        var p = path.GetPointAtDistance(distanceTravelled, endOfPathInstruction);
+        var c = Car.Position;
+        var f = Car.Forward;
+        var toBody = c - p;
+        float d = toBody.Length();
+        float v = MathF.Min(0.77f * d / 4.15f, 0.75f);
+        float a = SignedAngleAboutUp(toBody, f);
+        return a > 0f ? -v : v;
+    }
+
+    private static float SignedAngleAboutUp(Vector3 from, Vector3 to)
+    {
+        float lengths = from.Length() * to.Length();
+        if (lengths < 1e-12f) return 0f;
+        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(from, to) / lengths, -1f, 1f)) * (180f / MathF.PI);
+        return Vector3.Dot(Vector3.UnitY, Vector3.Cross(from, to)) < 0f ? -angle : angle;
+    }
+
+    /// <summary>Moves the race camera's aim point sideways when the car rides wide; hands the camera back after a landing.</summary>
+    public void CameraLookAtControl(bool _landed)
+    {
+        if (_landed)
+        {
+            ClearAndEmit(skidMark1);
+            ClearAndEmit(skidMark2);
+            if (CameraLookAt != null && Car != null) CameraLookAt.Position = Car.Position;
+            RaceCamera?.PlayerFlyLand(false);
+            landed = false;
+        }
+        if (CameraLookAt == null) return;
+        float targetX = MathF.Abs(deviation) < 0.4f ? 0f : deviation * 1.35f;
+        float x = CameraLookAt.LocalPosition.X;
+        CameraLookAt.LocalPosition = new Vector3(x + (targetX - x) * Clamp01(2f * Clock.DeltaTime), 0f, 0f);
+    }
+
+    private static void ClearAndEmit(TrailRenderer? trail)
+    {
+        if (trail == null) return;
+        trail.Clear();
+        trail.Emitting = true;
+    }
+
+    /// <summary>Unfolds (true) or folds (false) the chosen vehicle's wings and switches their tip trails.</summary>
+    public void WingActivity(bool open)
+    {
+        int v = SelectedVehicle;
+        var left = At(WingLeft, v);
+        var right = At(WingRight, v);
+        if (open)
+        {
+            leftWingTrail?.Owner.SetActive(true);
+            RightWingTrail?.Owner.SetActive(true);
+            if (left != null) Engine.Tweens.RotateLocal(left, Vector3.Zero, 0.5f);
+            if (right != null) Engine.Tweens.RotateLocal(right, Vector3.Zero, 0.5f);
+            StartRoutine(WingTrailsOn());
+        }
+        else
+        {
+            leftWingTrail?.Owner.SetActive(false);
+            RightWingTrail?.Owner.SetActive(false);
+            SetEmitting(leftWingTrail, false);
+            SetEmitting(RightWingTrail, false);
+            if (left != null) Engine.Tweens.RotateLocal(left, new Vector3(0f, -90f, 0f), 0.5f);
+            if (right != null) Engine.Tweens.RotateLocal(right, new Vector3(0f, 90f, 0f), 0.5f);
+        }
+    }
+
+    private IEnumerator WingTrailsOn()
+    {
+        yield return Wait.RealSeconds(0.4f);
+        SetEmitting(leftWingTrail, true);
+        SetEmitting(RightWingTrail, true);
+    }
+}

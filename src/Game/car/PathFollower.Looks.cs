@@ -1,0 +1,86 @@
+using System.Numerics;
+using Quillbay.Platform;
+using Quillbay.Platform.Rendering;
+using Quillbay.Platform.Tweening;
+
+namespace Quillbay;
+
+/// <summary>The car's looks: which vehicle model is shown, its wheels, its effects and the pop-in entrance.</summary>
+public sealed partial class PathFollower
+{
+    // Vehicle tables, one entry per vehicle of the garage.
+    public SceneObject?[] PlayerBody = [];
+    public SceneObject?[] PlayerMeshRender = [];
+    public SceneObject?[] WingLeft = [];
+    public SceneObject?[] WingRight = [];
+    public SceneObject?[] MeshBrokenCar = [];
+    public SceneObject?[] solidcar = [];
+    public SceneObject?[] brokencar = [];
+    public WheelSet[] GameSceneWheels = [];
+
+    // Effects.
+    public TrailRenderer? backLight1;
+    public TrailRenderer? backLight2;
+    public TrailRenderer? skidMark1;
+    public TrailRenderer? skidMark2;
+    public ParticleEffect? warpEffect;
+    public ParticleEffect? spark;
+    public ParticleEffect? dropspark;
+    public ParticleEffect? nos;
+    public ParticleEffect? dust;
+    public ParticleEffect? dead;
+
+    private float _popInLift;
+
+    /// <summary>
+    /// The vehicle the player drives. Until the garage keeps a choice, every race drives the first
+    /// vehicle of the tables.
+    /// </summary>
+    internal static int SelectedVehicle => 0;
+
+    /// <summary>Hides every vehicle model.</summary>
+    public void DisableAllVehicle()
+    {
+        foreach (var body in PlayerBody) body?.SetActive(false);
+    }
+
+    /// <summary>Shows the chosen vehicle's model.</summary>
+    public void ApplyCar() => At(PlayerBody, SelectedVehicle)?.SetActive(true);
+
+    /// <summary>Fits the wheel set saved for the chosen vehicle (set 0 when none was bought).</summary>
+    public void ApplySavedWheels()
+    {
+        int v = SelectedVehicle;
+        int w = Engine.Store.GetInt("Car" + v + "_WheelIndex", 0);
+        if (v >= GameSceneWheels.Length)
+        {
+            Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "No wheel setup found for car index {0}", v));
+            return;
+        }
+        var wheels = GameSceneWheels[v]?.Wheels ?? [];
+        for (int i = 0; i < wheels.Length; i++) wheels[i]?.SetActive(i == w);
+    }
+
+    /// <summary>The pop-in entrance: the body grows from nothing and rises 2 units into place after the delay.</summary>
+    public void PlayPopUpEffect(float delay)
+    {
+        if (Car == null) return;
+        Car.LocalScale = Vector3.Zero;
+        Engine.Tweens.ScaleLocal(Car, Vector3.One, 0.5f).SetDelay(delay).SetEase(Ease.OutBack);
+        // The frame step puts the body on the road every frame, so the drop is an offset it adds.
+        _popInLift = -2f;
+        Engine.Tweens.To(() => _popInLift, v => _popInLift = v, 0f, 0.4f).SetDelay(delay).SetEase(Ease.OutCubic);
+    }
+
+    /// <summary>What the suspension and the pop-in add to the body's place on the road this frame.</summary>
+    private Vector3 BodyLift() =>
+        (Car == null ? Vector3.Zero : Car.Up * _suspensionLift) + Owner.Up * _popInLift;
+
+    private static void SetEmitting(TrailRenderer? trail, bool on)
+    {
+        if (trail != null) trail.Emitting = on;
+    }
+
+    private static SceneObject? At(SceneObject?[] table, int index) =>
+        index >= 0 && index < table.Length ? table[index] : null;
+}

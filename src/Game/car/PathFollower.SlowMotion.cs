@@ -1,0 +1,53 @@
+using Quillbay.Platform.Tweening;
+
+namespace Quillbay;
+
+/// <summary>Slow motion during a flight: the engine's time scale eases to 0.4 and back on real time.</summary>
+public sealed partial class PathFollower
+{
+    public float slowMoTimeScale = 0.4f;
+    public float slowMoDuration = 0.5f;
+    public bool isSlowMoActive;
+
+    private const string SlowMotionId = "PathFollower.SlowMotion";
+    private const string SlowMotionTimerId = "PathFollower.SlowMotionTimer";
+
+    /// <summary>Eases into slow motion and, <see cref="slowMoDuration"/> real seconds later, back out; a take-off during it changes nothing.</summary>
+    public void StartSlowMotion()
+    {
+        if (isSlowMoActive) return;
+        isSlowMoActive = true;
+        Engine.Tweens.Kill(SlowMotionId, false);
+        Engine.Tweens.To(() => Clock.TimeScale, SetSlowMotionScale, slowMoTimeScale, 0.2f)
+            .SetRealTime()
+            .SetId(SlowMotionId);
+        // A delayed call, not a routine: a car switched off mid-flight must still give the time back.
+        Engine.Tweens.DelayedCall(slowMoDuration, StopSlowMotion).SetId(SlowMotionTimerId);
+    }
+
+    /// <summary>Eases the time scale back to 1 over half a real second; slow motion is over when it gets there.</summary>
+    public void StopSlowMotion()
+    {
+        Engine.Tweens.Kill(SlowMotionId, false);
+        Engine.Tweens.To(() => Clock.TimeScale, SetSlowMotionScale, 1f, 0.5f)
+            .SetRealTime()
+            .SetId(SlowMotionId)
+            .OnComplete(() => isSlowMoActive = false);
+    }
+
+    // Slow motion runs on real time, so it would otherwise undo a pause taken during a flight: while
+    // the game is paused it leaves the clock alone, and picks up again if the player resumes in time.
+    private void SetSlowMotionScale(float scale)
+    {
+        if (Clock.TimeScale == 0f) return;
+        Clock.TimeScale = scale;
+        Clock.PhysicsStep = 0.02f * scale;
+    }
+
+    private void KillSlowMotion()
+    {
+        if (!isSlowMoActive) return;
+        Engine.Tweens.Kill(SlowMotionTimerId, false);
+        Engine.Tweens.Kill(SlowMotionId, false);
+    }
+}

@@ -1,0 +1,56 @@
+using Quillbay.Platform.Tweening;
+
+namespace Quillbay;
+
+/// <summary>The suspension: a dip, a rebound and a settle of the body when the car speeds up, brakes, switches lanes or lands.</summary>
+public sealed partial class PathFollower
+{
+    public bool isSuspensionActive;
+    public float suspensionCooldown = 0.3f;
+    public float suspensionCooldownTimer;
+    public float lastSpeed;
+    public float accelerationSuspensionIntensity = 0.5f;
+    public float accelerationSuspensionDuration = 0.4f;
+    public float decelerationSuspensionIntensity = 0.6f;
+    public float decelerationSuspensionDuration = 0.5f;
+    public float laneSwitchSuspensionIntensity = 0.25f;
+    public float laneSwitchSuspensionDuration = 0.3f;
+    public float landingSuspensionIntensity = 1f;
+    public float landingSuspensionDuration = 0.6f;
+    public float collisionSuspensionIntensity = 0.2f;
+    public float collisionSuspensionDuration = 0.3f;
+
+    // How far the body sits along its own up from where the frame step puts it on the road.
+    private float _suspensionLift;
+
+    /// <summary>
+    /// Dips the body by <paramref name="intensity"/> over a quarter of the duration, rebounds 30 % above
+    /// its rest over 35 % and settles over the last 40 %; ignored while a bounce runs.
+    /// </summary>
+    public void ApplySuspensionBounce(float intensity, float duration)
+    {
+        if (Car == null || isSuspensionActive) return;
+        isSuspensionActive = true;
+        // The frame step places the body every frame, so the bounce is an offset that placement adds
+        // rather than a move of the body that the next placement would undo.
+        _suspensionLift = 0f;
+        var tweens = Engine.Tweens;
+        tweens.Sequence()
+            .Append(tweens.To(() => _suspensionLift, SetSuspensionLift, -intensity, 0.25f * duration).SetEase(Ease.OutQuad))
+            .Append(tweens.To(() => _suspensionLift, SetSuspensionLift, intensity * 0.3f, 0.35f * duration).SetEase(Ease.OutQuad))
+            .Append(tweens.To(() => _suspensionLift, SetSuspensionLift, 0f, 0.4f * duration).SetEase(Ease.InOutQuad))
+            .OnComplete(() =>
+            {
+                _suspensionLift = 0f;
+                isSuspensionActive = false;
+            });
+    }
+
+    private void SetSuspensionLift(float lift) => _suspensionLift = lift;
+
+    public void ApplyLandingSuspension() => ApplySuspensionBounce(landingSuspensionIntensity, landingSuspensionDuration);
+    public void ApplyAccelerationSuspension() => ApplySuspensionBounce(accelerationSuspensionIntensity, accelerationSuspensionDuration);
+    public void ApplyDecelerationSuspension() => ApplySuspensionBounce(decelerationSuspensionIntensity, decelerationSuspensionDuration);
+    public void ApplyLaneSwitchSuspension() => ApplySuspensionBounce(laneSwitchSuspensionIntensity, laneSwitchSuspensionDuration);
+    public void ApplyCollisionSuspension() => ApplySuspensionBounce(collisionSuspensionIntensity, collisionSuspensionDuration);
+}

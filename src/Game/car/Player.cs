@@ -1,0 +1,116 @@
+using System.Collections;
+using System.Numerics;
+using Quillbay.Platform;
+using Quillbay.Platform.Audio;
+
+namespace Quillbay;
+
+/// <summary>
+/// The finger on the screen: a press accelerates the car, a sideways drag since the press moves its
+/// target lane, and two smoothing stages carry the car there. In the air the drag also turns the car.
+/// After the finish the car drifts to its finish lane unless the player steers.
+/// </summary>
+public sealed partial class Player : Component
+{
+    /// <summary>The race scene's steering.</summary>
+    public static Player? instance { get; private set; }
+
+    public PathFollower? _movements;
+    public bool permitControl = true;
+    public bool touched;
+    public bool allowHurdleHit = true;
+    public AudioSource? coinpickupSound;
+    public float finishDeviation;
+
+    // Pointer tracking, in pixels.
+    public float LastMouseX;
+    public float currentMouseX;
+    public float difference;
+    public Vector2 touchStartPosition;
+
+    // Input smoothing.
+    public Queue<float> inputHistory = new();
+    public int inputHistorySize = 5;
+    public float smoothedDifference;
+    public float lastSmoothedDifference;
+    public float inputSmoothingFactor = 0.3f;
+    public bool useMobileOptimization = true;
+
+    // Swipe mapping.
+    public float swipeSensitivity = 0.001f;
+    public float maxDeviation = 0.2f;
+    public float minDragThreshold = 20f;
+
+    // Smoothing stages.
+    public float swipeSmoothingFactor = 12f;
+    public float laneSwitchSmoothTime = 0.08f;
+    public float lateralFollowSpeed = 15f;
+    public float releaseFollowSpeed = 12f;
+    public float releaseHardness = 1f;
+
+    // The short pause when a swipe changes direction.
+    public float laneSwitchDelay = 0.05f;
+    public float laneSwitchDelayTimer;
+    public float lastTargetDeviation;
+    public float swipeDirection;
+
+    // Steering state.
+    public float targetDeviation;
+    public float deviationAtTouchStart;
+    public float currentSwipeOffset;
+    public float smoothedSwipeOffset;
+    public float smoothedTargetDeviation;
+    public float lastValidDeviation;
+    public float deviationVelocity;
+
+    // Air control.
+    public float leftRightRotation = 9f;
+    public float targetRotation;
+
+    public SceneObject? WheelFrontLeft;
+    public SceneObject? WheelFrontRight;
+    public SceneObject? WheelBackLeft;
+    public SceneObject? WheelBackRight;
+
+    /// <summary>True while a finger is down.</summary>
+    public bool IsTouching => touched;
+
+    /// <summary>On creation: becomes the scene's steering and finds its car on the same object when the scene did not wire it.</summary>
+    protected override void OnCreated()
+    {
+        instance = this;
+        _movements ??= Owner.GetComponent<PathFollower>();
+    }
+
+    /// <summary>When the steering is removed it stops being the scene's steering.</summary>
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>No steering for 0.35 real seconds (slow motion does not stretch it).</summary>
+    public void DisallowControl()
+    {
+        permitControl = false;
+        StartRoutine(PermitControlLater());
+    }
+
+    private IEnumerator PermitControlLater()
+    {
+        yield return Wait.RealSeconds(0.35f);
+        permitControl = true;
+    }
+
+    /// <summary>Spins the four wheels about their own axles with the car's speed.</summary>
+    public void RotateWheel()
+    {
+        if (_movements == null) return;
+        float degrees = _movements.speed * 20f * Clock.DeltaTime;
+        Spin(WheelFrontLeft, degrees);
+        Spin(WheelFrontRight, degrees);
+        Spin(WheelBackLeft, degrees);
+        Spin(WheelBackRight, degrees);
+    }
+
+    private static void Spin(SceneObject? wheel, float degrees) => wheel?.Rotate(new Vector3(degrees, 0f, 0f));
+}
