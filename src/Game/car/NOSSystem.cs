@@ -24,6 +24,9 @@ public sealed class NOSSystem : Component
     public float lastDistanceTravelled;
     public SceneObject? NOSEffect;
 
+    /// <summary>Boosts started since the meter was created (the run report reads it).</summary>
+    public int BoostCount { get; private set; }
+
     private UiButton? _hookedButton;
     private bool _spaceHeld;
 
@@ -142,6 +145,7 @@ public sealed class NOSSystem : Component
     {
         if (isNOSActive || currentNOSAmount < 1f) return;
         isNOSActive = true;
+        BoostCount++;
         if (pathFollower != null)
         {
             pathFollower.nos?.Owner.SetActive(true);

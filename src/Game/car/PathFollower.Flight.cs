@@ -17,6 +17,10 @@ public sealed partial class PathFollower
     public TrailRenderer? RightWingTrail;
     public SceneObject? CameraLookAt;
 
+    /// <summary>Take-offs and landings since the car was created (the run report reads them).</summary>
+    public int FlightCount { get; private set; }
+    public int LandingCount { get; private set; }
+
     /// <summary>Throws the car into the air; by the time this returns it is off the path, so it cannot eject twice.</summary>
     public void StartFly()
     {
@@ -31,6 +35,7 @@ public sealed partial class PathFollower
         spark?.Stop();
         dropspark?.Stop();
         playerControl?.DisallowControl();
+        FlightCount++;
         StartRoutine(Rise());
         HapticManager.Instance.PlayHaptic(HapticType.LightImpact);
     }
@@ -70,6 +75,7 @@ public sealed partial class PathFollower
     /// <summary>Ends a flight: back on the spline where the car came down, with a short boost, a shake and a bounce.</summary>
     public void Land()
     {
+        LandingCount++;
         landBoost = true;
         MaxSpeed += 10f;
         speed = MaxSpeed;

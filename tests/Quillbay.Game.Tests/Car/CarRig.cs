@@ -80,6 +80,7 @@ internal sealed class CarRig
     {
         Driver.RunFrames(2);
         Gameplay.StartGame();
+        Car.isStart = true; // as the race start arms every car
         Timer.IsCountdownFinished = countdownOver;
     }
 

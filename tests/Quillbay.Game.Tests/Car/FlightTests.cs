@@ -37,6 +37,7 @@ public class FlightTests
         Assert.Equal(0f, rig.Car.fallSpeed);
         Assert.True(rig.Car.distanceTravelled > takeOff);
         Assert.InRange(rig.Car.deviation, -0.75f, 0.75f);
+        Assert.Equal((1, 1), (rig.Car.FlightCount, rig.Car.LandingCount));
 
         rig.Frames(1);
         Assert.False(rig.Car.landed); // handed over to the camera on the next frame step

@@ -107,6 +107,7 @@ public class SteeringTests
         rig.Finger(true);
         rig.Frames(1);
         rig.Gameplay.StartGame();
+        rig.Car.isStart = true;
         Timer.IsCountdownFinished = true;
         rig.Frames(10);
         Assert.False(rig.Steering!.touched);
