@@ -10,7 +10,7 @@ namespace Quillbay;
 public sealed class NOSSystem : Component
 {
     /// <summary>The race scene's meter.</summary>
-    public static NOSSystem? Instance { get; private set; }
+    public static NOSSystem? Instance;
 
     public float distanceToFillNOS = 200f;
     public float nosAccelerationBoost = 20f;
@@ -34,13 +34,16 @@ public sealed class NOSSystem : Component
     protected override void OnCreated()
     {
         Instance = this;
-        pathFollower ??= Owner.GetComponent<PathFollower>() ?? PathFollower.Instance;
+        pathFollower ??= Owner.GetComponent<PathFollower>() ?? LivePathFollower();
         if (nosButton != null && nosFillImage != null) return;
         var tagged = Engine.FindWithTag(Tags.NOS);
         if (tagged.Count == 0) return;
         nosButton ??= tagged[0].GetComponent<UiButton>();
         nosFillImage ??= tagged[0].GetComponent<UiImage>();
     }
+
+    private PathFollower? LivePathFollower() =>
+        PathFollower.Instance is { IsDestroyed: false } car && car.Engine == Engine ? car : null;
 
     /// <summary>On the first frame: an empty meter and a button that only works when it is full.</summary>
     protected override void OnFirstFrame()

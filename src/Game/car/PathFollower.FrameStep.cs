@@ -72,7 +72,7 @@ public sealed partial class PathFollower
     private void SpeedLaw(float dt)
     {
         var nitro = NOSSystem.Instance;
-        bool nitroOn = nitro != null && !nitro.IsDestroyed && nitro.isNOSActive;
+        bool nitroOn = nitro != null && !nitro.IsDestroyed && nitro.Engine == Engine && nitro.isNOSActive;
         RaceCamera?.SetNOSCameraEffects(nitroOn);
 
         float old = speed;

@@ -13,7 +13,7 @@ namespace Quillbay;
 public sealed partial class PathFollower : Component
 {
     /// <summary>The race scene's player car.</summary>
-    public static PathFollower? Instance { get; private set; }
+    public static PathFollower? Instance;
 
     // Motion along the track.
     public PathHolder? pathHolder;
@@ -126,7 +126,9 @@ public sealed partial class PathFollower : Component
         RaceCamera?.ShakeCamera(intensity, time);
     }
 
-    private static CameraManagement? RaceCamera => GameManager.Instance?.cameraManagement;
+    // The race camera of this car's own engine (a manager left from an unloaded scene does not count).
+    private CameraManagement? RaceCamera =>
+        GameManager.Instance is { IsDestroyed: false } manager && manager.Engine == Engine ? manager.cameraManagement : null;
 
     private static float Clamp01(float v) => Math.Clamp(v, 0f, 1f);
 }

@@ -10,7 +10,7 @@ public sealed partial class Player
     {
         var input = Engine.Input;
         var pointer = input.PointerPosition;
-        bool gameStarted = GameplayManager.Instance?.isGameStarted == true;
+        bool gameStarted = GameplayManager.Instance is { IsDestroyed: false } gameplay && gameplay.Engine == Engine && gameplay.isGameStarted;
         var car = _movements;
 
         // A finger that went down before the start does not steer until it is lifted and pressed again.

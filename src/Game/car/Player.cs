@@ -13,7 +13,7 @@ namespace Quillbay;
 public sealed partial class Player : Component
 {
     /// <summary>The race scene's steering.</summary>
-    public static Player? instance { get; private set; }
+    public static Player? instance;
 
     public PathFollower? _movements;
     public bool permitControl = true;
