@@ -20,7 +20,11 @@ public abstract class Collider : Component
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
-            ShapeChanged();
+            // A different kind of contact: start afresh rather than turn a trigger's overlap into a hit.
+            var world = World;
+            if (world == null) return;
+            world.Remove(this);
+            world.Add(this);
         }
     }
 

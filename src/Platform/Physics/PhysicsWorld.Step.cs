@@ -55,7 +55,7 @@ public sealed partial class PhysicsWorld
         }
         var o = rb.Owner;
         bool placed = o.PlacementVersion != rb.WrittenVersion;
-        if (placed) RefreshAttachedFrames(rb);
+        RefreshAttachedFrames(rb, placed);
         if (rb.IsKinematic)
         {
             DriveKinematic(rb, dt);
@@ -152,19 +152,32 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Colliders on children of a body that a script moved or rescaled get their shapes rebuilt.</summary>
-    private void RefreshAttachedFrames(RigidBody rb)
+    /// <summary>
+    /// Colliders carried by a body get their shapes rebuilt when a script rescales the body or moves
+    /// a child collider relative to it.
+    /// </summary>
+    private void RefreshAttachedFrames(RigidBody rb, bool bodyPlaced)
     {
         if (rb.Colliders.Count == 0) return;
         var o = rb.Owner;
+        _scratchColliders.Clear();
+        foreach (var c in rb.Colliders)
+        {
+            if (bodyPlaced) _scratchColliders.Add(c);
+            else if (c.Owner != o)
+            {
+                _ = c.Owner.LocalToWorld; // settles the version a parent's move left pending
+                if (c.Owner.PlacementVersion != c.SeenVersion) _scratchColliders.Add(c);
+            }
+        }
+        if (_scratchColliders.Count == 0) return;
         var pos = o.Position;
         var rot = o.Rotation;
-        _scratchColliders.Clear();
-        _scratchColliders.AddRange(rb.Colliders);
         foreach (var c in _scratchColliders)
         {
             var frame = FrameOf(c.Owner.LocalToWorld, pos, rot);
             if (!PhysicsMath.NearlyEqual(frame, c.BuiltFrame)) Rebuild(c);
+            else c.SeenVersion = c.Owner.PlacementVersion;
         }
     }
 
