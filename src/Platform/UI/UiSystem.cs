@@ -14,7 +14,10 @@ public sealed class UiSystem
     private readonly List<Canvas> _live = new();
     private readonly List<Canvas> _ordered = new();
     private readonly List<UiButton> _buttons = new();
+    private readonly List<UiPointerTrigger> _triggers = new();
     private UiButton? _pressed;
+    private UiPointerTrigger? _pressedTrigger;
+    private bool _heldByName;
 
     internal UiSystem(Engine engine) => _engine = engine;
 
@@ -48,6 +51,13 @@ public sealed class UiSystem
     }
 
     internal void Add(UiButton b) => _buttons.Add(b);
+    internal void Add(UiPointerTrigger t) => _triggers.Add(t);
+
+    internal void Remove(UiPointerTrigger t)
+    {
+        _triggers.Remove(t);
+        if (_pressedTrigger == t) _pressedTrigger = null;
+    }
 
     internal void Remove(UiButton b)
     {
@@ -94,6 +104,12 @@ public sealed class UiSystem
         return b is { IsActiveAndEnabled: true, Interactable: true } ? b : null;
     }
 
+    private static UiPointerTrigger? TriggerOf(Component? target)
+    {
+        var t = target?.Owner.GetComponentInParent<UiPointerTrigger>();
+        return t is { IsActiveAndEnabled: true } ? t : null;
+    }
+
     /// <summary>The hit testing of one frame, run by the tick right after input is sampled, before physics.</summary>
     internal void Update()
     {
@@ -102,27 +118,56 @@ public sealed class UiSystem
         IsPointerOverUi = PointerTarget != null;
         var over = ButtonOf(PointerTarget);
 
-        if (input.PointerPressed && over != null)
+        if (input.PointerPressed)
         {
-            _pressed = over;
-            over.OnPointerDown.Invoke(_engine.Log);
+            _heldByName = false;
+            PressOn(over, TriggerOf(PointerTarget));
         }
-        if (input.PointerReleased && _pressed != null)
+        if (input.PointerReleased)
         {
-            var pressed = _pressed;
-            _pressed = null;
-            if (!pressed.IsDestroyed)
-            {
-                pressed.OnPointerUp.Invoke(_engine.Log);
-                // Handlers may have moved things; ask again what is under the pointer.
-                if (ButtonOf(HitTest(input.PointerPosition)) == pressed) pressed.OnClick.Invoke(_engine.Log);
-            }
+            // Handlers of the press may have moved things; ask again what is under the pointer.
+            var target = HitTest(input.PointerPosition);
+            ReleaseOver(ButtonOf(target), TriggerOf(target));
         }
-        else if (!input.PointerHeld && !input.PointerPressed)
+        else if (!input.PointerHeld && !input.PointerPressed && !_heldByName)
         {
             _pressed = null;
+            if (_pressedTrigger != null) _pressedTrigger.IsHeld = false;
+            _pressedTrigger = null;
         }
-        UpdateStates(over);
+        UpdateStates(input.PointerPressed || input.PointerReleased ? ButtonOf(HitTest(input.PointerPosition)) : over);
+    }
+
+    private void PressOn(UiButton? button, UiPointerTrigger? trigger)
+    {
+        _pressed = button;
+        _pressedTrigger = trigger;
+        if (trigger != null)
+        {
+            trigger.IsHeld = true;
+            trigger.OnPointerDown.Invoke(_engine.Log);
+        }
+        button?.OnPointerDown.Invoke(_engine.Log);
+    }
+
+    private void ReleaseOver(UiButton? buttonUnder, UiPointerTrigger? triggerUnder)
+    {
+        var trigger = _pressedTrigger;
+        var button = _pressed;
+        _heldByName = false;
+        _pressedTrigger = null;
+        _pressed = null;
+        if (trigger is { IsDestroyed: false })
+        {
+            trigger.IsHeld = false;
+            trigger.OnPointerUp.Invoke(_engine.Log);
+            if (trigger == triggerUnder) trigger.OnPointerClick.Invoke(_engine.Log);
+        }
+        if (button is { IsDestroyed: false })
+        {
+            button.OnPointerUp.Invoke(_engine.Log);
+            if (button == buttonUnder && button.Interactable) button.OnClick.Invoke(_engine.Log);
+        }
     }
 
     private void UpdateStates(UiButton? over)
@@ -130,7 +175,7 @@ public sealed class UiSystem
         foreach (var b in _buttons)
         {
             if (!b.Interactable) b.State = ButtonState.Disabled;
-            else if (b == _pressed) b.State = over == b ? ButtonState.Pressed : ButtonState.Normal;
+            else if (b == _pressed) b.State = over == b || _heldByName ? ButtonState.Pressed : ButtonState.Normal;
             else b.State = over == b && _pressed == null ? ButtonState.Hover : ButtonState.Normal;
         }
     }
@@ -141,29 +186,63 @@ public sealed class UiSystem
     /// </summary>
     public bool Click(string objectName)
     {
-        UiButton? found = null;
-        foreach (var b in _buttons)
-        {
-            if (b.IsActiveAndEnabled && b.Owner.Name == objectName)
-            {
-                found = b;
-                break;
-            }
-        }
-        if (found == null)
+        var button = FindButton(objectName);
+        if (button == null)
         {
             _engine.Log.Warning($"Click: no live button on an object named '{objectName}'");
             return false;
         }
-        if (!found.Interactable)
+        if (!button.Interactable)
         {
             _engine.Log.Warning($"Click: the button '{objectName}' is not interactable");
             return false;
         }
-        found.OnPointerDown.Invoke(_engine.Log);
-        found.OnPointerUp.Invoke(_engine.Log);
-        found.OnClick.Invoke(_engine.Log);
+        button.OnPointerDown.Invoke(_engine.Log);
+        button.OnPointerUp.Invoke(_engine.Log);
+        button.OnClick.Invoke(_engine.Log);
         return true;
+    }
+
+    /// <summary>
+    /// Puts the pointer down on the live object of this name with a button or pointer trigger and keeps it
+    /// held (until <see cref="Release"/> or the real pointer goes up), as a finger holding a button. False,
+    /// with a warning, when no such object is live.
+    /// </summary>
+    public bool Press(string objectName)
+    {
+        var button = FindButton(objectName);
+        UiPointerTrigger? trigger = null;
+        foreach (var t in _triggers)
+        {
+            if (t.IsActiveAndEnabled && t.Owner.Name == objectName)
+            {
+                trigger = t;
+                break;
+            }
+        }
+        if (button == null && trigger == null)
+        {
+            _engine.Log.Warning($"Press: no live button or pointer trigger on an object named '{objectName}'");
+            return false;
+        }
+        PressOn(button is { Interactable: true } ? button : null, trigger);
+        _heldByName = true;
+        return true;
+    }
+
+    /// <summary>Lifts a pointer put down by <see cref="Press"/> over the same object (so a button clicks); false when nothing is held.</summary>
+    public bool Release()
+    {
+        if (_pressed == null && _pressedTrigger == null) return false;
+        ReleaseOver(_pressed, _pressedTrigger);
+        return true;
+    }
+
+    private UiButton? FindButton(string objectName)
+    {
+        foreach (var b in _buttons)
+            if (b.IsActiveAndEnabled && b.Owner.Name == objectName) return b;
+        return null;
     }
 
     private void Order()

@@ -181,4 +181,50 @@ public class UiHitTestTests
         Assert.True(a.OnClick.RemoveListener(h));
         Assert.False(a.OnClick.RemoveListener(h));
     }
+
+    private UiPointerTrigger Trigger(UiButton button)
+    {
+        var t = button.Owner.AddComponent<UiPointerTrigger>();
+        t.OnPointerDown.AddListener(() => _events.Add("trigger down"));
+        t.OnPointerUp.AddListener(() => _events.Add("trigger up"));
+        t.OnPointerClick.AddListener(() => _events.Add("trigger click"));
+        return t;
+    }
+
+    [Fact]
+    public void A_pointer_trigger_hears_the_pointer_on_a_disabled_button()
+    {
+        var nos = Button("NOS", 100);
+        var trigger = Trigger(nos);
+        nos.Interactable = false;
+        Tap(OnlyA, OnlyA);
+        Assert.Equal(["trigger down", "trigger up", "trigger click"], _events);
+
+        // Held while the button turns off under the finger: up still arrives, the button does not click.
+        _events.Clear();
+        nos.Interactable = true;
+        _engine.Input.FeedPointer(true, OnlyA);
+        _engine.Tick(0.016f);
+        Assert.True(trigger.IsHeld);
+        nos.Interactable = false;
+        _engine.Input.FeedPointer(false, OnlyA);
+        _engine.Tick(0.016f);
+        Assert.False(trigger.IsHeld);
+        Assert.Equal(["trigger down", "down NOS", "trigger up", "trigger click", "up NOS"], _events);
+    }
+
+    [Fact]
+    public void Press_by_name_holds_over_frames_until_released()
+    {
+        var nos = Button("NOS", 100);
+        var trigger = Trigger(nos);
+        Assert.True(_engine.Ui.Press("NOS"));
+        new HeadlessDriver(_engine).RunFrames(3);
+        Assert.True(trigger.IsHeld);
+        Assert.Equal(ButtonState.Pressed, nos.State);
+        Assert.True(_engine.Ui.Release());
+        Assert.False(_engine.Ui.Release());
+        Assert.Equal(["trigger down", "down NOS", "trigger up", "trigger click", "up NOS", "click NOS"], _events);
+        Assert.False(_engine.Ui.Press("Brake"));
+    }
 }
