@@ -82,4 +82,51 @@ public class RaycastTests
         Assert.Equal(2, n);
         Assert.Equal(["near", "zone"], found.Select(c => c.Owner.Name).Order());
     }
+
+    [Theory]
+    // Capsule lying along axis `direction`, 4 long with radius 0.5, on an object scaled by 2 along
+    // `scaledAxis` (−1: not scaled); a ray from 10 units out along `rayAxis` meets it at 10 minus its reach that way.
+    [InlineData(0, 0, -1, 8f)]
+    [InlineData(0, 1, -1, 9.5f)]
+    [InlineData(1, 1, -1, 8f)]
+    [InlineData(1, 0, -1, 9.5f)]
+    [InlineData(2, 2, -1, 8f)]
+    [InlineData(2, 0, -1, 9.5f)]
+    [InlineData(1, 1, 1, 6f)]  // scaled along its own axis: twice as long
+    [InlineData(1, 0, 0, 9f)]  // scaled across: twice as thick
+    public void A_capsule_lies_along_its_direction_and_grows_with_scale(int direction, int rayAxis, int scaledAxis, float expected)
+    {
+        var s = new PhysicsScene();
+        var o = new SceneObject(s.Engine, "capsule");
+        if (scaledAxis >= 0)
+        {
+            var scale = Vector3.One;
+            scale[scaledAxis] = 2f;
+            o.LocalScale = scale;
+        }
+        var capsule = o.AddComponent<CapsuleCollider>();
+        capsule.Direction = direction;
+        capsule.Height = 4f;
+        capsule.Radius = 0.5f;
+        var axis = Vector3.Zero;
+        axis[rayAxis] = 1f;
+        Assert.True(s.World.Raycast(axis * 10f, -axis, 20f, -1, out var hit));
+        Assert.Equal(expected, hit.Distance, 3);
+    }
+
+    [Fact]
+    public void Bad_collider_settings_are_refused_with_the_setting_named()
+    {
+        var s = new PhysicsScene();
+        var o = new SceneObject(s.Engine, "bad");
+        var box = o.AddComponent<BoxCollider>();
+        Assert.Contains("Size", Assert.Throws<ArgumentOutOfRangeException>(() => box.Size = new Vector3(1f, -1f, 1f)).Message);
+        var capsule = o.AddComponent<CapsuleCollider>();
+        Assert.Throws<ArgumentOutOfRangeException>(() => capsule.Direction = 3);
+        var mesh = o.AddComponent<MeshCollider>();
+        var e = Assert.Throws<ArgumentException>(() => mesh.SetMesh([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], [0, 1, 3]));
+        Assert.Contains("outside the 3 vertices", e.Message);
+        Assert.Throws<ArgumentException>(() => mesh.SetMesh([Vector3.Zero], [0, 0]));
+        Assert.Throws<ArgumentOutOfRangeException>(() => o.AddComponent<RigidBody>().Mass = 0f);
+    }
 }
