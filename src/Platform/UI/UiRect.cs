@@ -42,17 +42,14 @@ public sealed class UiRect : Component, IAnchoredRect
     {
         var canvas = Canvas;
         Resolve(canvas, screenWidth, screenHeight, out var layout, out var scale, out var offset);
-        var a = layout.Min * scale + offset;
-        var b = layout.Max * scale + offset;
-        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+        return ToCanvas(layout, scale, offset);
     }
 
     /// <summary>The rectangle in screen pixels (top-left corner, y down) on a screen of this size.</summary>
     public Rect GetScreenRect(int screenWidth, int screenHeight)
     {
         var r = GetCanvasRect(screenWidth, screenHeight);
-        float s = Canvas?.ScaleFactor(screenWidth, screenHeight) ?? 1f;
-        return new Rect(r.X * s, screenHeight - (r.Y + r.Height) * s, r.Width * s, r.Height * s);
+        return ToScreen(r, Canvas?.ScaleFactor(screenWidth, screenHeight) ?? 1f, screenHeight);
     }
 
     /// <summary>
@@ -63,22 +60,41 @@ public sealed class UiRect : Component, IAnchoredRect
     {
         if (Owner.GetComponent<Canvas>() is { } own)
         {
-            layout = new Rect(0f, 0f, own.CanvasSize(sw, sh).X, own.CanvasSize(sw, sh).Y);
+            var size = own.CanvasSize(sw, sh);
+            layout = new Rect(0f, 0f, size.X, size.Y);
             scale = Vector2.One;
             offset = Vector2.Zero;
             return;
         }
         ParentLayout(canvas, sw, sh, out var parent, out var parentScale, out var parentOffset);
+        LayOut(parent, parentScale, parentOffset, out layout, out scale, out offset);
+    }
+
+    /// <summary>Lays this rectangle out in its parent's layout rectangle and map (the UI pass walks the tree with it).</summary>
+    internal void LayOut(in Rect parent, Vector2 parentScale, Vector2 parentOffset, out Rect layout, out Vector2 scale, out Vector2 offset)
+    {
         var min = parent.Min + AnchorMin * parent.Size;
         var max = parent.Min + AnchorMax * parent.Size;
         var size = max - min + SizeDelta;
         var pivotPoint = min + (max - min) * Pivot + AnchoredPosition;
         var corner = pivotPoint - size * Pivot;
         layout = new Rect(corner.X, corner.Y, size.X, size.Y);
-        var own2 = new Vector2(Owner.LocalScale.X, Owner.LocalScale.Y);
-        scale = parentScale * own2;
-        offset = parentScale * (pivotPoint - own2 * pivotPoint) + parentOffset;
+        var own = new Vector2(Owner.LocalScale.X, Owner.LocalScale.Y);
+        scale = parentScale * own;
+        offset = parentScale * (pivotPoint - own * pivotPoint) + parentOffset;
     }
+
+    /// <summary>A layout rectangle through its map, in canvas units.</summary>
+    internal static Rect ToCanvas(in Rect layout, Vector2 scale, Vector2 offset)
+    {
+        var a = layout.Min * scale + offset;
+        var b = layout.Max * scale + offset;
+        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    /// <summary>Canvas units (y up) to screen pixels (y down) at this scale factor.</summary>
+    internal static Rect ToScreen(in Rect canvasRect, float canvasScale, int screenHeight) =>
+        new(canvasRect.X * canvasScale, screenHeight - (canvasRect.Y + canvasRect.Height) * canvasScale, canvasRect.Width * canvasScale, canvasRect.Height * canvasScale);
 
     private void ParentLayout(Canvas? canvas, int sw, int sh, out Rect layout, out Vector2 scale, out Vector2 offset)
     {

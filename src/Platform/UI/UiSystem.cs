@@ -14,6 +14,7 @@ public sealed class UiSystem
     private readonly List<Canvas> _live = new();
     private readonly List<Canvas> _ordered = new();
     private readonly List<UiButton> _buttons = new();
+    private readonly List<UiElement> _elements = new();
     private readonly List<UiPointerTrigger> _triggers = new();
     private UiButton? _pressed;
     private UiPointerTrigger? _pressedTrigger;
@@ -65,30 +66,69 @@ public sealed class UiSystem
         if (_pressed == b) _pressed = null;
     }
 
-    /// <summary>The topmost raycast target (image or text asking for hits) at a screen pixel, or null.</summary>
-    public Component? HitTest(Vector2 screenPoint)
+    /// <summary>Every laid-out rectangle of the live canvases in drawing order, as of the last <see cref="LayOut"/>.</summary>
+    public IReadOnlyList<UiElement> Elements => _elements;
+
+    /// <summary>
+    /// Lays out every live canvas for the current screen size, in drawing order: each canvas's own object
+    /// first (covering the canvas), then the active objects with a <see cref="UiRect"/> below it. The UI pass
+    /// runs it before hit testing; the window runs it again before drawing, after the frame moved things.
+    /// </summary>
+    public IReadOnlyList<UiElement> LayOut()
     {
         Order();
+        _elements.Clear();
         int w = _engine.App.ScreenWidth, h = _engine.App.ScreenHeight;
-        Component? hit = null;
         foreach (var canvas in _ordered)
         {
-            HitTestTree(canvas.Owner, canvas, screenPoint, w, h, ref hit);
+            var size = canvas.CanvasSize(w, h);
+            float scale = canvas.ScaleFactor(w, h);
+            var root = new Rect(0f, 0f, size.X, size.Y);
+            var o = canvas.Owner;
+            _elements.Add(new UiElement(o, o.GetComponent<UiRect>(), UiRect.ToScreen(root, scale, h), canvas));
+            WalkChildren(o, canvas, root, Vector2.One, Vector2.Zero, scale, h);
         }
-        return hit;
+        return _elements;
     }
 
-    private static void HitTestTree(SceneObject o, Canvas canvas, Vector2 p, int w, int h, ref Component? hit)
+    private void WalkChildren(SceneObject o, Canvas canvas, in Rect layout, Vector2 mapScale, Vector2 mapOffset, float canvasScale, int h)
     {
-        if (!o.IsActive) return;
-        if (o.GetComponent<UiRect>() is { } rect && IsTarget(o) is { } target && rect.GetScreenRect(w, h).Contains(p)) hit = target;
         var children = o.Children;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (child.GetComponent<Canvas>() is { } nested && nested != canvas) continue;
-            HitTestTree(child, canvas, p, w, h, ref hit);
+            if (!child.IsActive) continue;
+            if (child.GetComponent<Canvas>() is { } nested && nested != canvas) continue; // its own layer
+            if (child.GetComponent<UiRect>() is { } rect)
+            {
+                rect.LayOut(layout, mapScale, mapOffset, out var childLayout, out var childScale, out var childOffset);
+                var screen = UiRect.ToScreen(UiRect.ToCanvas(childLayout, childScale, childOffset), canvasScale, h);
+                _elements.Add(new UiElement(child, rect, screen, canvas));
+                WalkChildren(child, canvas, childLayout, childScale, childOffset, canvasScale, h);
+            }
+            else
+            {
+                // A plain grouping object passes its parent's rectangle on.
+                WalkChildren(child, canvas, layout, mapScale, mapOffset, canvasScale, h);
+            }
         }
+    }
+
+    /// <summary>The topmost raycast target (image or text asking for hits) at a screen pixel, or null.</summary>
+    public Component? HitTest(Vector2 screenPoint)
+    {
+        LayOut();
+        return HitLaidOut(screenPoint);
+    }
+
+    private Component? HitLaidOut(Vector2 p)
+    {
+        for (int i = _elements.Count - 1; i >= 0; i--)
+        {
+            var e = _elements[i];
+            if (e.ScreenRect.Contains(p) && IsTarget(e.Object) is { } target) return target;
+        }
+        return null;
     }
 
     private static Component? IsTarget(SceneObject o)
@@ -115,6 +155,7 @@ public sealed class UiSystem
     {
         var input = _engine.Input;
         PointerTarget = HitTest(input.PointerPosition);
+        var before = PointerTarget;
         IsPointerOverUi = PointerTarget != null;
         var over = ButtonOf(PointerTarget);
 
@@ -125,8 +166,8 @@ public sealed class UiSystem
         }
         if (input.PointerReleased)
         {
-            // Handlers of the press may have moved things; ask again what is under the pointer.
-            var target = HitTest(input.PointerPosition);
+            // Handlers of a press this frame may have moved things; then ask again what is under the pointer.
+            var target = input.PointerPressed ? HitTest(input.PointerPosition) : before;
             ReleaseOver(ButtonOf(target), TriggerOf(target));
         }
         else if (!input.PointerHeld && !input.PointerPressed && !_heldByName)
@@ -135,7 +176,7 @@ public sealed class UiSystem
             if (_pressedTrigger != null) _pressedTrigger.IsHeld = false;
             _pressedTrigger = null;
         }
-        UpdateStates(input.PointerPressed || input.PointerReleased ? ButtonOf(HitTest(input.PointerPosition)) : over);
+        UpdateStates(over);
     }
 
     private void PressOn(UiButton? button, UiPointerTrigger? trigger)

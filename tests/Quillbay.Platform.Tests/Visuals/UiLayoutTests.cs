@@ -136,4 +136,27 @@ public class UiLayoutTests
         image.Alpha = 0.25f;
         Assert.Equal(new Color(1, 0, 0, 0.25f), image.Color);
     }
+
+    [Fact]
+    public void The_layout_pass_lists_rectangles_in_drawing_order_where_each_one_resolves()
+    {
+        var (engine, canvas) = MakeCanvas();
+        var panel = Child(canvas, "Panel");
+        panel.Owner.LocalScale = new Vector3(0.8f, 1.2f, 1f);
+        var group = new SceneObject(engine, "Group");
+        group.SetParent(panel.Owner, keepWorldPlacement: false);
+        var deep = Child(group, "Deep");
+        deep.Place(Vector2.One, new Vector2(30, 40), new Vector2(-5, -5));
+        var hidden = Child(canvas, "Hidden");
+        hidden.Owner.SetActive(false);
+        Child(canvas, "Last");
+        var overlay = new SceneObject(engine, "Overlay");
+        overlay.AddComponent<Canvas>().SortOrder = -3;
+
+        var elements = engine.Ui.LayOut();
+        Assert.Equal(["Overlay", "Canvas", "Panel", "Deep", "Last"], elements.Select(e => e.Object.Name));
+        foreach (var e in elements.Where(e => e.Rect != null))
+            Assert.Equal(e.Rect!.GetScreenRect(1280, 720), e.ScreenRect);
+        Assert.Equal(new Rect(0, 0, 1280, 720), elements[1].ScreenRect);
+    }
 }
