@@ -8,9 +8,9 @@ namespace Quillbay.Platform.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private readonly Queue<OneShot> _oneShots = new();
     private float _volume = 1f;
     private float _pitch = 1f;
+    private bool _playing;
 
     public AudioClip? Clip { get; set; }
 
@@ -28,9 +28,8 @@ public sealed class AudioSource : Component
     }
 
     public bool Loop { get; set; }
+    /// <summary>Plays when the object wakes; set it (and the clip) before, as a scene builder does inside a batch.</summary>
     public bool PlayOnCreated { get; set; }
-
-    private bool _playing;
 
     /// <summary>True from Play until Stop or the end of a clip that does not loop, while the source is live.</summary>
     public bool IsPlaying => _playing && IsActiveAndEnabled;
@@ -41,8 +40,8 @@ public sealed class AudioSource : Component
     /// <summary>Counts the calls of <see cref="Play"/>; the host restarts the sound when it moves.</summary>
     public int PlayCount { get; private set; }
 
-    /// <summary>One-shots waiting for the host.</summary>
-    public int PendingOneShots => _oneShots.Count;
+    /// <summary>One-shots of this source waiting for the host.</summary>
+    public int PendingOneShots => Engine.Audio.CountOneShots(this);
 
     /// <summary>Starts the clip from its beginning; without a clip nothing plays.</summary>
     public void Play()
@@ -68,11 +67,14 @@ public sealed class AudioSource : Component
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (!IsActiveAndEnabled) return;
-        _oneShots.Enqueue(new OneShot(clip, Math.Clamp(_volume * volumeScale, 0f, 1f), _pitch));
+        Engine.Audio.Enqueue(new OneShot(clip, Math.Clamp(_volume * volumeScale, 0f, 1f), _pitch, this));
     }
 
-    /// <summary>The host takes the one-shots in the order they were fired.</summary>
-    public bool TryTakeOneShot(out OneShot shot) => _oneShots.TryDequeue(out shot);
+    /// <summary>
+    /// Takes this source's next one-shot. A host should rather drain <see cref="AudioMixer.TryTakeOneShot(out OneShot)"/>,
+    /// which also holds the shots of sources switched off since they fired.
+    /// </summary>
+    public bool TryTakeOneShot(out OneShot shot) => Engine.Audio.TryTakeOneShot(this, out shot);
 
     protected override void OnCreated()
     {
@@ -85,7 +87,6 @@ public sealed class AudioSource : Component
     {
         Engine.Audio.Remove(this);
         _playing = false;
-        _oneShots.Clear();
     }
 
     protected override void OnFrame()

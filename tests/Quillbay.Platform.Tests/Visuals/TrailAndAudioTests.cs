@@ -88,6 +88,20 @@ public class TrailAndAudioTests
         Assert.Equal(0.5f, second.Volume);
         Assert.False(source.TryTakeOneShot(out _));
 
+        // A coin that sounds and switches itself off in the same frame is still heard.
+        source.PlayOneShot(clip);
+        source.Owner.SetActive(false);
+        Assert.True(_engine.Audio.TryTakeOneShot(out var orphan));
+        Assert.Same(source, orphan.Source);
+        Assert.False(_engine.Audio.TryTakeOneShot(out _));
+        source.Owner.SetActive(true);
+
+        // Nobody drains them headless: only the newest wait.
+        for (int i = 0; i < AudioMixer.MaxPendingOneShots + 10; i++) source.PlayOneShot(clip, i / 100f);
+        Assert.Equal(AudioMixer.MaxPendingOneShots, _engine.Audio.PendingOneShots);
+        Assert.True(_engine.Audio.TryTakeOneShot(out var oldest));
+        Assert.Equal(0.05f, oldest.Volume, 4);
+
         source.Play(); // no clip: nothing plays, and the log says why
         Assert.False(source.IsPlaying);
         Assert.Contains(_engine.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("without a clip"));
