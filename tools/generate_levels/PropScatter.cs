@@ -36,7 +36,9 @@ internal static class PropScatter
                     _ => rng.Range(1.6f, 7f),
                 };
                 float scale = kind == PropKind.Building ? rng.Range(0.8f, 1.6f) : rng.Range(0.7f, 1.4f);
-                props.Add(new PropData(kind, s, side * lateral, scale, rng.Range(0f, 360f), rng.Range(0, 4)));
+                // Turns are taken from the road's heading: buildings face the road, the rest stand any way.
+                float yaw = kind == PropKind.Building ? side * -90f + rng.Range(-8f, 8f) : rng.Range(0f, 360f);
+                props.Add(new PropData(kind, s, side * lateral, scale, yaw, rng.Range(0, 4)));
             }
         }
         // Street lamps mark the run-in to the finish and the start grid.

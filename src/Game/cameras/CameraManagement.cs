@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Quillbay.Platform;
 using Quillbay.Platform.Cameras;
@@ -64,6 +65,22 @@ public sealed partial class CameraManagement : Component
         _flyOffset = ChangeCamOffset(FlyOffset, 0.3f);
         _landOffset = ChangeCamOffset(DriveOffset, 0f);
         _landOffsetHandle = StartRoutine(_landOffset);
+    }
+
+    /// <summary>Each frame: the view widens with the player's speed.</summary>
+    protected override void OnFrame()
+    {
+        if (_playerBody == null) return;
+        var car = PathFollower.Instance;
+        if (car == null) return;
+        float s = car.speed;
+        targetFOV = Lerp(normalFOV, maxFOV, Math.Clamp(s / maxCarSpeed, 0f, 1f));
+        Log.Info("Current Speed: " + s.ToString(CultureInfo.InvariantCulture) + " Max Speed: " + maxCarSpeed.ToString(CultureInfo.InvariantCulture));
+        if (s < stopThreshold) targetFOV = normalFOV;
+        if (cam != null && _virtualCamera != null)
+        {
+            cam.FieldOfView = Lerp(_virtualCamera.FieldOfView, targetFOV, Math.Clamp(lerpSpeed * Clock.DeltaTime, 0f, 1f));
+        }
     }
 
     public void ShakeCamera(float intensity, float duration) => StartRoutine(Shake(intensity, duration));

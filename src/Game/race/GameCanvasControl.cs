@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillbay.Platform;
 using Quillbay.Platform.UI;
 
@@ -24,4 +25,11 @@ public sealed class GameCanvasControl : Component
         if (gameState == GameState.None) gameState = GameState.LevelStarted;
     }
 
+    /// <summary>Each frame: the speed read-out shows the player's speed as a whole number.</summary>
+    protected override void OnFrame()
+    {
+        var car = PathFollower.Instance;
+        if (speedUnit == null || car == null) return;
+        speedUnit.Text = MathF.Round(car.speed, MidpointRounding.AwayFromZero).ToString("0", CultureInfo.InvariantCulture);
+    }
 }

@@ -15,12 +15,14 @@ public sealed class GameplayManager : Component
     public bool isGameStarted;
     public Canvas? mainGameplayCanvas;
     public UiText? hitsText;
+    public PathFollower[] playerPathFollower = [];
 
     protected override void OnCreated() => Instance = this;
 
     /// <summary>On the first frame: gathers the cars, hides the HUD and shows three hits left.</summary>
     protected override void OnFirstFrame()
     {
+        playerPathFollower = [.. Engine.FindAll<PathFollower>()];
         DisableGameplayUI();
         UpdateHitsText(3);
         isGameStarted = false;
@@ -34,6 +36,10 @@ public sealed class GameplayManager : Component
     public void StartGame()
     {
         isGameStarted = true;
+        foreach (var follower in playerPathFollower)
+        {
+            if (follower != null && !follower.IsDestroyed) follower.isStart = true;
+        }
         EnableGameplayUI();
     }
 

@@ -79,8 +79,20 @@ public sealed class Timer : Component
         if (counter != null) counter.Text = "GO !!";
         isFinish = true;
         IsCountdownFinished = true;
+        StartAllCars();
         // Real time, so "GO !!" leaves the screen on time even if the game is paused or in slow motion.
         Engine.Tweens.DelayedCall(1f, () => ShowCounter(false), realTime: true);
+    }
+
+    /// <summary>Releases every car: the race runs for it and its tail lights come on.</summary>
+    public void StartAllCars()
+    {
+        foreach (var follower in Engine.FindAll<PathFollower>())
+        {
+            follower.isStart = true;
+            if (follower.backLight1 != null) follower.backLight1.Emitting = true;
+            if (follower.backLight2 != null) follower.backLight2.Emitting = true;
+        }
     }
 
     private void ShowCounter(bool show)
