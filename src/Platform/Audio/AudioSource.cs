@@ -28,7 +28,10 @@ public sealed class AudioSource : Component
     }
 
     public bool Loop { get; set; }
-    /// <summary>Plays when the object wakes; set it (and the clip) before, as a scene builder does inside a batch.</summary>
+    /// <summary>
+    /// Plays when the object wakes and each time it is switched back on; set it (and the clip) before the
+    /// object wakes, as a scene builder does inside a batch.
+    /// </summary>
     public bool PlayOnCreated { get; set; }
 
     /// <summary>True from Play until Stop or the end of a clip that does not loop, while the source is live.</summary>
@@ -76,12 +79,11 @@ public sealed class AudioSource : Component
     /// </summary>
     public bool TryTakeOneShot(out OneShot shot) => Engine.Audio.TryTakeOneShot(this, out shot);
 
-    protected override void OnCreated()
+    protected override void OnEnabled()
     {
+        Engine.Audio.Add(this);
         if (PlayOnCreated) Play();
     }
-
-    protected override void OnEnabled() => Engine.Audio.Add(this);
 
     protected override void OnDisabled()
     {

@@ -38,6 +38,7 @@ public sealed partial class ParticleEffect : Component
     public bool Looping { get; set; } = true;
     /// <summary>Length of one cycle in seconds.</summary>
     public float Duration { get; set; } = 5f;
+    /// <summary>Starts afresh when the object wakes and each time it is switched back on (effects switched by their object).</summary>
     public bool PlayOnCreated { get; set; } = true;
 
     public int MaxParticles
@@ -85,17 +86,15 @@ public sealed partial class ParticleEffect : Component
     /// <summary>Removes every live particle; emission goes on if playing.</summary>
     public void Clear() => _count = 0;
 
-    protected override void OnCreated()
+    protected override void OnEnabled()
     {
-        if (PlayOnCreated) Play();
+        Engine.Rendering.Add(this);
+        if (!PlayOnCreated) return;
+        Clear();
+        Play();
     }
 
-    protected override void OnEnabled() => Engine.Rendering.Add(this);
-
-    protected override void OnDisabled()
-    {
-        Engine.Rendering.Remove(this);
-    }
+    protected override void OnDisabled() => Engine.Rendering.Remove(this);
 
     protected override void OnFrame() => Simulate(Clock.FrameDeltaTime);
 }

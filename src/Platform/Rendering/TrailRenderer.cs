@@ -49,8 +49,10 @@ public sealed class TrailRenderer : Component
 
     private float Fraction(float age) => Time > 0f ? Math.Clamp(age / Time, 0f, 1f) : 1f;
 
+    /// <summary>A trail switched back on starts afresh, so no ribbon stretches from where it was switched off.</summary>
     protected override void OnEnabled()
     {
+        Clear();
         Engine.Rendering.Add(this);
         _sample ??= Sample;
         Engine.AfterFrameCallsDone += _sample;

@@ -153,4 +153,25 @@ public class ParticleEffectTests
         _driver.RunFrames(5);
         Assert.Equal(before, fx.Particles.ToArray());
     }
+
+    [Fact]
+    public void An_effect_switched_by_its_object_starts_afresh_each_time_it_comes_back()
+    {
+        var fx = Effect(f =>
+        {
+            f.EmissionRate = 0f;
+            f.Bursts.Add(new ParticleBurst(0f, 12));
+            f.Looping = false;
+            f.Duration = 0.5f;
+            f.MinLifetime = f.MaxLifetime = 5f;
+        });
+        _driver.RunFrames(10);
+        Assert.False(fx.IsEmitting);
+        fx.Owner.SetActive(false);
+        Assert.DoesNotContain(fx, _engine.Rendering.ParticleEffects);
+        fx.Owner.SetActive(true);
+        Assert.True(fx.IsEmitting);
+        Assert.Equal(12, fx.ParticleCount);
+        Assert.Contains(fx, _engine.Rendering.ParticleEffects);
+    }
 }

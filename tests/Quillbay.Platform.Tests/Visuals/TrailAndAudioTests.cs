@@ -30,6 +30,12 @@ public class TrailAndAudioTests
         Assert.Single(trail.Points.ToArray());
         trail.Clear();
         Assert.Equal(0, trail.PointCount);
+        driver.BeforeFrame = f => car.LocalPosition = new Vector3(0, f, 0);
+        driver.RunFrames(2);
+        Assert.Equal(2, trail.PointCount);
+        car.SetActive(false);
+        car.SetActive(true);
+        Assert.Equal(0, trail.PointCount);
         trail.Emitting = false;
         driver.BeforeFrame = f => car.LocalPosition = new Vector3(f, 0, 0);
         driver.RunFrames(3);
