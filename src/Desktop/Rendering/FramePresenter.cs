@@ -1,27 +1,77 @@
+using Quillbay.Desktop.Text;
+using Quillbay.Desktop.Ui;
 using Quillbay.Platform;
+using Quillbay.Platform.Rendering;
 using Raylib_cs;
 
 namespace Quillbay.Desktop.Rendering;
 
-/// <summary>Draws one frame of the engine's scene graph and UI into the window.</summary>
+/// <summary>
+/// Draws one frame into the window: the 3D view at the game's render scale (multisampled at the
+/// highest quality, blended with the last frame when motion blur is on) stretched over the window,
+/// then the world labels and the UI at the window's full resolution.
+/// </summary>
 public sealed class FramePresenter : IDisposable
 {
     private readonly Engine _engine;
+    private readonly ViewBuffers _buffers;
+    private readonly TextDrawer _text;
+    private readonly LabelDrawer _labels;
+    private readonly UiRenderer _ui;
+    private readonly GpuTextureCache _uiTextures = new();
     private bool _disposed;
 
-    public FramePresenter(Engine engine) => _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+    public FramePresenter(Engine engine)
+    {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        Scene = new SceneRenderer();
+        _buffers = new ViewBuffers(engine.Log);
+        _text = new TextDrawer(engine.Log);
+        _labels = new LabelDrawer(_text);
+        _ui = new UiRenderer(_text, _uiTextures.Get);
+    }
 
+    public SceneRenderer Scene { get; }
+
+    public UiRenderer Ui => _ui;
+
+    /// <summary>Draws between BeginDrawing and EndDrawing, into a window of this size.</summary>
     public void Draw(int width, int height)
     {
-        _ = width;
-        _ = height;
-        _ = _engine;
-        Raylib.ClearBackground(new Raylib_cs.Color(120, 170, 230, 255));
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        var app = _engine.App;
+        var quality = QualityProfile.For(app.QualityLevel);
+        int viewW = Math.Max(1, (int)MathF.Round(width * app.RenderScale));
+        int viewH = Math.Max(1, (int)MathF.Round(height * app.RenderScale));
+        bool blur = app.MotionBlur && quality.MotionBlur;
+        bool direct = viewW == width && viewH == height && quality.Multisamples == 0 && !blur;
+        if (direct)
+        {
+            Scene.Draw(_engine, width, height, quality);
+        }
+        else
+        {
+            _buffers.Ensure(viewW, viewH, quality.Multisamples);
+            _buffers.BeginView();
+            Scene.Draw(_engine, viewW, viewH, quality);
+            var shown = _buffers.EndView(blur);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            _buffers.Present(shown, width, height);
+        }
+        var cam = CameraView.Main;
+        float drawDistance = cam == null ? 0f : cam.FarClip * quality.DrawDistanceFraction;
+        _labels.Draw(_engine.Rendering.Labels, cam, width, height, drawDistance);
+        _ui.Draw(_engine, width, height);
     }
 
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
+        Scene.Dispose();
+        _buffers.Dispose();
+        _text.Dispose();
+        _uiTextures.Dispose();
     }
 }

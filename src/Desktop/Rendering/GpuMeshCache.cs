@@ -1,0 +1,119 @@
+using Quillbay.Platform;
+using RMesh = Raylib_cs.Mesh;
+using Raylib_cs;
+using PMesh = Quillbay.Platform.Rendering.Mesh;
+
+namespace Quillbay.Desktop.Rendering;
+
+/// <summary>
+/// The game's meshes on the graphics card: each uploaded once, again only when its version moves,
+/// and freed when no frame has drawn it for a while.
+/// </summary>
+internal sealed class GpuMeshCache : IDisposable
+{
+    private const int UnusedFramesBeforeFree = 600;
+    private readonly Dictionary<PMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<PMesh> _stale = new();
+    private int _frame;
+
+    public int Uploads { get; private set; }
+    public int Count => _entries.Count;
+
+    /// <summary>The uploaded mesh, uploading it first if it is new or changed; false for an empty mesh.</summary>
+    public bool TryGet(PMesh mesh, out RMesh gpu)
+    {
+        if (_entries.TryGetValue(mesh, out var e))
+        {
+            if (e.Version == mesh.Version)
+            {
+                e.LastUsed = _frame;
+                gpu = e.Gpu;
+                return e.Valid;
+            }
+            if (e.Valid) Raylib.UnloadMesh(e.Gpu);
+        }
+        e = new Entry { Version = mesh.Version, LastUsed = _frame };
+        if (mesh.VertexCount > 0 && mesh.Indices.Length > 0)
+        {
+            e.Gpu = Upload(mesh);
+            e.Valid = true;
+            Uploads++;
+        }
+        _entries[mesh] = e;
+        gpu = e.Gpu;
+        return e.Valid;
+    }
+
+    /// <summary>Frees one mesh now (the merged scenery it replaced, say).</summary>
+    public void Release(PMesh mesh)
+    {
+        if (!_entries.Remove(mesh, out var e)) return;
+        if (e.Valid) Raylib.UnloadMesh(e.Gpu);
+    }
+
+    /// <summary>Runs once a frame; every few seconds frees meshes nothing has drawn lately.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 120 != 0) return;
+        foreach (var (mesh, e) in _entries)
+            if (_frame - e.LastUsed > UnusedFramesBeforeFree) _stale.Add(mesh);
+        foreach (var m in _stale) Release(m);
+        _stale.Clear();
+    }
+
+    private static unsafe RMesh Upload(PMesh source)
+    {
+        int n = source.VertexCount;
+        var m = new RMesh(n, source.TriangleCount);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocTexCoords();
+        m.AllocIndices();
+        var v = source.Vertices;
+        var nor = source.Normals;
+        var uv = source.Uvs;
+        for (int i = 0; i < n; i++)
+        {
+            m.Vertices[i * 3] = v[i].X;
+            m.Vertices[i * 3 + 1] = v[i].Y;
+            m.Vertices[i * 3 + 2] = v[i].Z;
+            m.Normals[i * 3] = nor[i].X;
+            m.Normals[i * 3 + 1] = nor[i].Y;
+            m.Normals[i * 3 + 2] = nor[i].Z;
+            m.TexCoords[i * 2] = uv[i].X;
+            m.TexCoords[i * 2 + 1] = uv[i].Y;
+        }
+        if (source.Colors is { } colors)
+        {
+            m.AllocColors();
+            for (int i = 0; i < n; i++)
+            {
+                var c = colors[i];
+                m.Colors[i * 4] = ColorConvert.Byte(c.R);
+                m.Colors[i * 4 + 1] = ColorConvert.Byte(c.G);
+                m.Colors[i * 4 + 2] = ColorConvert.Byte(c.B);
+                m.Colors[i * 4 + 3] = ColorConvert.Byte(c.A);
+            }
+        }
+        var idx = source.Indices;
+        for (int i = 0; i < idx.Length; i++) m.Indices[i] = (ushort)idx[i];
+        Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values)
+            if (e.Valid) Raylib.UnloadMesh(e.Gpu);
+        _entries.Clear();
+    }
+
+    private sealed class Entry
+    {
+        public RMesh Gpu;
+        public bool Valid;
+        public int Version;
+        public int LastUsed;
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Raylib_cs;
+using PMaterial = Quillbay.Platform.Rendering.Material;
+
+namespace Quillbay.Desktop.Rendering;
+
+/// <summary>The shader of every mesh: sun, hemisphere ambient, a few point lights, gloss, emission and distance fog.</summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    /// <summary>The material property (0…1) that sets how shiny a surface is; car paint sets it high.</summary>
+    public const string GlossProperty = "Gloss";
+
+    private readonly int _sunDir, _sunColor, _ambientSky, _ambientGround, _viewPos, _fogColor, _fogRange;
+    private readonly int _emission, _unlit, _gloss, _uvTransform, _pointCount, _pointPos, _pointColor;
+    private readonly Vector4[] _pointPositions = new Vector4[4];
+    private readonly Vector3[] _pointColors = new Vector3[4];
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        _sunDir = Loc("sunDir");
+        _sunColor = Loc("sunColor");
+        _ambientSky = Loc("ambientSky");
+        _ambientGround = Loc("ambientGround");
+        _viewPos = Loc("viewPos");
+        _fogColor = Loc("fogColor");
+        _fogRange = Loc("fogRange");
+        _emission = Loc("emission");
+        _unlit = Loc("unlit");
+        _gloss = Loc("gloss");
+        _uvTransform = Loc("uvTransform");
+        _pointCount = Loc("pointCount");
+        _pointPos = Loc("pointPos");
+        _pointColor = Loc("pointColor");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>The raylib material every draw goes through; its colour and texture are set per draw.</summary>
+    public Material Material;
+
+    public bool IsValid => Shader.Id != 0 && Raylib.IsShaderValid(Shader);
+
+    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    public void SetFrame(in FrameLighting f)
+    {
+        Raylib.SetShaderValue(Shader, _sunDir, f.SunDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _sunColor, f.SunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambientSky, f.AmbientSky, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambientGround, f.AmbientGround, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _viewPos, f.ViewPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogColor, f.FogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogRange, f.FogRange, ShaderUniformDataType.Vec2);
+        int count = Math.Min(f.PointCount, 4);
+        for (int i = 0; i < count; i++)
+        {
+            _pointPositions[i] = f.PointPositions[i];
+            _pointColors[i] = f.PointColors[i];
+        }
+        Raylib.SetShaderValue(Shader, _pointCount, count, ShaderUniformDataType.Int);
+        if (count > 0)
+        {
+            Raylib.SetShaderValueV(Shader, _pointPos, _pointPositions, ShaderUniformDataType.Vec4, count);
+            Raylib.SetShaderValueV(Shader, _pointColor, _pointColors, ShaderUniformDataType.Vec3, count);
+        }
+    }
+
+    /// <summary>Sets the per-draw values of a game material; the texture comes from the cache or is the default white.</summary>
+    public void SetMaterial(PMaterial m, Texture2D? texture)
+    {
+        Material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(m.Color);
+        Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? new Texture2D
+        {
+            Id = Rlgl.GetTextureIdDefault(),
+            Width = 1,
+            Height = 1,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        var s = m.TextureScale;
+        var o = m.TextureOffset;
+        Raylib.SetShaderValue(Shader, _uvTransform, new Vector4(s.X, s.Y, o.X, o.Y), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _emission, ColorConvert.Rgb(m.Emission), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _unlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _gloss, Math.Clamp(m.GetFloat(GlossProperty, 0.1f), 0f, 1f), ShaderUniformDataType.Float);
+    }
+
+    public void Dispose()
+    {
+        // The material's shader is ours; unload it once, not through the material.
+        Raylib.UnloadShader(Shader);
+        Raylib.MemFree(Material.Maps);
+    }
+}
+
+/// <summary>The lights, ambient and fog of one frame, in game space.</summary>
+internal struct FrameLighting
+{
+    public Vector3 SunDirection;
+    public Vector3 SunColor;
+    public Vector3 AmbientSky;
+    public Vector3 AmbientGround;
+    public Vector3 ViewPosition;
+    public Vector3 FogColor;
+    public Vector2 FogRange;
+    public int PointCount;
+    public Vector4[] PointPositions;
+    public Vector3[] PointColors;
+}

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Quillbay.Platform;
+using Quillbay.Platform.Rendering;
+using Raylib_cs;
+using PMaterial = Quillbay.Platform.Rendering.Material;
+
+namespace Quillbay.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene graph through the main camera: the sky, merged static scenery, moving meshes
+/// (cars part by part), see-through surfaces back to front, then trails and particles. Lights and
+/// fog come from the scene; the quality level sets the draw distance, lights and effects.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.55f));
+    private readonly GpuMeshCache _meshes = new();
+    private readonly GpuTextureCache _textures = new();
+    private readonly LitShader _lit = new();
+    private readonly SkyDome _sky = new();
+    private readonly EffectDrawer _effects = new();
+    private readonly StaticScenery _scenery = new();
+    private readonly List<(float Depth, MeshRenderer? Renderer, StaticScenery.Chunk? Chunk)> _transparent = new();
+    private readonly List<(float Distance, Light Light)> _points = new();
+    private readonly Vector4[] _pointPositions = new Vector4[4];
+    private readonly Vector3[] _pointColors = new Vector3[4];
+    private int _staticVersion = -1;
+    private Engine? _staticEngine;
+
+    /// <summary>Meshes drawn in the last frame (each a draw call), the sky included.</summary>
+    public int DrawCalls { get; private set; }
+
+    public int TrianglesDrawn { get; private set; }
+
+    public int MergedChunks => _scenery.Chunks.Count;
+
+    public int MergedRenderers => _scenery.MergedRenderers;
+
+    /// <summary>Draws the 3D view into the current target of this size; false when no camera is live.</summary>
+    public bool Draw(Engine engine, int width, int height, QualityProfile quality)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(quality);
+        DrawCalls = 0;
+        TrianglesDrawn = 0;
+        var lists = engine.Rendering;
+        if (_staticEngine != engine || lists.StaticSetVersion != _staticVersion)
+        {
+            _scenery.Rebuild(lists.Renderers, _meshes);
+            _staticVersion = lists.StaticSetVersion;
+            _staticEngine = engine;
+        }
+        var cam = CameraView.Main;
+        if (cam == null)
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(40, 46, 60, 255));
+            _meshes.EndFrame();
+            return false;
+        }
+        Raylib.ClearBackground(ColorConvert.ToRaylib(cam.ClearColor));
+
+        var camObj = cam.Owner;
+        var camPos = camObj.Position;
+        var camRot = camObj.Rotation;
+        float aspect = height > 0 ? (float)width / height : 1f;
+        float near = Math.Max(0.01f, cam.NearClip);
+        float far = Math.Max(near + 1f, cam.FarClip);
+        float drawDistance = Math.Max(near + 1f, far * quality.DrawDistanceFraction);
+        var view = new ViewVolume(camPos, camRot, cam.FieldOfView, aspect, near, drawDistance, cam.Orthographic, cam.OrthographicSize);
+        var sky = lists.SkyAndFog;
+        var lighting = Lighting(lists, sky, camPos, drawDistance, quality);
+        _lit.SetFrame(lighting);
+
+        var projection = cam.Orthographic
+            ? Raymath.MatrixOrtho(-cam.OrthographicSize * aspect, cam.OrthographicSize * aspect, -cam.OrthographicSize, cam.OrthographicSize, near, far)
+            : Raymath.MatrixPerspective(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathF.PI / 180f, aspect, near, far);
+        WorldAxes.Begin3D(projection, camPos, camRot);
+
+        if (sky != null || !cam.Orthographic)
+        {
+            _sky.Draw(sky, camPos, far * 0.8f, lighting.SunDirection, lighting.SunColor);
+            DrawCalls++;
+        }
+
+        _transparent.Clear();
+        foreach (var chunk in _scenery.Chunks)
+        {
+            if (!view.Sees(chunk.Centre, chunk.Radius)) continue;
+            if (chunk.Material.Transparent)
+            {
+                _transparent.Add((view.Depth(chunk.Centre), null, chunk));
+                continue;
+            }
+            DrawMesh(chunk.Mesh, chunk.Material, Matrix4x4.Identity);
+        }
+        foreach (var r in lists.Renderers)
+        {
+            if (r.IsStatic || r.Mesh == null || r.DrawnMaterial is not { } material) continue;
+            var b = r.WorldBounds;
+            if (!view.Sees(b.Center, b.Extents.Length())) continue;
+            if (material.Transparent)
+            {
+                _transparent.Add((view.Depth(b.Center), r, null));
+                continue;
+            }
+            DrawMesh(r.Mesh, material, r.Owner.LocalToWorld);
+        }
+        DrawTransparent();
+
+        if (quality.Trails) _effects.DrawTrails(lists.Trails, camPos);
+        var right = Vector3.Transform(Vector3.UnitX, camRot);
+        var up = Vector3.Transform(Vector3.UnitY, camRot);
+        _effects.DrawParticles(lists.ParticleEffects, view, right, up, quality.ParticleFraction, drawDistance);
+
+        WorldAxes.End3D();
+        _meshes.EndFrame();
+        return true;
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparent.Count == 0) return;
+        _transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var (_, r, chunk) in _transparent)
+        {
+            if (chunk != null) DrawMesh(chunk.Mesh, chunk.Material, Matrix4x4.Identity);
+            else DrawMesh(r!.Mesh!, r.DrawnMaterial!, r.Owner.LocalToWorld);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawMesh(Quillbay.Platform.Rendering.Mesh mesh, PMaterial material, Matrix4x4 localToWorld)
+    {
+        if (!_meshes.TryGet(mesh, out var gpu)) return;
+        _lit.SetMaterial(material, material.Texture != null ? _textures.Get(material.Texture) : null);
+        Raylib.DrawMesh(gpu, _lit.Material, WorldAxes.ModelMatrix(localToWorld));
+        DrawCalls++;
+        TrianglesDrawn += mesh.TriangleCount;
+    }
+
+    private FrameLighting Lighting(RenderLists lists, SkyAndFog? sky, Vector3 camPos, float drawDistance, QualityProfile quality)
+    {
+        var f = new FrameLighting
+        {
+            SunDirection = DefaultSunDirection,
+            SunColor = new Vector3(0.9f, 0.86f, 0.8f),
+            ViewPosition = camPos,
+            PointPositions = _pointPositions,
+            PointColors = _pointColors,
+        };
+        _points.Clear();
+        bool sunFound = false;
+        foreach (var light in lists.Lights)
+        {
+            if (light.Kind == LightKind.Directional)
+            {
+                if (sunFound) continue;
+                sunFound = true;
+                f.SunDirection = Vector3.Normalize(light.Owner.Forward);
+                f.SunColor = ColorConvert.Rgb(light.Color) * light.Intensity;
+            }
+            else if (quality.PointLights > 0)
+            {
+                float d = Vector3.Distance(light.Owner.Position, camPos) - light.Range;
+                if (d < drawDistance) _points.Add((d, light));
+            }
+        }
+        _points.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        f.PointCount = Math.Min(Math.Min(quality.PointLights, 4), _points.Count);
+        for (int i = 0; i < f.PointCount; i++)
+        {
+            var l = _points[i].Light;
+            _pointPositions[i] = new Vector4(l.Owner.Position, Math.Max(0.01f, l.Range));
+            _pointColors[i] = ColorConvert.Rgb(l.Color) * l.Intensity;
+        }
+        var ambient = sky?.AmbientColor ?? new Quillbay.Platform.Color(0.45f, 0.47f, 0.52f);
+        f.AmbientSky = ColorConvert.Rgb(ambient);
+        f.AmbientGround = ColorConvert.Rgb(ambient) * 0.55f;
+        if (sky is { FogEnabled: true })
+        {
+            // The fog closes in before the draw distance so the cut is never seen as a hard edge.
+            float end = Math.Min(sky.FogEnd, drawDistance);
+            float start = Math.Min(sky.FogStart, end * 0.6f);
+            f.FogColor = ColorConvert.Rgb(sky.FogColor);
+            f.FogRange = new Vector2(start, end);
+        }
+        else
+        {
+            f.FogColor = Vector3.One;
+            f.FogRange = new Vector2(1e9f, 2e9f);
+        }
+        return f;
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _textures.Dispose();
+        _lit.Dispose();
+        _sky.Dispose();
+        _effects.Dispose();
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Quillbay.Desktop.Rendering;
+using Quillbay.Desktop.Text;
+using Quillbay.Platform;
+using Quillbay.Platform.UI;
+using Raylib_cs;
+using Rect = Quillbay.Platform.UI.Rect;
+
+namespace Quillbay.Desktop.Ui;
+
+/// <summary>
+/// Draws every live canvas over the 3D view, lowest sort order first, each object's image then its
+/// text, parents before children; buttons show their hover and pressed tints and sink a little when pressed.
+/// </summary>
+public sealed class UiRenderer
+{
+    private readonly TextDrawer _text;
+    private readonly Func<Quillbay.Platform.Rendering.Texture, Texture2D> _texture;
+
+    internal UiRenderer(TextDrawer text, Func<Quillbay.Platform.Rendering.Texture, Texture2D> texture)
+    {
+        _text = text;
+        _texture = texture;
+    }
+
+    public int ElementsDrawn { get; private set; }
+
+    public void Draw(Engine engine, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ElementsDrawn = 0;
+        foreach (var canvas in engine.Ui.Canvases)
+        {
+            if (!canvas.IsActiveAndEnabled) continue;
+            float scale = canvas.ScaleFactor(width, height);
+            DrawTree(canvas.Owner, canvas, scale, width, height, 1f);
+        }
+    }
+
+    private void DrawTree(SceneObject o, Canvas canvas, float scale, int w, int h, float pressedShrink)
+    {
+        if (!o.IsActive) return;
+        var rectComp = o.GetComponent<UiRect>();
+        if (rectComp != null)
+        {
+            var r = rectComp.GetScreenRect(w, h);
+            var button = o.GetComponentInParent<UiButton>();
+            float shrink = pressedShrink;
+            if (button is { State: ButtonState.Pressed } && button.Owner == o) shrink *= 0.96f;
+            if (shrink < 1f) r = Shrink(r, shrink);
+            if (o.GetComponent<UiImage>() is { IsActiveAndEnabled: true } image) DrawImage(image, r, scale, button);
+            if (o.GetComponent<UiText>() is { IsActiveAndEnabled: true } text) DrawText(text, r, scale);
+            pressedShrink = shrink;
+        }
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.GetComponent<Canvas>() is { } nested && nested != canvas) continue;
+            DrawTree(child, canvas, scale, w, h, pressedShrink);
+        }
+    }
+
+    private void DrawImage(UiImage image, Rect r, float scale, UiButton? button)
+    {
+        var color = image.Color;
+        if (button != null && button.Graphic == image) color *= button.CurrentTint;
+        if (color.A <= 0.002f) return;
+        var sprite = image.Sprite ?? Sprite.Solid;
+        Texture2D? tex = sprite.Texture != null ? _texture(sprite.Texture) : null;
+        UiShapes.Draw(sprite, r, sprite.CornerRadius * scale, image, ColorConvert.ToRaylib(color), tex);
+        ElementsDrawn++;
+    }
+
+    private void DrawText(UiText text, Rect r, float scale)
+    {
+        if (text.Text.Length == 0 || text.Color.A <= 0.002f) return;
+        float size = MathF.Max(1f, text.FontSize * scale);
+        var spans = text.RichText ? RichText.Parse(text.Text, text.Bold) : [new RichSpan(text.Text, null, text.Bold)];
+        var lines = TextLayout.Lines(spans, text.WordWrap ? r.Width : float.PositiveInfinity, size, _text);
+        float lineHeight = size * 1.15f;
+        float blockHeight = lines.Count * lineHeight - (lineHeight - size);
+        float y = TextLayout.VerticalStart(text.Alignment, r, blockHeight);
+        foreach (var line in lines)
+        {
+            float x = TextLayout.HorizontalStart(text.Alignment, r, line.Width);
+            foreach (var piece in line.Pieces)
+            {
+                var c = (piece.Color ?? text.Color) with { A = (piece.Color?.A ?? 1f) * text.Color.A };
+                x += _text.DrawLine(piece.Text, new Vector2(MathF.Round(x), MathF.Round(y)), size, c, piece.Bold);
+            }
+            y += lineHeight;
+        }
+        ElementsDrawn++;
+    }
+
+    private static Rect Shrink(Rect r, float k)
+    {
+        var c = r.Center;
+        return new Rect(c.X - r.Width * k * 0.5f, c.Y - r.Height * k * 0.5f, r.Width * k, r.Height * k);
+    }
+}
