@@ -6,11 +6,13 @@ namespace Quillbay.Content;
 public static class BuildList
 {
     /// <summary>The scene the program opens with when no level is asked for.</summary>
-    public const string StartSceneName = "Init";
+    public const string StartSceneName = Showroom.ShowroomScene.Name;
 
     public static void RegisterAll(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(new SceneDefinition(0, "Init", static _ => { }));
+        // Stands in for the menu as the first scene until the menu exists.
+        engine.Scenes.Register(Showroom.ShowroomScene.Definition);
     }
 }

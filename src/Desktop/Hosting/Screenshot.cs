@@ -14,6 +14,8 @@ public static class Screenshot
             string full = Path.GetFullPath(path);
             string? dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            // Whatever is still batched must reach the screen before it is read back.
+            Rlgl.DrawRenderBatchActive();
             // TakeScreenshot would drop the folder from the path; reading the screen back keeps it.
             var image = Raylib.LoadImageFromScreen();
             bool ok = Raylib.ExportImage(image, full);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quillbay.Desktop.Audio;
 using Quillbay.Desktop.Input;
 using Quillbay.Desktop.Rendering;
 using Raylib_cs;
@@ -41,6 +42,7 @@ public static class WindowHost
         var pacing = new FramePacing();
         var input = new InputFeeder();
         using var presenter = new FramePresenter(engine);
+        using var audio = new AudioPlayer(engine.Log);
         session.LoadFirstScene();
 
         bool paused = false;
@@ -62,6 +64,7 @@ public static class WindowHost
                 // The first frame has no previous one to measure; give it one frame of the target rate.
                 float dt = first ? 1f / Math.Max(30, engine.App.RefreshRate) : Raylib.GetFrameTime();
                 session.Tick(dt);
+                audio.Update(engine.Audio);
             }
             bool last = closing || session.ShouldStop;
 
@@ -88,6 +91,7 @@ public static class WindowHost
 
         session.Finish();
         presenter.Dispose();
+        audio.Dispose();
         Raylib.CloseWindow();
         return 0;
     }
