@@ -16,6 +16,8 @@ public sealed class Light : Component
     public float Intensity { get; set; } = 1f;
     /// <summary>How far a point light reaches, in metres.</summary>
     public float Range { get; set; } = 10f;
+    /// <summary>Whether the quality levels that draw shadows draw this light's.</summary>
+    public bool CastShadows { get; set; } = true;
 
     protected override void OnEnabled() => Engine.Rendering.Add(this);
     protected override void OnDisabled() => Engine.Rendering.Remove(this);

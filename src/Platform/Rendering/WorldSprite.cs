@@ -26,7 +26,7 @@ public sealed class WorldSprite : Component, IFadable, IColored
     /// <summary>Width and height in metres, before the object's scale.</summary>
     public Vector2 Size { get; set; } = Vector2.One;
 
-    /// <summary>Turned to face the camera when true; else lying in the object's x-y plane, seen from its back (−z).</summary>
+    /// <summary>Turned to face the camera when true; else lying in the object's x-y plane, its picture facing the object's −z side.</summary>
     public bool FaceCamera { get; set; } = true;
 
     /// <summary>Drawn in its colour alone, untouched by lights and fog.</summary>
