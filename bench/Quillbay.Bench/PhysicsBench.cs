@@ -157,7 +157,8 @@ internal static class PhysicsBench
         var random = new Random(3);
         const int rays = 100_000;
         int hits = 0;
-        for (int i = 0; i < 1000; i++) physics.Raycast(new Vector3(0f, 2f, 50f), -Vector3.UnitY, 5f, 512, out _);
+        // Long enough for the JIT to finish optimising the ray path.
+        for (int i = 0; i < 300_000; i++) physics.Raycast(new Vector3((i % 190) * 0.1f - 9.5f, 2f, i % 1900 * 0.1f - 5f), -Vector3.UnitY, 5f, 512, out _);
         long t0 = Stopwatch.GetTimestamp();
         for (int i = 0; i < rays; i++)
         {
@@ -167,13 +168,14 @@ internal static class PhysicsBench
         double us = Stopwatch.GetElapsedTime(t0).TotalMicroseconds / rays;
         Console.WriteLine($"rays: {us:F2} µs per downward ray against layer 9, {hits} of {rays} hit the road");
         var tree = physics.Solid.DynamicTree;
+        for (int i = 0; i < 300_000; i++) tree.RayCast(new Vector3((i % 190) * 0.1f - 9.5f, 2f, i % 1900 * 0.1f - 5f), -Vector3.UnitY, 5f, null, null, out _, out _, out _);
         t0 = Stopwatch.GetTimestamp();
         for (int i = 0; i < rays; i++)
         {
             var origin = new Vector3((float)random.NextDouble() * 19f - 9.5f, 2f, (float)random.NextDouble() * 190f - 5f);
             tree.RayCast(origin, -Vector3.UnitY, 5f, null, null, out _, out _, out _);
         }
-        Console.WriteLine($"rays: the solver tree alone takes {Stopwatch.GetElapsedTime(t0).TotalMicroseconds / rays:F2} µs of that");
+        Console.WriteLine($"rays: the solver's own ray cast, unfiltered, takes {Stopwatch.GetElapsedTime(t0).TotalMicroseconds / rays:F2} µs on the same rays");
     }
 
     private static double Median(List<double> xs)

@@ -8,20 +8,14 @@ namespace Quillbay.Platform.Physics;
 /// <summary>Ray casts and overlap queries against the colliders of the world.</summary>
 public sealed partial class PhysicsWorld
 {
-    // A ray that lands exactly on an edge shared by two triangles can slip between them; a sweep
-    // of a ball this small finds the surface there without widening the ray noticeably.
-    private const float EdgeSweepRadius = 0.01f;
-
-    private readonly DynamicTree.RayCastFilterPre _rayPre;
-    private readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    private readonly Func<RigidBodyShape, bool> _acceptShape;
     private readonly List<IDynamicTreeProxy> _overlapCandidates = new();
     private readonly SphereShape _probeSphere = new(1f);
     private int _rayMask;
     private int _queryStamp;
 
-    private bool AcceptRayShape(IDynamicTreeProxy proxy)
+    private bool AcceptShape(RigidBodyShape shape)
     {
-        if (proxy is not RigidBodyShape shape) return false;
         var c = ColliderOf(shape);
         return c != null && c.World == this && ((1 << c.Owner.Layer) & _rayMask) != 0;
     }
@@ -40,26 +34,11 @@ public sealed partial class PhysicsWorld
         var dir = direction / length;
         if (float.IsPositiveInfinity(maxDistance)) maxDistance = float.MaxValue;
         _rayMask = layerMask;
-        JVector o = origin;
-        JVector d = dir;
-        if (Solid.DynamicTree.RayCast(o, d, maxDistance, _rayPre, null, out var proxy, out var normal, out float lambda)
-            && proxy is RigidBodyShape shape && ColliderOf(shape) is { } collider)
-        {
-            hit = new RaycastHit(origin + dir * lambda, normal, lambda, collider);
-            return true;
-        }
-        if (Solid.DynamicTree.SweepCastSphere(EdgeSweepRadius, o, d, maxDistance, _sweepPre, null,
-                out proxy, out _, out var pointB, out var sweepNormal, out _)
-            && proxy is RigidBodyShape swept && ColliderOf(swept) is { } sweptCollider)
-        {
-            Vector3 point = pointB;
-            float distance = MathF.Max(0f, Vector3.Dot(point - origin, dir));
-            if (distance > maxDistance) return false;
-            // The sweep's normal points into the surface.
-            hit = new RaycastHit(point, -(Vector3)sweepNormal, distance, sweptCollider);
-            return true;
-        }
-        return false;
+        if (!TreeRay.Cast(Solid.DynamicTree, origin, dir, maxDistance, _acceptShape, out var shape, out var normal, out float distance)) return false;
+        var collider = ColliderOf(shape!);
+        if (collider == null) return false;
+        hit = new RaycastHit(origin + dir * distance, normal, distance, collider);
+        return true;
     }
 
     /// <summary>

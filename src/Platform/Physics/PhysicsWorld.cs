@@ -31,8 +31,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         _engine = engine;
         _contacts = new ContactTracker(this);
-        _rayPre = AcceptRayShape;
-        _sweepPre = AcceptRayShape;
+        _acceptShape = AcceptShape;
     }
 
     internal Engine Engine => _engine;
