@@ -144,7 +144,8 @@ internal sealed class ContactTracker
             if (o == null || !Eligible(m, o) || SolverPairs(m, o)) continue;
             long key = Key(m, o);
             if (_found.Contains(key)) continue;
-            if (!Overlaps(shape, other)) continue;
+            // The tree's boxes are padded; the shapes' own boxes rule most near misses out cheaply.
+            if (!BoxesTouch(box, other.WorldBoundingBox) || !Overlaps(shape, other)) continue;
             _found.Add(key);
             if (_pairs.ContainsKey(key)) continue;
             bool trigger = m.IsTrigger || o.IsTrigger;
@@ -153,6 +154,11 @@ internal sealed class ContactTracker
             _events.Add(new Event(trigger ? Kind.TriggerEnter : Kind.CollisionEnter, m, o, point, normalTowardM));
         }
     }
+
+    private static bool BoxesTouch(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X &&
+        a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y &&
+        a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
 
     private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
     {

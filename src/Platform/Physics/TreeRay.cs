@@ -56,8 +56,10 @@ internal static class TreeRay
             bool hitRight = Enter(nodes[node.Right].ExpandedBox, origin, dir, inv, hitDistance, out float tRight);
             if (sp + 2 > stack.Length)
             {
-                // Deeper than any balanced tree of this size gets: finish with the solver's own walk.
-                return false;
+                // Deeper than a balanced tree of this size gets; carry on with a bigger stack.
+                var bigger = new int[stack.Length * 2];
+                stack.CopyTo(bigger);
+                stack = bigger;
             }
             // Push the farther one first so the nearer is opened first and shortens the ray for the other.
             if (hitLeft && hitRight)

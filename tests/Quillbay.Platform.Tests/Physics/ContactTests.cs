@@ -91,6 +91,26 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_trigger_a_script_moves_onto_a_sleeping_box_reports_it_and_reports_leaving_it()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var box = s.Box("box", new Vector3(0f, 0.5f, 0f), Vector3.One);
+        s.Body(box);
+        var zone = s.Box("zone", new Vector3(5f, 0.5f, 0f), Vector3.One, trigger: true);
+        var zoneLog = zone.AddComponent<ContactLog>();
+        s.Steps(120);
+        Assert.Equal(0, s.World.AwakeBodyCount);
+
+        zone.Position = new Vector3(0.5f, 0.5f, 0f);
+        s.Steps(1);
+        zone.Position = new Vector3(-5f, 0.5f, 0f);
+        s.Steps(1);
+
+        Assert.Equal(["enter box", "exit box"], zoneLog.Lines);
+    }
+
+    [Fact]
     public void A_collider_disabled_in_a_handler_hears_nothing_more_and_a_destroy_in_a_handler_is_safe()
     {
         var s = new PhysicsScene();
