@@ -41,6 +41,13 @@ public sealed class RigidBody : Component
         {
             if (_isKinematic == value) return;
             _isKinematic = value;
+            // A kinematic body's velocity is what its script moves it by: it starts at rest, not at
+            // whatever speed the dynamic body last had.
+            if (value)
+            {
+                _velocity = Vector3.Zero;
+                _angularVelocity = Vector3.Zero;
+            }
             World?.ApplyMotionType(this);
         }
     }

@@ -130,4 +130,25 @@ public class BodyTests
         Assert.Equal(2f, o.Position.X, 2);
         Assert.True(o.Position.Y > 2.9f, "jumped to where the script put it, then fell a little");
     }
+
+    [Fact]
+    public void Switching_kinematic_holds_a_body_where_it_is_and_switching_back_lets_impulses_and_gravity_act()
+    {
+        var s = new PhysicsScene();
+        var o = s.Box("part", new Vector3(0f, 5f, 0f), Vector3.One);
+        var rb = s.Body(o);
+        rb.Velocity = new Vector3(3f, 0f, 0f);
+        s.Steps(5);
+        rb.IsKinematic = true;
+        var held = o.Position;
+        s.Steps(20);
+        Assert.Equal(held, o.Position);
+
+        rb.IsKinematic = false;
+        rb.AddImpulse(new Vector3(0f, 0f, 2f));
+        s.Steps(10);
+        Assert.True(o.Position.Z > held.Z + 0.3f, $"pushed along z: {o.Position}");
+        Assert.True(o.Position.Y < held.Y - 0.1f, $"falling again: {o.Position}");
+        Assert.Equal(held.X, o.Position.X, 3);
+    }
 }
