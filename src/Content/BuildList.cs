@@ -1,3 +1,5 @@
+using Quillbay.Content.Levels;
+using Quillbay.Content.Scenes;
 using Quillbay.Platform;
 
 namespace Quillbay.Content;
@@ -14,5 +16,10 @@ public static class BuildList
         engine.Scenes.Register(new SceneDefinition(0, "Init", static _ => { }));
         // Stands in for the menu as the first scene until the menu exists.
         engine.Scenes.Register(Showroom.ShowroomScene.Definition);
+        // Every level file shipped beside the program is a race scene at its build index.
+        foreach (int index in LevelFiles.Available())
+        {
+            engine.Scenes.Register(new SceneDefinition(index, LevelScene.SceneName(index), scene => LevelScene.Build(scene, index)));
+        }
     }
 }

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Quillbay.Content.Audio;
+using Quillbay.Content.Levels;
+using Quillbay.Content.Track;
+using Quillbay.Platform;
+using Quillbay.Platform.Audio;
+using Quillbay.Platform.Cameras;
+using Quillbay.Platform.Maths;
+using Quillbay.Platform.Rendering;
+
+namespace Quillbay.Content.Scenes;
+
+/// <summary>
+/// Builds a race scene from a level file: sun, sky and fog of its theme, the track, the rendering
+/// camera and the race camera rig, the race canvas and its managers.
+/// </summary>
+public static class LevelScene
+{
+    /// <summary>The name a level scene has in the build list.</summary>
+    public static string SceneName(int buildIndex) => $"Level_{buildIndex:00}";
+
+    /// <summary>The build list's builder for a level: a missing or bad file is logged and the scene stays empty.</summary>
+    public static void Build(Scene scene, int buildIndex)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var engine = Engine.Current;
+        var level = LevelFiles.Load(buildIndex, engine.Log);
+        if (level == null) return;
+        Build(engine, level);
+    }
+
+    public static RaceScene Build(Engine engine, LevelData level)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(level);
+        var palette = ThemePalette.Of(level.Theme);
+        Environment(engine, palette);
+        var track = TrackBuilder.Build(engine, level);
+        var view = new SceneObject(engine, "Main Camera") { Tag = Tags.MainCamera }.AddComponent<CameraView>();
+        view.FieldOfView = 75f;
+        view.FarClip = 250f;
+        view.ClearColor = palette.Fog;
+        var rigObject = new SceneObject(engine, "Race Camera");
+        var rig = rigObject.AddComponent<VirtualCamera>();
+        rig.FollowOffset = new Vector3(0f, 7f, -10f);
+        rig.FieldOfView = 75f;
+        rig.FarClip = 250f;
+        rig.YawDamping = 1.5f;
+        rig.PositionDamping = 0.15f;
+        var camera = rigObject.AddComponent<CameraManagement>();
+        track.Manager.cameraManagement = camera;
+        engine.App.MotionBlur = true;
+
+        var beep = SoundBank.CountdownBeep();
+        var canvas = RaceCanvas.Build(engine, [beep, beep, beep]);
+        return new RaceScene(level, track, canvas, view, rig, camera);
+    }
+
+    private static void Environment(Engine engine, ThemePalette palette)
+    {
+        var sun = new SceneObject(engine, "Directional Light") { Rotation = Rotations.FromEuler(50f, -35f, 0f) };
+        var light = sun.AddComponent<Light>();
+        light.Kind = LightKind.Directional;
+        light.Color = palette.Sun;
+        light.Intensity = 1.1f;
+        var sky = new SceneObject(engine, "Sky and Fog").AddComponent<SkyAndFog>();
+        sky.SkyTop = palette.SkyTop;
+        sky.SkyHorizon = palette.SkyHorizon;
+        sky.SkyBottom = palette.GroundFar;
+        sky.FogColor = palette.Fog;
+        sky.FogStart = 90f;
+        sky.FogEnd = 245f;
+        sky.AmbientColor = palette.Ambient;
+    }
+}

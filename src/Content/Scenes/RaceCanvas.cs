@@ -1,0 +1,130 @@
+using System.Numerics;
+using Quillbay.Platform;
+using Quillbay.Platform.Audio;
+using Quillbay.Platform.UI;
+
+namespace Quillbay.Content.Scenes;
+
+/// <summary>
+/// The race's screens: the touch area under everything, the HUD shown from the start (speed,
+/// hits, the nitro button tagged "NOS" with its fill), the countdown with its backdrop on top,
+/// and the hand that teaches the drag, waiting for the in-race panel.
+/// </summary>
+public static class RaceCanvas
+{
+    private static readonly Color Panel = new(0.06f, 0.08f, 0.12f, 0.55f);
+    private static readonly Color Nitro = new(1f, 0.55f, 0.1f);
+
+    public static RaceCanvasParts Build(Engine engine, AudioClip?[] countdownSounds)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(countdownSounds);
+        var race = new SceneObject(engine, "Race Canvas");
+        race.AddComponent<Canvas>().SortOrder = 0;
+        var control = race.AddComponent<GameCanvasControl>();
+
+        var touch = Child(engine, race, "Touch Area");
+        touch.AddComponent<UiRect>().Stretch();
+        touch.AddComponent<UiImage>().Color = Color.Clear;
+        var touchButton = touch.AddComponent<UiButton>();
+        touchButton.OnPointerDown.AddListener(control.OnTouched);
+
+        var tutorial = HandTutorial(engine, race);
+
+        var hudObject = new SceneObject(engine, "Gameplay HUD");
+        var hud = hudObject.AddComponent<Canvas>();
+        hud.SortOrder = 1;
+        var speedPanel = Image(engine, hudObject, "Speed Panel", new Vector2(0f, 0f), new Vector2(340f, 190f), new Vector2(60f, 60f), Panel, Sprite.RoundedRect(40f));
+        var speed = Text(engine, speedPanel.Owner, "Speed", 120f, Color.White);
+        control.speedUnit = speed;
+        var hitsPanel = Image(engine, hudObject, "Hits Panel", new Vector2(0f, 1f), new Vector2(240f, 120f), new Vector2(60f, -60f), Panel, Sprite.RoundedRect(30f));
+        var hits = Text(engine, hitsPanel.Owner, "Hits", 72f, Color.White);
+
+        Image(engine, hudObject, "NOS Backdrop", new Vector2(1f, 0f), new Vector2(300f, 300f), new Vector2(-60f, 60f), Panel, Sprite.Circle);
+        var fill = Image(engine, hudObject, "NOS Button", new Vector2(1f, 0f), new Vector2(270f, 270f), new Vector2(-75f, 75f), Nitro, Sprite.Circle);
+        fill.Owner.Tag = Tags.NOS;
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillAmount = 0f;
+        var nos = fill.Owner.AddComponent<UiButton>();
+        nos.TargetGraphic = fill;
+        Text(engine, fill.Owner, "NOS Label", 84f, Color.White, "NOS").Bold = true;
+
+        var gameplay = new SceneObject(engine, "GameplayManager").AddComponent<GameplayManager>();
+        gameplay.mainGameplayCanvas = hud;
+        gameplay.hitsText = hits;
+
+        var countdown = Countdown(engine, countdownSounds);
+        return new RaceCanvasParts(control, gameplay, countdown, hud, nos, fill, touchButton, tutorial);
+    }
+
+    private static Timer Countdown(Engine engine, AudioClip?[] sounds)
+    {
+        var canvasObject = new SceneObject(engine, "Countdown Canvas");
+        canvasObject.AddComponent<Canvas>().SortOrder = 10;
+        var timer = canvasObject.AddComponent<Timer>();
+        var backdrop = Image(engine, canvasObject, "Counter Backdrop", new Vector2(0.5f, 0.5f), new Vector2(560f, 380f), new Vector2(0f, 260f), Panel, Sprite.RoundedRect(60f));
+        backdrop.RaycastTarget = false;
+        var counterObject = Child(engine, canvasObject, "Counter");
+        counterObject.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(900f, 380f), new Vector2(0f, 260f));
+        var counter = counterObject.AddComponent<UiText>();
+        counter.FontSize = 240f;
+        counter.Bold = true;
+        counter.Color = new Color(1f, 0.86f, 0.2f);
+        timer.counter = counter;
+        timer.bg = backdrop.Owner;
+        var clips = new AudioSource?[sounds.Length];
+        for (int i = 0; i < sounds.Length; i++)
+        {
+            if (sounds[i] == null) continue;
+            var source = Child(engine, canvasObject, $"Count {3 - i} Sound").AddComponent<AudioSource>();
+            source.Clip = sounds[i];
+            clips[i] = source;
+        }
+        timer.countDownClip = clips;
+        return timer;
+    }
+
+    private static HandTutorialControl HandTutorial(Engine engine, SceneObject canvas)
+    {
+        var root = Child(engine, canvas, "Hand Tutorial");
+        root.AddComponent<UiRect>().Stretch();
+        var tutorial = root.AddComponent<HandTutorialControl>();
+        var slider = Image(engine, root, "Hand Slider", new Vector2(0.5f, 0.5f), new Vector2(560f, 28f), new Vector2(0f, -520f), new Color(1f, 1f, 1f, 0.6f), Sprite.RoundedRect(14f));
+        var hand = Image(engine, root, "Hand", new Vector2(0.5f, 0.5f), new Vector2(120f, 120f), new Vector2(0f, -520f), Color.White, Sprite.Circle);
+        slider.RaycastTarget = hand.RaycastTarget = false;
+        tutorial.Hand = hand;
+        tutorial.HandSlider = slider;
+        // The in-race panel opens it with its animation; until then it stays out of sight.
+        root.SetActive(false);
+        return tutorial;
+    }
+
+    private static SceneObject Child(Engine engine, SceneObject parent, string name)
+    {
+        var o = new SceneObject(engine, name);
+        o.SetParent(parent, keepWorldPlacement: false);
+        return o;
+    }
+
+    private static UiImage Image(Engine engine, SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Color color, Sprite sprite)
+    {
+        var o = Child(engine, parent, name);
+        o.AddComponent<UiRect>().Place(anchor, size, position);
+        var image = o.AddComponent<UiImage>();
+        image.Sprite = sprite;
+        image.Color = color;
+        return image;
+    }
+
+    private static UiText Text(Engine engine, SceneObject parent, string name, float size, Color color, string shown = "")
+    {
+        var o = Child(engine, parent, name);
+        o.AddComponent<UiRect>().Stretch();
+        var text = o.AddComponent<UiText>();
+        text.FontSize = size;
+        text.Color = color;
+        text.Alignment = TextAlignment.Center;
+        text.Text = shown;
+        return text;
+    }
+}

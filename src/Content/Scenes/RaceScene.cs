@@ -1,0 +1,49 @@
+using Quillbay.Content.Levels;
+using Quillbay.Content.Track;
+using Quillbay.Platform;
+using Quillbay.Platform.Cameras;
+using Quillbay.Platform.Paths;
+using Quillbay.Platform.Rendering;
+
+namespace Quillbay.Content.Scenes;
+
+/// <summary>A built race scene: its level, track, canvas and cameras, and the wiring a car needs to join it.</summary>
+public sealed class RaceScene(LevelData level, RaceTrack track, RaceCanvasParts canvas, CameraView view, VirtualCamera rig, CameraManagement camera)
+{
+    public LevelData Level { get; } = level;
+    public RaceTrack Track { get; } = track;
+    public RaceCanvasParts Canvas { get; } = canvas;
+    public CameraView View { get; } = view;
+    public VirtualCamera Rig { get; } = rig;
+    public CameraManagement Camera { get; } = camera;
+
+    /// <summary>
+    /// Puts the player's car (its root, carrying <see cref="PathFollower"/> and <see cref="NOSSystem"/>)
+    /// on this track at the level's start distance, gives it the nitro button, and sets the race camera
+    /// on it. Call it while the scene is being built, before its objects wake.
+    /// </summary>
+    public void AttachPlayerCar(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var follower = root.GetComponent<PathFollower>();
+        if (follower != null)
+        {
+            follower.pathHolder = Track.Holder;
+            follower.endOfPathInstruction = PathEnd.Stop;
+            follower.startDistance = Level.PlayerStartDistance;
+            follower.tobogganWidth = Level.TrackWidth;
+        }
+        var nitro = root.GetComponent<NOSSystem>();
+        if (nitro != null)
+        {
+            nitro.nosButton = Canvas.NosButton;
+            nitro.nosFillImage = Canvas.NosFill;
+        }
+        // Standing at the start already, so the camera's first frame does not sweep in from the origin.
+        root.SetPositionAndRotation(
+            Track.Path.GetPointAtDistance(Level.PlayerStartDistance, PathEnd.Stop),
+            Track.Path.GetRotationAtDistance(Level.PlayerStartDistance, PathEnd.Stop));
+        Rig.Follow = root;
+        Rig.LookAt = follower?.CameraLookAt ?? root;
+    }
+}

@@ -1,0 +1,7 @@
+using Quillbay.Platform;
+using Quillbay.Platform.Paths;
+
+namespace Quillbay.Content.Track;
+
+/// <summary>What a built track hands to the rest of the race scene.</summary>
+public sealed record RaceTrack(GameManager Manager, PathHolder Holder, BezierPath Path, Finish Finish, SceneObject Road, SceneObject Ground);

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Quillbay.Platform;
+using Quillbay.Platform.Paths;
+using Quillbay.Platform.Rendering;
+
+namespace Quillbay.Content.Track;
+
+/// <summary>
+/// The land around the track: just under the road next to it, rolling hills further out and higher
+/// ground towards the horizon. Scenery stands on the same heights the ground mesh is built from.
+/// </summary>
+internal sealed class Terrain
+{
+    public const float Cell = 12f;
+    public const float Margin = 420f;
+    /// <summary>How far the ground sits under the road's surface beside it.</summary>
+    public const float Sink = 0.6f;
+
+    private readonly BezierPath _path;
+    private readonly float _flatUntil;
+    private readonly float _seedX;
+    private readonly float _seedZ;
+
+    public Terrain(BezierPath path, float trackWidth, int seed)
+    {
+        _path = path ?? throw new ArgumentNullException(nameof(path));
+        _flatUntil = trackWidth * 0.5f + RoadMeshBuilder.KerbWidth + 8f;
+        _seedX = seed * 17.31f % 200f;
+        _seedZ = seed * 29.77f % 200f;
+    }
+
+    /// <summary>The ground's height under a point of the plane.</summary>
+    public float HeightAt(float x, float z)
+    {
+        var probe = new Vector3(x, 0f, z);
+        float d = _path.GetClosestDistanceAlongPath(probe);
+        var frame = RoadFrame.Sample(_path, d);
+        var off = new Vector2(x - frame.Center.X, z - frame.Center.Z);
+        float lateral = off.Length();
+        // Past the ends the nearest road point is the end itself; the straight run-off continues there.
+        float road = frame.Center.Y - Sink;
+        float t = SmoothStep((lateral - _flatUntil) / 45f);
+        float hills = (PerlinNoise.Sample(x / 95f + _seedX, z / 95f + _seedZ) - 0.5f) * 2f * 9f;
+        float far = SmoothStep((lateral - 160f) / 320f) * PerlinNoise.Sample(x / 260f + _seedZ, z / 260f + _seedX) * 70f;
+        // Near the road the ground may only fall away, so it never pokes through the tarmac.
+        if (lateral < _flatUntil + Cell * 2f) hills = MathF.Min(hills, 0f);
+        return road + t * hills + far;
+    }
+
+    /// <summary>The ground as meshes under the vertex limit and, for the colliders, its triangles.</summary>
+    public (List<Mesh> Meshes, Vector3[] Vertices, int[] Triangles) Build(ThemePalette palette)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in _path.Points)
+        {
+            min = Vector2.Min(min, new Vector2(p.X, p.Z));
+            max = Vector2.Max(max, new Vector2(p.X, p.Z));
+        }
+        min -= new Vector2(Margin);
+        max += new Vector2(Margin);
+        int nx = (int)MathF.Ceiling((max.X - min.X) / Cell) + 1;
+        int nz = (int)MathF.Ceiling((max.Y - min.Y) / Cell) + 1;
+        var heights = new float[nx, nz];
+        var all = new Vector3[nx * nz];
+        for (int i = 0; i < nx; i++)
+        {
+            for (int j = 0; j < nz; j++)
+            {
+                float x = min.X + i * Cell, z = min.Y + j * Cell;
+                heights[i, j] = HeightAt(x, z);
+                all[i * nz + j] = new Vector3(x, heights[i, j], z);
+            }
+        }
+        var triangles = new List<int>((nx - 1) * (nz - 1) * 6);
+        for (int i = 0; i + 1 < nx; i++)
+            for (int j = 0; j + 1 < nz; j++)
+            {
+                int a = i * nz + j, b = a + 1, c = a + nz, d = c + 1;
+                triangles.AddRange([a, b, d, a, d, c]);
+            }
+        return (Meshes(all, nx, nz, palette), all, triangles.ToArray());
+    }
+
+    private static List<Mesh> Meshes(Vector3[] all, int nx, int nz, ThemePalette palette)
+    {
+        // Strips of whole columns, each under the vertex limit, sharing their border column.
+        int columns = Math.Max(2, (Mesh.MaxVertices - 1) / nz);
+        var meshes = new List<Mesh>();
+        for (int start = 0; start + 1 < nx; start += columns - 1)
+        {
+            int end = Math.Min(nx - 1, start + columns - 1);
+            var b = new MeshBuilder();
+            var index = new int[end - start + 1, nz];
+            for (int i = start; i <= end; i++)
+                for (int j = 0; j < nz; j++)
+                {
+                    var p = all[i * nz + j];
+                    var n = NormalAt(all, nx, nz, i, j);
+                    float shade = 0.5f + 0.5f * PerlinNoise.Sample(p.X / 40f, p.Z / 40f);
+                    var color = Color.Lerp(palette.GroundFar, palette.Ground, shade);
+                    index[i - start, j] = b.AddVertex(p, n, new Vector2(p.X / 20f, p.Z / 20f), color);
+                }
+            for (int i = 0; i < end - start; i++)
+                for (int j = 0; j + 1 < nz; j++)
+                {
+                    int a = index[i, j], bb = index[i, j + 1], c = index[i + 1, j], d = index[i + 1, j + 1];
+                    b.AddTriangle(a, bb, d);
+                    b.AddTriangle(a, d, c);
+                }
+            meshes.Add(b.Build($"Ground {meshes.Count + 1}"));
+        }
+        return meshes;
+    }
+
+    private static Vector3 NormalAt(Vector3[] all, int nx, int nz, int i, int j)
+    {
+        var left = all[Math.Max(i - 1, 0) * nz + j];
+        var right = all[Math.Min(i + 1, nx - 1) * nz + j];
+        var back = all[i * nz + Math.Max(j - 1, 0)];
+        var front = all[i * nz + Math.Min(j + 1, nz - 1)];
+        var n = Vector3.Cross(front - back, right - left);
+        return n.LengthSquared() < 1e-12f ? Vector3.UnitY : Vector3.Normalize(n);
+    }
+
+    private static float SmoothStep(float x)
+    {
+        x = Math.Clamp(x, 0f, 1f);
+        return x * x * (3f - 2f * x);
+    }
+}

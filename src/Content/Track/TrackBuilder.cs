@@ -1,0 +1,91 @@
+using Quillbay.Content.Levels;
+using Quillbay.Platform;
+using Quillbay.Platform.Paths;
+using Quillbay.Platform.Physics;
+using Quillbay.Platform.Rendering;
+
+namespace Quillbay.Content.Track;
+
+/// <summary>
+/// Builds a level's track: the pieces with their waypoints, the finish, the path holder and the
+/// manager that lays the spline through them, and along that spline the road, the ground and the
+/// scenery. The road is the drivable surface (layer 9); the ground beside it is solid but not
+/// drivable, so a car's downward ray over the tarmac can only ever find the tarmac.
+/// </summary>
+public static class TrackBuilder
+{
+    public static RaceTrack Build(Engine engine, LevelData level)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(level);
+        var palette = ThemePalette.Of(level.Theme);
+        var pieces = Pieces(engine, level);
+        var finish = FinishLine.Build(engine, level.Finish, level.TrackWidth);
+        var holder = new SceneObject(engine, "Path").AddComponent<PathHolder>();
+        var manager = new SceneObject(engine, "GameManager").AddComponent<GameManager>();
+        manager.Paths = pieces;
+        manager.finish = finish;
+        manager.path = holder;
+
+        // The manager lays this same spline when it wakes; the road is built along it now.
+        var path = new BezierPath(level.Pieces.SelectMany(p => p.Points).Concat(level.Finish.WayPoints));
+        FinishLine.Dress(finish, path, level.TrackWidth);
+        var road = Road(engine, path, level.TrackWidth, palette);
+        var terrain = new Terrain(path, level.TrackWidth, level.BuildIndex);
+        var ground = Ground(engine, terrain, palette);
+        SceneryPlacer.Place(engine, level, path, terrain, palette);
+        return new RaceTrack(manager, holder, path, finish, road, ground);
+    }
+
+    private static List<SceneObject> Pieces(Engine engine, LevelData level)
+    {
+        var root = new SceneObject(engine, "Track pieces");
+        var pieces = new List<SceneObject>();
+        foreach (var piece in level.Pieces)
+        {
+            var o = new SceneObject(engine, piece.Name);
+            o.SetParent(root, keepWorldPlacement: false);
+            var list = o.AddComponent<WayPoints>();
+            for (int i = 0; i < piece.Points.Count; i++)
+            {
+                var w = new SceneObject(engine, $"{piece.Name} waypoint {i + 1}");
+                w.SetParent(o, keepWorldPlacement: false);
+                w.Position = piece.Points[i];
+                list.waypoints.Add(w);
+            }
+            pieces.Add(o);
+        }
+        return pieces;
+    }
+
+    private static SceneObject Road(Engine engine, BezierPath path, float width, ThemePalette palette)
+    {
+        var geometry = RoadMeshBuilder.Build(path, width, palette);
+        var road = new SceneObject(engine, "Road") { Layer = Layers.Drivable };
+        road.AddComponent<MeshCollider>().SetMesh(geometry.SurfaceVertices, geometry.SurfaceTriangles);
+        Drawn(engine, road, geometry.Meshes, new Material(Color.White, "Road"));
+        return road;
+    }
+
+    private static SceneObject Ground(Engine engine, Terrain terrain, ThemePalette palette)
+    {
+        var (meshes, vertices, triangles) = terrain.Build(palette);
+        var ground = new SceneObject(engine, "Ground");
+        ground.AddComponent<MeshCollider>().SetMesh(vertices, triangles);
+        Drawn(engine, ground, meshes, new Material(Color.White, "Ground"));
+        return ground;
+    }
+
+    private static void Drawn(Engine engine, SceneObject parent, IReadOnlyList<Mesh> meshes, Material material)
+    {
+        foreach (var mesh in meshes)
+        {
+            var part = new SceneObject(engine, mesh.Name) { Layer = parent.Layer };
+            part.SetParent(parent, keepWorldPlacement: false);
+            var renderer = part.AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.SharedMaterial = material;
+            renderer.IsStatic = true;
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using Quillbay.Content.Levels;
+using Quillbay.Content.Scenes;
+using Quillbay.Platform;
+using Quillbay.Platform.UI;
+
+namespace Quillbay.Content.Tests.Track;
+
+public class LevelSceneTests
+{
+    [Fact]
+    public void A_level_scene_loads_from_the_build_list_and_counts_down_after_the_start()
+    {
+        var engine = new Engine(seed: 1);
+        BuildList.RegisterAll(engine);
+        Assert.True(engine.Scenes.Has(1));
+        var scene = engine.Scenes.LoadNow(1);
+        Assert.NotNull(scene);
+        Assert.Equal(LevelScene.SceneName(1), scene.Name);
+        var driver = new HeadlessDriver(engine, 1f / 60f);
+        driver.RunFrame();
+        Assert.Equal(0, engine.Log.ErrorCount);
+        Assert.NotNull(GameManager.Instance?.path?.Path);
+        Assert.NotNull(GameManager.Instance!.cameraManagement);
+        Assert.Single(engine.FindWithTag(Tags.NOS));
+        Assert.Single(engine.FindWithTag(Tags.MainCamera));
+        Assert.Single(engine.FindWithTag(Tags.Finish));
+        Assert.NotNull(engine.FindObject("Directional Light"));
+
+        var gameplay = GameplayManager.Instance!;
+        Assert.False(gameplay.mainGameplayCanvas!.Enabled);
+        gameplay.StartGame();
+        Assert.True(gameplay.mainGameplayCanvas.Enabled);
+        var seen = new List<string>();
+        var counter = Timer.Instance!.counter!;
+        for (int i = 0; i < 240; i++)
+        {
+            driver.RunFrame();
+            if (counter.Owner.IsActive && (seen.Count == 0 || seen[^1] != counter.Text)) seen.Add(counter.Text);
+        }
+        Assert.Equal(["3", "2", "1", "0", "GO !!"], seen);
+        Assert.True(Timer.IsCountdownFinished);
+    }
+
+    [Fact]
+    public void A_touch_on_the_race_canvas_starts_the_race_state()
+    {
+        var engine = new Engine(seed: 1);
+        RaceScene race;
+        using (engine.Batch()) race = LevelScene.Build(engine, LevelFiles.Load(2, engine.Log)!);
+        engine.Tick(1f / 60f);
+        Assert.Equal(GameState.None, race.Canvas.CanvasControl.gameState);
+        race.Canvas.TouchArea.OnPointerDown.Invoke();
+        Assert.Equal(GameState.LevelStarted, race.Canvas.CanvasControl.gameState);
+    }
+
+    [Fact]
+    public void A_bad_level_file_leaves_an_empty_scene_and_one_error_naming_file_and_field()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"quillbay-levels-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        string saved = LevelFiles.Folder;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, LevelFiles.FileName(7)), """{"format": 1, "buildIndex": 7, "name": "x", "theme": "snow", "trackWidth": -3}""");
+            LevelFiles.Folder = folder;
+            var engine = new Engine(seed: 1);
+            BuildList.RegisterAll(engine);
+            var scene = engine.Scenes.LoadNow(7);
+            Assert.NotNull(scene);
+            Assert.Equal(0, scene.ObjectCount);
+            Assert.Equal(1, engine.Log.ErrorCount);
+            Assert.True(engine.Log.Contains("level_07.json': field 'trackWidth'", LogLevel.Error));
+        }
+        finally
+        {
+            LevelFiles.Folder = saved;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}

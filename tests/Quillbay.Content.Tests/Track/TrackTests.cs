@@ -1,0 +1,85 @@
+using System.Numerics;
+using Quillbay.Content.Levels;
+using Quillbay.Content.Tests.Levels;
+using Quillbay.Content.Track;
+using Quillbay.Platform;
+using Quillbay.Platform.Paths;
+using Quillbay.Platform.Physics;
+using Quillbay.Platform.Rendering;
+
+namespace Quillbay.Content.Tests.Track;
+
+public class TrackTests
+{
+    private static (Engine Engine, RaceTrack Track, LevelData Level) Build(int buildIndex)
+    {
+        var engine = new Engine(seed: 1);
+        var level = LevelFiles.Load(buildIndex, engine.Log) ?? throw new InvalidOperationException(engine.Log.Entries.Last().Message);
+        RaceTrack track;
+        using (engine.Batch()) track = TrackBuilder.Build(engine, level);
+        engine.Tick(1f / 60f);
+        return (engine, track, level);
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelFileTests.Levels), MemberType = typeof(LevelFileTests))]
+    public void Every_level_is_drivable_from_start_to_end_across_the_whole_width(int buildIndex)
+    {
+        var (engine, track, level) = Build(buildIndex);
+        var path = track.Holder.Path;
+        Assert.NotNull(path);
+        Assert.Equal(0, engine.Log.ErrorCount);
+        float half = level.TrackWidth * 0.5f;
+        int misses = 0, checks = 0;
+        for (float d = 0f; d <= path.Length; d += 2.5f)
+        {
+            var point = path.GetPointAtDistance(d, PathEnd.Stop);
+            var forward = path.GetDirectionAtDistance(d, PathEnd.Stop);
+            var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
+            foreach (float deviation in (ReadOnlySpan<float>)[-1f, -0.5f, 0f, 0.5f, 1f])
+            {
+                // The cars' own ground ray: one unit above the spline, beside it by the deviation, five down.
+                var origin = point + Vector3.UnitY + right * (deviation * half);
+                checks++;
+                if (!engine.Physics.Raycast(origin, -Vector3.UnitY, 5f, Layers.DrivableMask, out var hit) || hit.Collider.Owner != track.Road)
+                {
+                    misses++;
+                    continue;
+                }
+                Assert.InRange(hit.Point.Y - point.Y, -0.05f, 0.3f);
+            }
+        }
+        Assert.Equal(0, misses);
+        Assert.True(checks > 1500);
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelFileTests.Levels), MemberType = typeof(LevelFileTests))]
+    public void The_finish_stands_across_the_road_with_six_stop_places_beyond_it(int buildIndex)
+    {
+        var (_, track, _) = Build(buildIndex);
+        var path = track.Holder.Path!;
+        var finish = track.Finish;
+        Assert.Equal(Tags.Finish, finish.Owner.Tag);
+        Assert.True(finish.Owner.GetComponent<BoxCollider>()!.IsTrigger);
+        float line = path.GetClosestDistanceAlongPath(finish.Owner.Position);
+        Assert.True(line > 0.8f * path.Length && line < path.Length - 80f, $"finish at {line} of {path.Length}");
+        var stops = finish.finishLineFinishPositions.Select(s => path.GetClosestDistanceAlongPath(s.Position)).ToList();
+        Assert.Equal(6, stops.Count);
+        Assert.All(stops, s => Assert.InRange(s, line + 10f, path.Length - 10f));
+        Assert.Equal(stops.OrderBy(s => s), stops);
+    }
+
+    [Fact]
+    public void Road_and_ground_meshes_stay_under_the_vertex_limit_and_the_scenery_is_static()
+    {
+        var (engine, track, level) = Build(3);
+        var renderers = engine.FindAll<MeshRenderer>();
+        Assert.All(renderers, r => Assert.True(r.Mesh!.VertexCount <= Mesh.MaxVertices));
+        Assert.All(renderers, r => Assert.True(r.IsStatic));
+        Assert.True(track.Road.ChildCount >= 1);
+        Assert.Equal(Layers.Drivable, track.Road.Layer);
+        Assert.NotEqual(Layers.Drivable, track.Ground.Layer);
+        Assert.True(renderers.Count >= level.Props.Count);
+    }
+}
