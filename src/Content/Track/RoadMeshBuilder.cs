@@ -107,24 +107,30 @@ internal static class RoadMeshBuilder
         return Vector3.Normalize(Vector3.Cross(f.Forward, across));
     }
 
-    /// <summary>The drivable surface: kerb top, tarmac, kerb top, shared between neighbouring frames.</summary>
+    /// <summary>
+    /// The drivable surface: left kerb top, tarmac, right kerb top, each shared between neighbouring
+    /// frames. The kerbs' upright faces are left out: a downward ray can only graze them.
+    /// </summary>
     private static (Vector3[] Vertices, int[] Triangles) Surface(List<RoadFrame> frames, float half)
     {
         float outer = half + KerbWidth;
-        (float L, float H)[] profile = [(-outer, KerbHeight), (-half, KerbHeight), (-half, 0f), (half, 0f), (half, KerbHeight), (outer, KerbHeight)];
-        int n = profile.Length;
-        var vertices = new Vector3[frames.Count * n];
-        for (int i = 0; i < frames.Count; i++)
-            for (int k = 0; k < n; k++) vertices[i * n + k] = frames[i].At(profile[k].L, profile[k].H);
-        var triangles = new List<int>((frames.Count - 1) * (n - 1) * 6);
-        for (int i = 0; i + 1 < frames.Count; i++)
+        (float L, float H)[][] strips = [[(-outer, KerbHeight), (-half, KerbHeight)], [(-half, 0f), (half, 0f)], [(half, KerbHeight), (outer, KerbHeight)]];
+        var vertices = new List<Vector3>(frames.Count * 6);
+        var triangles = new List<int>((frames.Count - 1) * 18);
+        foreach (var strip in strips)
         {
-            for (int k = 0; k + 1 < n; k++)
+            int first = vertices.Count;
+            foreach (var f in frames)
             {
-                int a0 = i * n + k, a1 = a0 + 1, c0 = a0 + n, c1 = c0 + 1;
+                vertices.Add(f.At(strip[0].L, strip[0].H));
+                vertices.Add(f.At(strip[1].L, strip[1].H));
+            }
+            for (int i = 0; i + 1 < frames.Count; i++)
+            {
+                int a0 = first + 2 * i, a1 = a0 + 1, c0 = a0 + 2, c1 = a0 + 3;
                 triangles.AddRange([a0, c0, c1, a0, c1, a1]);
             }
         }
-        return (vertices, triangles.ToArray());
+        return (vertices.ToArray(), triangles.ToArray());
     }
 }

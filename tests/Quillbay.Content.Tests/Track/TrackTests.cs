@@ -46,7 +46,7 @@ public class TrackTests
                     misses++;
                     continue;
                 }
-                Assert.InRange(hit.Point.Y - point.Y, -0.05f, 0.3f);
+                Assert.True(hit.Point.Y - point.Y is > -0.05f and < 0.3f, $"at {d} deviation {deviation}: hit {hit.Collider.Owner.Name} at {hit.Point.Y - point.Y} above the spline, distance {hit.Distance}");
             }
         }
         Assert.Equal(0, misses);
