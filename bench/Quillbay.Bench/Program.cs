@@ -15,6 +15,7 @@ public static class Program
             case "physics": return PhysicsBench.Run();
             case "path": return PathBench.Run();
             case "tweens": return TweenBench.Run();
+            case "render": return RenderBench.Run(args);
             default:
                 Console.Error.WriteLine($"unknown benchmark '{args[0]}'");
                 return 2;

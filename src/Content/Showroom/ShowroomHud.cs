@@ -13,7 +13,7 @@ public static class ShowroomHud
     private static readonly Color Panel = new(0.06f, 0.08f, 0.14f, 0.62f);
     private static readonly Color Gold = new(1f, 0.8f, 0.2f);
 
-    public static void Build(Engine engine, ShowroomDrive leader)
+    public static void Build(Engine engine, ShowroomDrive? leader)
     {
         var root = new SceneObject(engine, "HUD");
         var canvas = root.AddComponent<Canvas>();

@@ -137,9 +137,9 @@ public static class ShowroomScene
         var mesh = ShowroomModels.Coin();
         var gold = new Material(new Color(1f, 0.85f, 0.3f), "Coin") { Emission = new Color(0.35f, 0.25f, 0.02f) };
         gold.SetFloat("Gloss", 0.9f);
-        for (int i = 0; i < 40; i++)
+        for (int i = 0; i < 24; i++)
         {
-            float z = 110f + i * 9f;
+            float z = 110f + i * 12f;
             float lateral = 3.2f * MathF.Sin(i * 0.45f);
             var o = new SceneObject(engine, "Coin") { Tag = "coin" };
             o.Position = ShowroomRoad.Point(z, lateral, 1.1f);

@@ -105,11 +105,11 @@ public static class ShowroomTerrain
         b.AddQuad(ShowroomRoad.Point(z0, left, y), ShowroomRoad.Point(z1, left, y), ShowroomRoad.Point(z1, right, y), ShowroomRoad.Point(z0, right, y), color);
     }
 
-    /// <summary>Grass in 20 m cells of slightly different greens, from far inland up to the beach.</summary>
+    /// <summary>Grass in 40 m cells of slightly different greens, from far inland up to the beach.</summary>
     private static Mesh Grass(float z0, float z1, RandomSource random)
     {
         var b = new MeshBuilder();
-        const float cell = 20f;
+        const float cell = 40f;
         for (float z = z0; z < z1 - 1e-3f; z += cell)
         {
             for (float x = -700f; x < SeaEdge - 1e-3f; x += cell)

@@ -1,0 +1,157 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Quillbay.Content.Showroom;
+using Quillbay.Desktop.Hosting;
+using Quillbay.Desktop.Rendering;
+using Quillbay.Platform;
+using Quillbay.Platform.Rendering;
+using Raylib_cs;
+
+namespace Quillbay.Bench;
+
+/// <summary>
+/// Frame time of the window at 1280×720, quality 3, render buffer 0.8: an empty frame (sky, flat ground
+/// and HUD: what every race frame pays) against the showroom (a race-like scene). Also the real program's launch to first frame.
+/// Under a virtual screen when there is no display.
+/// </summary>
+public static class RenderBench
+{
+    private const int Warmup = 40;
+    private const int Measured = 300;
+
+    public static int Run(string[] args)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && args.All(a => a != "--no-relaunch"))
+            return RelaunchUnderVirtualScreen();
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(WindowHost.DefaultWidth, WindowHost.DefaultHeight, "Quillbay render bench");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("render: no window could be created");
+            return 1;
+        }
+        Raylib.SetTargetFPS(0);
+
+        var empty = Measure("empty", BuildEmpty);
+        var scene = Measure("scene", e => e.Scenes.LoadNow(ShowroomScene.BuildIndex));
+        Raylib.CloseWindow();
+
+        var launch = LaunchToFirstFrame();
+        if (launch.Count > 0)
+            Console.WriteLine($"launch to first frame: median {Median(launch):F2} s over {launch.Count} launches (max {launch.Max():F2} s)");
+        double ratio = scene.Median / Math.Max(1e-6, empty.Median);
+        Console.WriteLine($"render: scene/empty frame-time ratio {ratio:F2}");
+        return 0;
+    }
+
+    private static (double Median, double P95) Measure(string name, Action<Engine> build)
+    {
+        var engine = new Engine(KeyValueStore.InMemory(), seed: 1);
+        Content.BuildList.RegisterAll(engine);
+        engine.App.QualityLevel = 3;
+        build(engine);
+        engine.App.RenderScale = 0.8f;
+        var presenter = new FramePresenter(engine);
+        var times = new List<double>();
+        int drawCalls = 0, triangles = 0, ui = 0;
+        for (int i = 0; i < Warmup + Measured; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            engine.App.ScreenWidth = Raylib.GetScreenWidth();
+            engine.App.ScreenHeight = Raylib.GetScreenHeight();
+            engine.Tick(1f / 60f);
+            Raylib.BeginDrawing();
+            presenter.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Raylib.EndDrawing();
+            if (i >= Warmup) times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            drawCalls = presenter.Scene.DrawCalls;
+            triangles = presenter.Scene.TrianglesDrawn;
+            ui = presenter.Ui.ElementsDrawn;
+        }
+        var sorted = times.Order().ToArray();
+        double median = sorted[sorted.Length / 2];
+        double p95 = sorted[(int)Math.Ceiling(sorted.Length * 0.95) - 1];
+        Console.WriteLine($"{name}: median {median:F2} ms, p95 {p95:F2} ms over {Measured} frames; "
+            + $"{drawCalls} mesh draw calls, {triangles} triangles, {ui} UI elements, "
+            + $"{presenter.Scene.MergedRenderers} static renderers merged into {presenter.Scene.MergedChunks} meshes");
+        presenter.Dispose();
+        return (median, p95);
+    }
+
+    /// <summary>The floor every race frame pays: the sky, a flat ground to the horizon and the HUD, and nothing on the track.</summary>
+    private static void BuildEmpty(Engine engine)
+    {
+        var cam = new SceneObject(engine, "Main Camera") { Tag = CameraView.MainCameraTag };
+        cam.AddComponent<CameraView>().FarClip = 800f;
+        cam.Position = new System.Numerics.Vector3(0, 3.4f, -10);
+        cam.Rotation = Quillbay.Platform.Maths.Rotations.LookRotation(new System.Numerics.Vector3(0, -0.15f, 1));
+        new SceneObject(engine, "Sky and fog").AddComponent<SkyAndFog>();
+        var b = new MeshBuilder();
+        b.AddQuad(new(-900, 0, -100), new(-900, 0, 2000), new(900, 0, 2000), new(900, 0, -100), new Quillbay.Platform.Color(0.36f, 0.58f, 0.24f));
+        var ground = new SceneObject(engine, "Ground").AddComponent<MeshRenderer>();
+        ground.Mesh = b.Build("Ground");
+        ground.SharedMaterial = new Quillbay.Platform.Rendering.Material("Ground");
+        ground.IsStatic = true;
+        ShowroomHud.Build(engine, null);
+    }
+
+    /// <summary>Starts the real program a few times and reads how long its first frame took from its report.</summary>
+    private static List<double> LaunchToFirstFrame()
+    {
+        var results = new List<double>();
+        string exe = Path.Combine(AppContext.BaseDirectory, "Quillbay");
+        if (!File.Exists(exe))
+        {
+            Console.WriteLine($"launch to first frame: not measured, {exe} is missing");
+            return results;
+        }
+        string dir = Path.Combine(Path.GetTempPath(), "quillbay-bench-" + Environment.ProcessId);
+        Directory.CreateDirectory(dir);
+        try
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                string report = Path.Combine(dir, $"launch{i}.json");
+                var start = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+                foreach (var a in new[] { "--frames", "1", "--store", Path.Combine(dir, "bench.store"), "--report", report }) start.ArgumentList.Add(a);
+                using var p = Process.Start(start)!;
+                p.StandardOutput.ReadToEnd();
+                p.StandardError.ReadToEnd();
+                p.WaitForExit();
+                if (!File.Exists(report)) continue;
+                using var doc = JsonDocument.Parse(File.ReadAllText(report));
+                if (doc.RootElement.TryGetProperty("firstFrameSeconds", out var s)) results.Add(s.GetDouble());
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+        return results;
+    }
+
+    private static int RelaunchUnderVirtualScreen()
+    {
+        var start = new ProcessStartInfo("xvfb-run") { UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", Environment.ProcessPath!, "render", "--no-relaunch" }) start.ArgumentList.Add(a);
+        try
+        {
+            using var p = Process.Start(start)!;
+            p.WaitForExit();
+            return p.ExitCode;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            Console.Error.WriteLine("render: there is no display and no xvfb-run to make one");
+            return 1;
+        }
+    }
+
+    private static double Median(List<double> values)
+    {
+        var s = values.Order().ToArray();
+        return s[s.Length / 2];
+    }
+}
