@@ -1,0 +1,35 @@
+using Quillbay.Platform.Rendering;
+
+namespace Quillbay.Content.Vehicles;
+
+/// <summary>The meshes of one vehicle model, built once and shared by every car that shows it.</summary>
+public sealed record VehicleMeshSet(
+    Mesh Paint,
+    Mesh Details,
+    Mesh Lights,
+    Mesh WreckPaint,
+    Mesh WreckDetails,
+    Mesh? WingRight,
+    Mesh? WingLeft,
+    IReadOnlyList<WheelMeshPair> WheelSets,
+    Bounds Extent)
+{
+    public IEnumerable<Mesh> All()
+    {
+        yield return Paint;
+        yield return Details;
+        yield return Lights;
+        yield return WreckPaint;
+        yield return WreckDetails;
+        if (WingRight != null) yield return WingRight;
+        if (WingLeft != null) yield return WingLeft;
+        foreach (var w in WheelSets)
+        {
+            yield return w.Right;
+            yield return w.Left;
+        }
+    }
+}
+
+/// <summary>One wheel design as a right-hand wheel (its face towards +x) and its mirror image.</summary>
+public sealed record WheelMeshPair(Mesh Right, Mesh Left);
