@@ -47,6 +47,12 @@ public static class LevelScene
         rig.FarClip = 250f;
         rig.YawDamping = 1.5f;
         rig.PositionDamping = 0.15f;
+        // Until a car joins, the rig waits behind the start line looking down the track.
+        var start = track.Path.GetPointAtDistance(level.PlayerStartDistance, Platform.Paths.PathEnd.Stop);
+        var heading = track.Path.GetRotationAtDistance(level.PlayerStartDistance, Platform.Paths.PathEnd.Stop);
+        rigObject.Position = start + Vector3.Transform(rig.FollowOffset, heading);
+        rigObject.LookAt(start);
+        view.Owner.SetPositionAndRotation(rigObject.Position, rigObject.Rotation);
         var camera = rigObject.AddComponent<CameraManagement>();
         track.Manager.cameraManagement = camera;
         engine.App.MotionBlur = true;
