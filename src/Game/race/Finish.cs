@@ -1,11 +1,13 @@
+using System.Numerics;
 using Quillbay.Platform;
+using Quillbay.Platform.Physics;
 using Quillbay.Platform.Rendering;
 
 namespace Quillbay;
 
 /// <summary>
-/// The finish line: the control points that carry the track through and past it, and the six stop
-/// places beyond it, first arrival first. Counting and parking the arrivals comes with the standings.
+/// The finish line: counts the cars in order of arrival and parks each at its own stop place in
+/// alternating lanes, slower the later it arrives. The player's arrival ends the race.
 /// </summary>
 public sealed class Finish : Component
 {
@@ -13,4 +15,73 @@ public sealed class Finish : Component
     public SceneObject[] finishLineFinishPositions = [];
     public ParticleEffect? finishParticle;
     public int playerCount;
+    public RaceManager? raceManager;
+
+    protected override void OnTriggerEnter(Contact contact)
+    {
+        var other = contact.OtherObject;
+        if (other.CompareTag(Tags.Player)) PlayerArrived(other);
+        else if (other.CompareTag(Tags.Ai)) OpponentArrived(other);
+    }
+
+    private void PlayerArrived(SceneObject other)
+    {
+        DisableBox(other);
+        int n = ++playerCount;
+        if (raceManager != null) raceManager.canSort = false;
+        GameManager.Instance?.cameraManagement?.RaceFinish(new Vector3(5f, 9f, -10f), 0f);
+
+        var follower = other.GetComponentInParent<PathFollower>();
+        if (follower != null)
+        {
+            var steering = follower.Owner.GetComponent<Player>() ?? other.GetComponentInParent<Player>();
+            if (steering != null) steering.finishDeviation = FinishLane(n);
+            follower.warpEffect?.Owner.SetActive(false);
+            follower.finishDistanceTravelled = StopDistance(follower.pathHolder?.Path, n, follower.distanceTravelled);
+            follower.isfinish = true;
+        }
+        if (n <= 1) finishParticle?.Play();
+        if (follower != null)
+        {
+            follower.speed = ArrivalSpeed(n);
+            follower.MaxSpeed = ArrivalSpeed(n);
+        }
+        Engine.FindFirst<IEndOfRacePanel>(includeInactive: true)?.EnablePanel(GameState.LevelCompleted, 3f);
+        HapticManager.Instance.PlayHaptic(HapticType.Success);
+    }
+
+    private void OpponentArrived(SceneObject other)
+    {
+        DisableBox(other);
+        int n = ++playerCount;
+        if (n <= 1) finishParticle?.Play();
+        var follower = other.GetComponentInParent<AIPathFollower>();
+        if (follower == null) return;
+        var driver = follower.Owner.GetComponent<AI>();
+        if (driver != null) driver.finishDeviation = FinishLane(n);
+        follower.finishDistanceTravelled = StopDistance(follower.pathHolder?.Path, n, follower.distanceTravelled);
+        follower.isfinish = true;
+        follower.speed = ArrivalSpeed(n);
+        follower.MaxSpeed = ArrivalSpeed(n);
+    }
+
+    /// <summary>Odd arrivals stop right of the centre line, even ones left of it.</summary>
+    public static float FinishLane(int arrival) => arrival % 2 == 1 ? 0.3f : -0.3f;
+
+    /// <summary>37 units a second for the first arrival, three less for each later one.</summary>
+    public static float ArrivalSpeed(int arrival) => 40f - 3f * arrival;
+
+    private float StopDistance(Platform.Paths.BezierPath? path, int arrival, float fallback)
+    {
+        if (path == null || finishLineFinishPositions.Length == 0) return fallback;
+        // More arrivals than stop places would be a scene fault: the extra cars share the last place.
+        var place = finishLineFinishPositions[Math.Min(arrival, finishLineFinishPositions.Length) - 1];
+        return path.GetClosestDistanceAlongPath(place.Position);
+    }
+
+    private static void DisableBox(SceneObject other)
+    {
+        var box = other.GetComponent<BoxCollider>();
+        if (box != null) box.Enabled = false;
+    }
 }

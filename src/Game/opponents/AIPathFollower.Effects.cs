@@ -1,0 +1,111 @@
+using System.Collections;
+using System.Numerics;
+using Quillbay.Platform;
+using Quillbay.Platform.Physics;
+using Quillbay.Platform.Tweening;
+
+namespace Quillbay;
+
+/// <summary>The timed pushes, speed changes and bounces that bumps, ramps and the countdown apply.</summary>
+public sealed partial class AIPathFollower
+{
+    /// <summary>Blocks lateral changes for a while; overlapping calls run side by side and the first to end lifts the block.</summary>
+    public void ApplyDeviationStop(float duration) => StartRoutine(DeviationStop(duration));
+
+    private IEnumerator DeviationStop(float duration)
+    {
+        deviationModifAuthorization = false;
+        yield return Wait.Seconds(duration);
+        deviationModifAuthorization = true;
+    }
+
+    /// <summary>Pushes the car sideways by <paramref name="modification"/>, spread evenly over the physics steps of <paramref name="duration"/>.</summary>
+    public void ApplyTempDeviation(float modification, float duration) => StartRoutine(TempDeviation(modification, duration));
+
+    private IEnumerator TempDeviation(float modification, float duration)
+    {
+        if (!(duration > 0f))
+        {
+            deviation += modification;
+            yield break;
+        }
+        dropspark?.Play();
+        float pushed = 0f;
+        while (pushed < duration)
+        {
+            yield return Wait.PhysicsStep;
+            float step = Clock.PhysicsStep;
+            deviation += step * modification / duration;
+            pushed += step;
+        }
+        dropspark?.Stop();
+    }
+
+    /// <summary>A temporary speed factor; the change is added and later taken away, so overlapping calls stack.</summary>
+    public void ApplyTempMultiplicator(float multiplicator, float duration) => StartRoutine(TempMultiplicator(multiplicator, duration));
+
+    private IEnumerator TempMultiplicator(float multiplicator, float duration)
+    {
+        speedMultiplicator += multiplicator - 1f;
+        nos?.SetActive(true);
+        dropspark?.Play();
+        yield return Wait.Seconds(duration);
+        speedMultiplicator -= multiplicator - 1f;
+        yield return Wait.Seconds(duration + 0.4f);
+        nos?.SetActive(false);
+        dropspark?.Stop();
+    }
+
+    public void ApplyLandingSuspension() => ApplySuspensionBounce(landingSuspensionIntensity, landingSuspensionDuration);
+
+    public void ApplyCollisionSuspension() => ApplySuspensionBounce(collisionSuspensionIntensity, collisionSuspensionDuration);
+
+    /// <summary>
+    /// Presses the body down along its up axis and lets it bounce back. The frame step places the body
+    /// every frame, so the press is kept as a depth that the placement adds.
+    /// </summary>
+    public void ApplySuspensionBounce(float intensity, float duration)
+    {
+        if (Car == null || isSuspensionActive) return;
+        isSuspensionActive = true;
+        var seq = Engine.Tweens.Sequence();
+        seq.Append(Engine.Tweens.To(() => _suspensionDepth, v => _suspensionDepth = v, intensity, 0.3f * duration).SetEase(Ease.OutQuad));
+        seq.Append(Engine.Tweens.To(() => _suspensionDepth, v => _suspensionDepth = v, 0f, 0.7f * duration).SetEase(Ease.OutBounce));
+        seq.OnComplete(() =>
+        {
+            _suspensionDepth = 0f;
+            isSuspensionActive = false;
+        });
+        seq.SetId(this);
+    }
+
+    /// <summary>The countdown entrance: the car grows from nothing and rises into place after <paramref name="delay"/> seconds.</summary>
+    public void PlayPopUpEffect(float delay)
+    {
+        if (Car == null) return;
+        Car.LocalRotation = Quaternion.Identity;
+        Owner.LocalScale = Vector3.Zero;
+        Engine.Tweens.ScaleLocal(Owner, Vector3.One, 0.5f).SetDelay(delay).SetEase(Ease.OutBack);
+        float height = Owner.LocalPosition.Y;
+        Owner.LocalPosition -= new Vector3(0f, 2f, 0f);
+        Engine.Tweens.MoveLocalY(Owner, height, 0.4f).SetDelay(delay).SetEase(Ease.OutCubic);
+        var s = Car.LocalScale;
+        Log.Info($"Car Scale ({s.X:F2}, {s.Y:F2}, {s.Z:F2})");
+    }
+
+    /// <summary>A car touching this one: a small bounce and a shower of sparks.</summary>
+    protected override void OnTriggerEnter(Contact contact)
+    {
+        if (!contact.OtherObject.CompareTag(Tags.Player) && !contact.OtherObject.CompareTag(Tags.AI)) return;
+        ApplySuspensionBounce(collisionSuspensionIntensity, collisionSuspensionDuration);
+        if (spark == null) return;
+        spark.Play();
+        var s = spark;
+        Engine.Tweens.DelayedCall(0.3f, () =>
+        {
+            if (!s.IsDestroyed) s.Stop();
+        }, realTime: true).SetId(this);
+    }
+
+    protected override void OnDestroyed() => Engine.Tweens.Kill(this);
+}
