@@ -33,7 +33,7 @@ public sealed class RaceManager : Component
         }
         for (int i = 0; i < dis.Length && i < PlaceLabels.Length; i++)
         {
-            if (dis[i].text != null) dis[i].text.Text = PlaceLabels[i];
+            if (dis[i].text is { } label) label.Text = PlaceLabels[i];
             dis[i].rank = i + 1;
         }
     }

@@ -1,4 +1,5 @@
 using Quillbay.Platform;
+using Quillbay.Platform.Rendering;
 using Quillbay.Platform.UI;
 
 namespace Quillbay;
