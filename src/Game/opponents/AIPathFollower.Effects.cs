@@ -31,7 +31,8 @@ public sealed partial class AIPathFollower
         }
         dropspark?.Play();
         float pushed = 0f;
-        while (pushed < duration)
+        // Allow for float drift so the push totals its amount and never adds a slice more.
+        while (pushed < duration - 1e-4f)
         {
             yield return Wait.PhysicsStep;
             float step = Clock.PhysicsStep;

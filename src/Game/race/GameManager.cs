@@ -41,6 +41,16 @@ public sealed class GameManager : Component
         if (Instance == this) Instance = null;
     }
 
+    /// <summary>The opponents appear one after another at the countdown: the rearmost at once, each car further ahead half a second later.</summary>
+    public void StartAICountdownPop()
+    {
+        var opponents = Engine.FindAll<AIPathFollower>().Where(f => !f.Owner.CompareTag(Tags.Player)).ToList();
+        // A stable sort: cars level with each other keep the order they were found in.
+        var sorted = opponents.OrderBy(f => f.distanceTravelled).ToList();
+        Log.Info($"List count: {sorted.Count}");
+        for (int i = 0; i < sorted.Count; i++) sorted[i].PlayPopUpEffect(i * 0.5f);
+    }
+
     /// <summary>Gathers the pieces' control points, then the finish line's, and lays the spline through them.</summary>
     public void ConstructLine()
     {

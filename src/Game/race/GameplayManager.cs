@@ -16,6 +16,7 @@ public sealed class GameplayManager : Component
     public Canvas? mainGameplayCanvas;
     public UiText? hitsText;
     public PathFollower[] playerPathFollower = [];
+    public AIPathFollower[] aiPathFollowers = [];
 
     protected override void OnCreated() => Instance = this;
 
@@ -23,6 +24,7 @@ public sealed class GameplayManager : Component
     protected override void OnFirstFrame()
     {
         playerPathFollower = [.. Engine.FindAll<PathFollower>()];
+        aiPathFollowers = [.. Engine.FindAll<AIPathFollower>()];
         DisableGameplayUI();
         UpdateHitsText(3);
         isGameStarted = false;
@@ -36,6 +38,10 @@ public sealed class GameplayManager : Component
     public void StartGame()
     {
         isGameStarted = true;
+        foreach (var opponent in aiPathFollowers)
+        {
+            if (opponent != null && !opponent.IsDestroyed) opponent.isStart = true;
+        }
         foreach (var follower in playerPathFollower)
         {
             if (follower != null && !follower.IsDestroyed) follower.isStart = true;

@@ -66,6 +66,7 @@ public sealed class Timer : Component
     private void Arm()
     {
         isStart = true;
+        GameManager.Instance?.StartAICountdownPop();
         ShowCounter(true);
         time = 4f;
         _lastDisplayedNumber = -1;
@@ -92,6 +93,12 @@ public sealed class Timer : Component
             follower.isStart = true;
             if (follower.backLight1 != null) follower.backLight1.Emitting = true;
             if (follower.backLight2 != null) follower.backLight2.Emitting = true;
+        }
+        foreach (var opponent in Engine.FindAll<AIPathFollower>())
+        {
+            opponent.isStart = true;
+            if (opponent.backLight1 != null) opponent.backLight1.Emitting = true;
+            if (opponent.backLight2 != null) opponent.backLight2.Emitting = true;
         }
     }
 

@@ -71,8 +71,7 @@ public sealed partial class SceneObject
                 LocalPosition = value;
                 return;
             }
-            Matrix4x4.Invert(_parent.LocalToWorld, out var inv);
-            LocalPosition = Vector3.Transform(value, inv);
+            LocalPosition = _parent.WorldToLocal(value);
         }
     }
 
@@ -104,11 +103,22 @@ public sealed partial class SceneObject
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
-    public Vector3 InverseTransformPoint(Vector3 world)
+    public Vector3 InverseTransformPoint(Vector3 world) => WorldToLocal(world);
+
+    /// <summary>
+    /// A world point in this object's local space. Under a zero scale (a car shrunk to nothing before
+    /// its entrance) the matrix has no inverse; the point is then read through position and rotation
+    /// alone, with the flat axes left at scale 1, so nothing turns into NaN.
+    /// </summary>
+    private Vector3 WorldToLocal(Vector3 world)
     {
-        Matrix4x4.Invert(LocalToWorld, out var inv);
-        return Vector3.Transform(world, inv);
+        if (Matrix4x4.Invert(LocalToWorld, out var inv)) return Vector3.Transform(world, inv);
+        var s = LossyScale;
+        var local = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
+        return new Vector3(SafeScale(local.X, s.X), SafeScale(local.Y, s.Y), SafeScale(local.Z, s.Z));
     }
+
+    private static float SafeScale(float v, float scale) => MathF.Abs(scale) < 1e-9f ? v : v / scale;
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));

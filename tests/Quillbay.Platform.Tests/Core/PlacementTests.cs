@@ -85,3 +85,19 @@ public class PlacementTests
         protected override void OnEnabled() => EnabledCount++;
     }
 }
+
+public class ZeroScaleParentTests
+{
+    [Fact]
+    public void A_child_placed_under_a_parent_of_zero_scale_gets_no_NaN()
+    {
+        var engine = new Engine(seed: 1);
+        var parent = new SceneObject(engine, "p") { LocalPosition = new Vector3(1, 2, 3), LocalScale = Vector3.Zero };
+        var child = new SceneObject(engine, "c");
+        child.SetParent(parent, keepWorldPlacement: false);
+        child.Position = new Vector3(5, 2, 3);
+        Assert.False(float.IsNaN(child.LocalPosition.X));
+        parent.LocalScale = Vector3.One;
+        Assert.Equal(new Vector3(5, 2, 3), child.Position);
+    }
+}
