@@ -98,8 +98,9 @@ public sealed partial class PhysicsWorld
         {
             body.SetMassInertia(rb.Mass);
         }
-        catch (ArgumentException e)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
+            // Shapes of no size (an object scaled to nothing until its entrance) have no inertia.
             _engine.Log.Warning($"RigidBody on '{rb.Owner.Name}': its shapes give no usable inertia ({e.Message}); using a plain one");
             var unit = Jitter2.LinearMath.JSymmetricMatrix.Identity;
             body.SetMassInertia(unit * rb.Mass, rb.Mass, false);
