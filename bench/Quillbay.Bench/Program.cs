@@ -6,7 +6,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: Quillbay.Bench <tick|path|tweens|physics|render>");
+            Console.Error.WriteLine("usage: Quillbay.Bench <tick|path|tweens|physics|render|level>");
             return 2;
         }
         switch (args[0])
@@ -16,6 +16,7 @@ public static class Program
             case "path": return PathBench.Run();
             case "tweens": return TweenBench.Run();
             case "render": return RenderBench.Run(args);
+            case "level": return LevelBench.Run();
             default:
                 Console.Error.WriteLine($"unknown benchmark '{args[0]}'");
                 return 2;
