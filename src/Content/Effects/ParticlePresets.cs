@@ -198,14 +198,13 @@ public static class ParticlePresets
         e.MaxParticles = 80;
     }
 
-    // Shown by switching its object: starts off, plays from the start each time it is switched on.
+    // Shown by switching its object: starts off; the effect starts afresh each time its object comes back.
     private static ParticleEffect Switched(SceneObject parent, string name, Vector3 at, Vector3 euler, Action<ParticleEffect> setup)
     {
         var o = EffectObject.Create(parent, name, at, euler);
         var e = o.AddComponent<ParticleEffect>();
         e.PlayOnCreated = true;
         setup(e);
-        o.AddComponent<ParticleRestart>();
         return e;
     }
 

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Quillbay.Content.Effects;
+using Quillbay.Content.Vehicles;
+using Quillbay.Platform;
+
+namespace Quillbay.Content.Prefabs;
+
+/// <summary>
+/// An opponent's car: a root with <see cref="DistanceCounter"/> (its follower and driver are added by the
+/// race scene); the body (first child, tagged "Ai", trigger collider) carrying one rival vehicle, its
+/// tail-light trails, edge and drop sparks, boost flame, dust and ejection fire, and the place label.
+/// </summary>
+public static class OpponentCarPrefab
+{
+    /// <summary>Builds opponent number <paramref name="index"/> (0…4), each a different rival design and colour.</summary>
+    public static CarParts Create(Engine engine, int index, VehicleModelBuilder? builder = null)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        builder ??= new VehicleModelBuilder();
+        var designs = OpponentVehicles.All;
+        var model = designs[((index % designs.Count) + designs.Count) % designs.Count];
+        using (engine.Batch())
+        {
+            var s = new CarSkeleton(engine, "AiCar" + (index + 1), Tags.Ai);
+            var vehicle = builder.Build(model, s.Vehicles);
+            var body = s.Body;
+            var effects = new CarEffects(
+                TrailPresets.TailLight(body, Vector3.Zero),
+                TrailPresets.TailLight(body, Vector3.Zero),
+                ParticlePresets.EdgeSparks(body, new Vector3(0f, 0.12f, -0.3f)),
+                ParticlePresets.DropSparks(body, new Vector3(0f, 0.08f, -0.8f)),
+                ParticlePresets.NitroFlame(body, Vector3.Zero),
+                ParticlePresets.WheelDust(body, new Vector3(0f, 0.1f, -0.2f)))
+            {
+                Fire = ParticlePresets.EjectionFire(body, new Vector3(0f, vehicle.Extent.Max.Y * 0.7f, 0.6f)),
+            };
+            var parts = new CarParts(s.Root, body, s.Collider, s.RigidBody, [vehicle], effects, s.Label);
+            parts.FitTo(0);
+            s.Root.AddComponent<DistanceCounter>().text = s.Label;
+            return parts;
+        }
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Quillbay.Content.Effects;
+using Quillbay.Content.Vehicles;
+using Quillbay.Platform;
+
+namespace Quillbay.Content.Prefabs;
+
+/// <summary>
+/// The player's car: a root with <see cref="PathFollower"/>, <see cref="Player"/>, <see cref="NOSSystem"/>
+/// and <see cref="DistanceCounter"/>; the body (first child, tagged "Player", trigger collider) carrying
+/// every garage vehicle (the follower shows the chosen one), the tail-light and skid trails, the effects
+/// and the place label; and the camera's aim point. The follower's tables and effects are wired here.
+/// </summary>
+public static class PlayerCarPrefab
+{
+    public const string RootName = "PlayerCar";
+
+    /// <summary>How far past the edge the car may ride before it is thrown off, in half track widths.</summary>
+    public const float EjectionThreshold = 0.9f;
+
+    /// <summary>How high the throw off the edge lifts the car above the road.</summary>
+    public const float EjectionForce = 4f;
+
+    /// <summary>
+    /// Builds the car. <paramref name="vehicle"/> is the garage's current vehicle: the effects and collider
+    /// are fitted to it. Each vehicle wears the paint and wheel set the store holds for it.
+    /// Everything wakes together when the creation ends (or with the scene batch it runs in).
+    /// </summary>
+    public static CarParts Create(Engine engine, int vehicle = 0, VehicleModelBuilder? builder = null)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        builder ??= new VehicleModelBuilder();
+        using (engine.Batch())
+        {
+            var s = new CarSkeleton(engine, RootName, Tags.Player);
+            var vehicles = new List<BuiltVehicle>();
+            foreach (var model in PlayerVehicles.All)
+            {
+                int v = vehicles.Count;
+                int paint = Math.Clamp(engine.Store.GetInt("Car" + v + "_PaintIndex", 0), 0, PaintPalette.Colors.Count - 1);
+                var built = builder.Build(model, s.Vehicles, engine.Store.GetInt("Car" + v + "_WheelIndex", 0), PaintPalette.Colors[paint]);
+                built.Root.SetActive(v == vehicle);
+                vehicles.Add(built);
+            }
+
+            var body = s.Body;
+            var effects = new CarEffects(
+                TrailPresets.TailLight(body, Vector3.Zero),
+                TrailPresets.TailLight(body, Vector3.Zero),
+                ParticlePresets.EdgeSparks(body, new Vector3(0f, 0.12f, -0.3f)),
+                ParticlePresets.DropSparks(body, new Vector3(0f, 0.08f, -0.8f)),
+                ParticlePresets.NitroFlame(body, Vector3.Zero),
+                ParticlePresets.WheelDust(body, new Vector3(0f, 0.1f, -0.2f)))
+            {
+                SkidMark1 = TrailPresets.SkidMark(body, Vector3.Zero),
+                SkidMark2 = TrailPresets.SkidMark(body, Vector3.Zero),
+                Warp = ParticlePresets.Warp(body, new Vector3(0f, 1.6f, 11f)),
+                Dead = ParticlePresets.CrashSmoke(body, new Vector3(0f, 1.2f, 0.6f)),
+                LeftWingTrail = TrailPresets.WingTip(body, Vector3.Zero),
+                RightWingTrail = TrailPresets.WingTip(body, Vector3.Zero),
+            };
+            // The wing trails show only while the wings are open.
+            effects.LeftWingTrail.Owner.SetActive(false);
+            effects.RightWingTrail.Owner.SetActive(false);
+
+            var lookAt = CarSkeleton.Child(s.Root, "CameraLookAt");
+            var parts = new CarParts(s.Root, body, s.Collider, s.RigidBody, vehicles, effects, s.Label) { CameraLookAt = lookAt };
+            parts.FitTo(Math.Clamp(vehicle, 0, vehicles.Count - 1));
+            Wire(parts);
+            return parts;
+        }
+    }
+
+    private static void Wire(CarParts parts)
+    {
+        var root = parts.Root;
+        var follower = root.AddComponent<PathFollower>();
+        var steering = root.AddComponent<Player>();
+        root.AddComponent<NOSSystem>().pathFollower = follower;
+        var counter = root.AddComponent<DistanceCounter>();
+        counter.text = parts.PlaceLabel;
+
+        follower.playerControl = steering;
+        steering._movements = follower;
+        follower.ejectionThresold = EjectionThreshold;
+        follower.ejectionForce = EjectionForce;
+        follower.CameraLookAt = parts.CameraLookAt;
+
+        var v = parts.Vehicles;
+        follower.PlayerBody = [.. v.Select(x => x.Root)];
+        follower.PlayerMeshRender = [.. v.Select(x => x.Paint.Owner)];
+        follower.WingLeft = [.. v.Select(x => x.WingLeft)];
+        follower.WingRight = [.. v.Select(x => x.WingRight)];
+        follower.MeshBrokenCar = [.. v.Select(x => x.WreckPaint.Owner)];
+        follower.solidcar = [.. v.Select(x => x.Solid)];
+        follower.brokencar = [.. v.Select(x => x.Broken)];
+        follower.GameSceneWheels = [.. v.Select(x => new PathFollower.WheelSet { Wheels = [.. x.WheelSets.Select(w => w.Root)] })];
+
+        var fx = parts.Effects;
+        follower.backLight1 = fx.BackLight1;
+        follower.backLight2 = fx.BackLight2;
+        follower.skidMark1 = fx.SkidMark1;
+        follower.skidMark2 = fx.SkidMark2;
+        follower.warpEffect = fx.Warp;
+        follower.spark = fx.Spark;
+        follower.dropspark = fx.DropSpark;
+        follower.nos = fx.Nos;
+        follower.dust = fx.Dust;
+        follower.dead = fx.Dead;
+        follower.leftWingTrail = fx.LeftWingTrail;
+        follower.RightWingTrail = fx.RightWingTrail;
+    }
+}
