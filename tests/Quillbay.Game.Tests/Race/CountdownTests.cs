@@ -15,6 +15,7 @@ public class CountdownTests
             var clip = new AudioClip("beep", new float[441]);
             using (Engine.Batch())
             {
+                new SceneObject(Engine, "GameManager").AddComponent<GameManager>();
                 Gameplay = new SceneObject(Engine, "Gameplay").AddComponent<GameplayManager>();
                 var timerObject = new SceneObject(Engine, "Timer");
                 Timer = timerObject.AddComponent<Timer>();
@@ -155,5 +156,49 @@ public class CountdownTests
         gameplay.StartGame();
         Assert.True(hud.Enabled);
         Assert.True(gameplay.isGameStarted);
+    }
+
+    [Fact]
+    public void Without_opponents_the_pop_up_list_is_empty_and_the_countdown_runs_as_ever()
+    {
+        var c = new Countdown();
+        c.Gameplay.StartGame();
+        c.Run(1);
+        Assert.True(c.Engine.Log.Contains("List count: 0", LogLevel.Info));
+        c.Run(60 * 3 + 5);
+        Assert.True(Timer.IsCountdownFinished);
+    }
+
+    [Fact]
+    public void Opponents_pop_up_rearmost_first_half_a_second_apart()
+    {
+        var c = new Countdown(frame: 0.05f);
+        var opponents = new List<AIPathFollower>();
+        using (c.Engine.Batch())
+        {
+            foreach (float distance in (ReadOnlySpan<float>)[30f, 10f, 20f])
+            {
+                var root = new SceneObject(c.Engine, $"Opponent at {distance}");
+                var body = new SceneObject(c.Engine, "Car");
+                body.SetParent(root);
+                opponents.Add(root.AddComponent<AIPathFollower>());
+            }
+        }
+        c.Driver.RunFrame();
+        opponents[0].distanceTravelled = 30f;
+        opponents[1].distanceTravelled = 10f;
+        opponents[2].distanceTravelled = 20f;
+        c.Gameplay.StartGame();
+        c.Driver.RunFrame(); // armed: every opponent shrinks to nothing, the rearmost starts growing
+        Assert.True(c.Engine.Log.Contains("List count: 3", LogLevel.Info));
+        c.Driver.RunFrames(4); // 0.25 s
+        Assert.True(opponents[1].Owner.LocalScale.X > 0.3f);
+        Assert.Equal(0f, opponents[2].Owner.LocalScale.X);
+        Assert.Equal(0f, opponents[0].Owner.LocalScale.X);
+        c.Driver.RunFrames(10); // 0.75 s: the second one is growing, the leader waits for 1 s
+        Assert.True(opponents[2].Owner.LocalScale.X > 0.3f);
+        Assert.Equal(0f, opponents[0].Owner.LocalScale.X);
+        c.Driver.RunFrames(20);
+        Assert.All(opponents, o => Assert.Equal(1f, o.Owner.LocalScale.X, 3));
     }
 }
