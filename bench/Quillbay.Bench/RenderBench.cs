@@ -22,7 +22,7 @@ public static class RenderBench
     public static int Run(string[] args)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && args.All(a => a != "--no-relaunch"))
-            return RelaunchUnderVirtualScreen();
+            return RelaunchUnderVirtualScreen(args);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -34,8 +34,18 @@ public static class RenderBench
         }
         Raylib.SetTargetFPS(0);
 
-        var empty = Measure("empty", BuildEmpty);
-        var scene = Measure("scene", e => e.Scenes.LoadNow(ShowroomScene.BuildIndex));
+        string? shots = null;
+        int at = Array.IndexOf(args, "--shots");
+        if (at >= 0 && at + 1 < args.Length) shots = args[at + 1];
+
+        // One unmeasured pass first: shaders, fonts and the JIT settle before any number is taken.
+        Measure(null, LoadShowroom, 3, false, null);
+        var empty = Measure("empty", BuildEmpty, 3, false, null);
+        var scene = Measure("scene", LoadShowroom, 3, false, Shot(shots, "quality3"));
+        // The other quality levels and motion blur, for the README's table (not part of the ratio).
+        Measure("scene at quality 0", LoadShowroom, 0, false, Shot(shots, "quality0"));
+        Measure("scene at quality 5", LoadShowroom, 5, false, Shot(shots, "quality5"));
+        Measure("scene at quality 3 with motion blur", LoadShowroom, 3, true, Shot(shots, "blur"));
         Raylib.CloseWindow();
 
         var launch = LaunchToFirstFrame();
@@ -46,11 +56,16 @@ public static class RenderBench
         return 0;
     }
 
-    private static (double Median, double P95) Measure(string name, Action<Engine> build)
+    private static void LoadShowroom(Engine e) => e.Scenes.LoadNow(ShowroomScene.BuildIndex);
+
+    private static string? Shot(string? folder, string name) => folder == null ? null : Path.Combine(folder, name + ".png");
+
+    private static (double Median, double P95) Measure(string? name, Action<Engine> build, int quality, bool blur, string? screenshot)
     {
         var engine = new Engine(KeyValueStore.InMemory(), seed: 1);
         Content.BuildList.RegisterAll(engine);
-        engine.App.QualityLevel = 3;
+        engine.App.QualityLevel = quality;
+        engine.App.MotionBlur = blur;
         build(engine);
         engine.App.RenderScale = 0.8f;
         var presenter = new FramePresenter(engine);
@@ -64,6 +79,7 @@ public static class RenderBench
             engine.Tick(1f / 60f);
             Raylib.BeginDrawing();
             presenter.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (screenshot != null && i == Warmup + Measured - 1) Screenshot.Save(screenshot, engine.Log);
             Raylib.EndDrawing();
             if (i >= Warmup) times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             drawCalls = presenter.Scene.DrawCalls;
@@ -73,7 +89,7 @@ public static class RenderBench
         var sorted = times.Order().ToArray();
         double median = sorted[sorted.Length / 2];
         double p95 = sorted[(int)Math.Ceiling(sorted.Length * 0.95) - 1];
-        Console.WriteLine($"{name}: median {median:F2} ms, p95 {p95:F2} ms over {Measured} frames; "
+        if (name != null) Console.WriteLine($"{name}: median {median:F2} ms, p95 {p95:F2} ms over {Measured} frames; "
             + $"{drawCalls} mesh draw calls, {triangles} triangles, {ui} UI elements, "
             + $"{presenter.Scene.MergedRenderers} static renderers merged into {presenter.Scene.MergedChunks} meshes");
         presenter.Dispose();
@@ -132,10 +148,10 @@ public static class RenderBench
         return results;
     }
 
-    private static int RelaunchUnderVirtualScreen()
+    private static int RelaunchUnderVirtualScreen(string[] args)
     {
         var start = new ProcessStartInfo("xvfb-run") { UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", Environment.ProcessPath!, "render", "--no-relaunch" }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", Environment.ProcessPath! }.Concat(args).Append("--no-relaunch")) start.ArgumentList.Add(a);
         try
         {
             using var p = Process.Start(start)!;

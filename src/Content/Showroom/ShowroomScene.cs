@@ -111,7 +111,7 @@ public static class ShowroomScene
         fx.MinSize = 0.25f;
         fx.MaxSize = 0.4f;
         fx.EndSizeScale = 3.5f;
-        fx.StartColor = new Color(0.78f, 0.76f, 0.74f, 0.45f);
+        fx.StartColor = new Color(0.8f, 0.78f, 0.76f, 0.32f);
         fx.EndColor = new Color(0.9f, 0.85f, 0.8f, 0f);
         fx.ConeAngle = 12f;
     }

@@ -57,7 +57,7 @@ public sealed class FramePresenter : IDisposable
             Scene.Draw(_engine, viewW, viewH, quality);
             var shown = _buffers.EndView(blur);
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            _buffers.Present(shown, width, height);
+            ViewBuffers.Present(shown, width, height);
         }
         var cam = CameraView.Main;
         float drawDistance = cam == null ? 0f : cam.FarClip * quality.DrawDistanceFraction;

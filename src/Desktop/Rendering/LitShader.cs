@@ -13,6 +13,9 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _sunDir, _sunColor, _ambientSky, _ambientGround, _viewPos, _fogColor, _fogRange;
     private readonly int _emission, _unlit, _gloss, _uvTransform, _pointCount, _pointPos, _pointColor;
     private readonly Vector4[] _pointPositions = new Vector4[4];
+    private PMaterial? _lastMaterial;
+    private int _lastVersion;
+    private uint _lastTexture;
     private readonly Vector3[] _pointColors = new Vector3[4];
 
     public LitShader()
@@ -47,6 +50,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void SetFrame(in FrameLighting f)
     {
+        _lastMaterial = null;
         Raylib.SetShaderValue(Shader, _sunDir, f.SunDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _sunColor, f.SunColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _ambientSky, f.AmbientSky, ShaderUniformDataType.Vec3);
@@ -71,6 +75,12 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Sets the per-draw values of a game material; the texture comes from the cache or is the default white.</summary>
     public void SetMaterial(PMaterial m, Texture2D? texture)
     {
+        // Draws come grouped by material; the uniforms of the one just used are still in place.
+        uint textureId = texture?.Id ?? 0;
+        if (ReferenceEquals(m, _lastMaterial) && m.Version == _lastVersion && textureId == _lastTexture) return;
+        _lastMaterial = m;
+        _lastVersion = m.Version;
+        _lastTexture = textureId;
         Material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(m.Color);
         Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? new Texture2D
         {

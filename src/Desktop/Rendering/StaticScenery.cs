@@ -41,6 +41,10 @@ internal sealed class StaticScenery
             list.Add(r);
         }
 
+        // Grouped by material, so consecutive draws share their shader settings.
+        var materialOrder = new Dictionary<Material, int>();
+        foreach (var key in order) materialOrder.TryAdd(key.Item1, materialOrder.Count);
+        order.Sort((a, b) => materialOrder[a.Item1].CompareTo(materialOrder[b.Item1]));
         var builder = new MeshBuilder();
         foreach (var key in order)
         {

@@ -13,6 +13,12 @@ internal sealed class ViewBuffers : IDisposable
     /// <summary>How much of the new frame a blurred frame shows; the rest is the frames before.</summary>
     public const float BlurNewFrameWeight = 0.5f;
 
+    private const int GlZero = 0;
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
     private readonly Log _log;
     private RenderTexture2D _view;
     private RenderTexture2D _history;
@@ -74,18 +80,30 @@ internal sealed class ViewBuffers : IDisposable
         }
         Raylib.BeginTextureMode(_history);
         byte alpha = _historyValid ? (byte)(255 * BlurNewFrameWeight) : (byte)255;
+        // Colours blend with the frames before; the buffer's own alpha stays opaque so the window shows it at full strength.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOne, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         // A negative source height keeps the picture the right way up from one buffer to the next.
         Raylib.DrawTexturePro(_view.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, Width, Height),
             System.Numerics.Vector2.Zero, 0f, new Color((byte)255, (byte)255, (byte)255, alpha));
+        Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         _historyValid = true;
         return _history.Texture;
     }
 
-    /// <summary>Draws a finished view texture stretched over the window.</summary>
-    public void Present(Texture2D texture, int windowWidth, int windowHeight) =>
+    /// <summary>
+    /// Draws a finished view texture stretched over the window as it is: see-through smoke and
+    /// shadows lowered the buffer's alpha, which must not darken the picture a second time.
+    /// </summary>
+    public static void Present(Texture2D texture, int windowWidth, int windowHeight)
+    {
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
             new Rectangle(0, 0, windowWidth, windowHeight), System.Numerics.Vector2.Zero, 0f, Color.White);
+        Raylib.EndBlendMode();
+    }
 
     private void Release()
     {
