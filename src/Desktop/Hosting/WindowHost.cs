@@ -20,6 +20,12 @@ public static class WindowHost
     {
         ArgumentNullException.ThrowIfNull(session);
         var engine = session.Engine;
+        if (!DisplayProbe.CanOpenWindow(out string reason))
+        {
+            engine.Log.Error($"The window could not be created: {reason}; run under xvfb-run, or with --headless");
+            session.Finish();
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
