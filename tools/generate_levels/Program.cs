@@ -4,7 +4,7 @@ using Quillbay.Tools.GenerateLevels;
 // Writes content/levels/level_NN.json for the requested build indices. The same arguments always
 // write the same files, so a regenerated level only shows in a diff when the generator changed.
 string output = Path.Combine("content", "levels");
-int first = 1, last = 3;
+int first = 1, last = 28;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -16,7 +16,7 @@ for (int i = 0; i < args.Length; i++)
             i++;
             break;
         default:
-            Console.Error.WriteLine("usage: generate_levels [--out FOLDER] [--levels FIRST-LAST]   (default: content/levels, 1-3)");
+            Console.Error.WriteLine("usage: generate_levels [--out FOLDER] [--levels FIRST-LAST]   (default: content/levels, 1-28)");
             return 2;
     }
 }

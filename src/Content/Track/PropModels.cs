@@ -34,6 +34,21 @@ internal sealed class PropModels(ThemePalette palette)
         return mesh;
     }
 
+    /// <summary>How far from its origin a model reaches at the height of a car, before scaling.</summary>
+    public static float Footprint(PropKind kind, int variant)
+    {
+        variant = ((variant % Variants) + Variants) % Variants;
+        return kind switch
+        {
+            PropKind.Tree => 0.35f,
+            PropKind.Pine => 2.6f, // the lowest branches hang at a car's roof
+            PropKind.Bush => 1.7f,
+            PropKind.Rock => 2.1f,
+            PropKind.Building => new System.Numerics.Vector2(4.8f + variant, 4.3f + variant * 0.5f).Length(),
+            _ => 0.15f,
+        };
+    }
+
     private Color Leaf(int variant) => palette.Foliage[variant % palette.Foliage.Length];
 
     private void Tree(MeshBuilder b, int v)

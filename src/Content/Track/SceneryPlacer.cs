@@ -20,6 +20,8 @@ internal static class SceneryPlacer
             // Props listed past the end of this track stand by its last point rather than in the void.
             var frame = RoadFrame.Sample(path, Math.Min(prop.Distance, path.Length));
             var spot = frame.Center + frame.Right * (prop.Lateral * half);
+            spot = Clear(path, spot, frame.Right * MathF.Sign(prop.Lateral == 0f ? 1f : prop.Lateral),
+                half + RoadMeshBuilder.KerbWidth + PropModels.Footprint(prop.Kind, prop.Variant) * prop.Scale + 0.3f);
             spot.Y = terrain.HeightAt(spot.X, spot.Z);
             float heading = MathF.Atan2(frame.Forward.X, frame.Forward.Z) * Platform.Maths.Rotations.Rad2Deg;
             var o = new SceneObject(engine, $"{prop.Kind} {prop.Distance:0}");
@@ -33,5 +35,28 @@ internal static class SceneryPlacer
             renderer.IsStatic = true;
         }
         return root;
+    }
+
+    /// <summary>
+    /// Moves a prop away from the road, along <paramref name="outward"/>, until no part of the track
+    /// (this stretch or another one nearby) is closer than <paramref name="clearance"/>: whatever a
+    /// level file says, scenery never stands on the tarmac or the kerbs.
+    /// </summary>
+    public static Vector3 Clear(BezierPath path, Vector3 spot, Vector3 outward, float clearance)
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            float gap = HorizontalGap(path, spot);
+            if (gap >= clearance) break;
+            spot += outward * (clearance - gap + 0.1f);
+        }
+        return spot;
+    }
+
+    /// <summary>The level distance from a point to the nearest point of the spline.</summary>
+    public static float HorizontalGap(BezierPath path, Vector3 spot)
+    {
+        var nearest = path.GetPointAtDistance(path.GetClosestDistanceAlongPath(spot), PathEnd.Stop);
+        return new Vector2(spot.X - nearest.X, spot.Z - nearest.Z).Length();
     }
 }

@@ -23,7 +23,7 @@ public class TrackTests
 
     [Theory]
     [MemberData(nameof(LevelFileTests.Levels), MemberType = typeof(LevelFileTests))]
-    public void Every_level_is_drivable_from_start_to_end_across_the_whole_width(int buildIndex)
+    public void Every_level_is_drivable_end_to_end_across_its_width_with_its_finish_and_clear_scenery(int buildIndex)
     {
         var (engine, track, level) = Build(buildIndex);
         var path = track.Holder.Path;
@@ -51,13 +51,13 @@ public class TrackTests
         }
         Assert.Equal(0, misses);
         Assert.True(checks > 1500);
+
+        FinishStandsAcrossTheRoad(track);
+        SceneryKeepsOffTheRoad(engine, level, path);
     }
 
-    [Theory]
-    [MemberData(nameof(LevelFileTests.Levels), MemberType = typeof(LevelFileTests))]
-    public void The_finish_stands_across_the_road_with_six_stop_places_beyond_it(int buildIndex)
+    private static void FinishStandsAcrossTheRoad(RaceTrack track)
     {
-        var (_, track, _) = Build(buildIndex);
         var path = track.Holder.Path!;
         var finish = track.Finish;
         Assert.Equal(Tags.Finish, finish.Owner.Tag);
@@ -68,6 +68,20 @@ public class TrackTests
         Assert.Equal(6, stops.Count);
         Assert.All(stops, s => Assert.InRange(s, line + 10f, path.Length - 10f));
         Assert.Equal(stops.OrderBy(s => s), stops);
+    }
+
+    private static void SceneryKeepsOffTheRoad(Engine engine, LevelData level, BezierPath path)
+    {
+        var scenery = engine.FindObject("Scenery")!;
+        Assert.Equal(level.Props.Count, scenery.ChildCount);
+        float road = level.TrackWidth * 0.5f + RoadMeshBuilder.KerbWidth;
+        for (int i = 0; i < level.Props.Count; i++)
+        {
+            var prop = level.Props[i];
+            float gap = SceneryPlacer.HorizontalGap(path, scenery.GetChild(i).Position);
+            float reach = PropModels.Footprint(prop.Kind, prop.Variant) * prop.Scale;
+            Assert.True(gap - reach >= road, $"{prop.Kind} at {prop.Distance} reaches {road - (gap - reach):F2} onto the road");
+        }
     }
 
     [Fact]
