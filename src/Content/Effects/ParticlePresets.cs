@@ -24,10 +24,10 @@ public static class ParticlePresets
             e.MaxSpeed = 75f;
             e.MinLifetime = 0.18f;
             e.MaxLifetime = 0.3f;
-            e.MinSize = 0.05f;
-            e.MaxSize = 0.1f;
+            e.MinSize = 0.08f;
+            e.MaxSize = 0.16f;
             e.EndSizeScale = 0.6f;
-            e.StartColor = new Color(1f, 1f, 1f, 0.8f);
+            e.StartColor = new Color(1f, 1f, 1f, 0.9f);
             e.EndColor = new Color(0.8f, 0.9f, 1f, 0f);
             e.MaxParticles = 120;
         });
@@ -42,13 +42,13 @@ public static class ParticlePresets
             e.MinSpeed = 4f;
             e.MaxSpeed = 9f;
             e.Gravity = 1.4f;
-            e.MinLifetime = 0.2f;
-            e.MaxLifetime = 0.45f;
-            e.MinSize = 0.06f;
-            e.MaxSize = 0.13f;
-            e.EndSizeScale = 0.3f;
-            e.StartColor = new Color(1f, 0.92f, 0.45f);
-            e.EndColor = new Color(1f, 0.35f, 0.05f, 0f);
+            e.MinLifetime = 0.3f;
+            e.MaxLifetime = 0.6f;
+            e.MinSize = 0.09f;
+            e.MaxSize = 0.17f;
+            e.EndSizeScale = 0.4f;
+            e.StartColor = new Color(1f, 1f, 0.75f);
+            e.EndColor = new Color(1f, 0.5f, 0.05f, 0.15f);
             e.MaxParticles = 160;
         });
 
@@ -66,11 +66,11 @@ public static class ParticlePresets
             e.Gravity = 1.6f;
             e.MinLifetime = 0.25f;
             e.MaxLifetime = 0.55f;
-            e.MinSize = 0.07f;
-            e.MaxSize = 0.15f;
-            e.EndSizeScale = 0.3f;
-            e.StartColor = new Color(1f, 1f, 0.8f);
-            e.EndColor = new Color(1f, 0.55f, 0.1f, 0f);
+            e.MinSize = 0.1f;
+            e.MaxSize = 0.18f;
+            e.EndSizeScale = 0.4f;
+            e.StartColor = new Color(1f, 1f, 0.85f);
+            e.EndColor = new Color(1f, 0.6f, 0.1f, 0.15f);
             e.MaxParticles = 200;
         });
 
@@ -79,19 +79,19 @@ public static class ParticlePresets
         Switched(parent, "NitroFlame", localPosition, new Vector3(-90f, 0f, 0f), e =>
         {
             e.Space = SimulationSpace.Local;
-            e.ShapeRadius = 0.12f;
-            e.ConeAngle = 10f;
-            e.EmissionRate = 160f;
-            e.MinSpeed = 6f;
-            e.MaxSpeed = 9f;
-            e.MinLifetime = 0.12f;
-            e.MaxLifetime = 0.22f;
-            e.MinSize = 0.32f;
-            e.MaxSize = 0.45f;
-            e.EndSizeScale = 0.25f;
-            e.StartColor = new Color(0.55f, 0.85f, 1f);
-            e.EndColor = new Color(1f, 0.45f, 0.1f, 0f);
-            e.MaxParticles = 80;
+            e.ShapeRadius = 0.1f;
+            e.ConeAngle = 8f;
+            e.EmissionRate = 240f;
+            e.MinSpeed = 9f;
+            e.MaxSpeed = 13f;
+            e.MinLifetime = 0.16f;
+            e.MaxLifetime = 0.28f;
+            e.MinSize = 0.55f;
+            e.MaxSize = 0.8f;
+            e.EndSizeScale = 0.2f;
+            e.StartColor = new Color(0.75f, 0.95f, 1f);
+            e.EndColor = new Color(1f, 0.4f, 0.08f, 0f);
+            e.MaxParticles = 120;
         });
 
     /// <summary>A puff of dust round the wheels when the car lands.</summary>
@@ -146,9 +146,9 @@ public static class ParticlePresets
             e.Space = SimulationSpace.Local;
             e.ShapeRadius = 0.5f;
             e.ConeAngle = 15f;
-            e.EmissionRate = 70f;
-            e.MinSpeed = 2f;
-            e.MaxSpeed = 4f;
+            e.EmissionRate = 90f;
+            e.MinSpeed = 3f;
+            e.MaxSpeed = 5.5f;
             e.Gravity = -0.2f;
             e.MinLifetime = 0.3f;
             e.MaxLifetime = 0.6f;

@@ -17,9 +17,9 @@ public static class OpponentVehicles
     public static readonly Color Coral = new(1f, 0.42f, 0.5f);
     public static readonly Color Violet = new(0.5f, 0.25f, 0.85f);
 
-    private static readonly Color White = new(0.95f, 0.95f, 0.95f);
-    private static readonly Color Amber = new(1f, 0.55f, 0.08f);
-    private static readonly Color Rubber = new(0.07f, 0.07f, 0.08f);
+    private static Color White => new(0.95f, 0.95f, 0.95f);
+    private static Color Amber => new(1f, 0.55f, 0.08f);
+    private static Color Rubber => new(0.07f, 0.07f, 0.08f);
 
     public static IReadOnlyList<VehicleModel> All { get; } = [RallyHatch(), WedgeRacer(), BoxVan(), Roadster(), HillCrawler()];
 

@@ -6,7 +6,7 @@ namespace Quillbay.Content.Vehicles;
 
 public static partial class PlayerVehicles
 {
-    private static readonly Color Amber = new(1f, 0.55f, 0.08f);
+    private static Color Amber => new(1f, 0.55f, 0.08f);
 
     private static VehicleModel Pickup() => new(
         "Ranch Hand",
@@ -58,7 +58,7 @@ public static partial class PlayerVehicles
             Box(TailLight, V(0.88f, 0.9f, -3.01f), V(0.2f, 0.4f, 0.03f)).Mirror(),
             Box(Trim, V(0, 0.56f, 3.04f), V(2.22f, 0.2f, 0.1f)),
             Box(Trim, V(0, 0.56f, -3.04f), V(2.22f, 0.2f, 0.1f)),
-            Box(Glass, V(1.105f, 1.25f, 2.2f), V(0.02f, 1.3f, 0.8f)),
+            Box(Glass, V(1.108f, 0.98f, 2.35f), V(0.02f, 0.86f, 0.7f)),
             Box(Glass, V(0, 1.78f, -3.01f), V(1.9f, 0.6f, 0.03f)),
             Box(Trim, V(1.2f, 1.7f, 2.9f), V(0.08f, 0.3f, 0.06f)).Mirror(),
         };

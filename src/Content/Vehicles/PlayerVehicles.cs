@@ -8,8 +8,8 @@ namespace Quillbay.Content.Vehicles;
 /// <summary>The garage's vehicles, in catalogue order (the position is the vehicle index the store keeps).</summary>
 public static partial class PlayerVehicles
 {
-    private static readonly Color White = new(0.95f, 0.95f, 0.95f);
-    private static readonly Color Black = new(0.1f, 0.1f, 0.1f);
+    private static Color White => new(0.95f, 0.95f, 0.95f);
+    private static Color Black => new(0.1f, 0.1f, 0.1f);
 
     public static IReadOnlyList<VehicleModel> All { get; } = [SportsCar(), MuscleCar(), Buggy(), Pickup(), Shuttle(), Kart()];
 

@@ -55,8 +55,8 @@ internal static class WreckMeshes
             offset.Y += 0.03f;
         }
         var turn = Rotations.FromEuler(Hash(seed, 3) * 7f, Hash(seed, 4) * 5f, Hash(seed, 5) * 8f);
-        float soot = 0.32f + 0.25f * (0.5f + 0.5f * Hash(seed, 6));
-        var shade = part.Surface == Surface.Paint ? new Color(soot, soot * 0.95f, soot * 0.9f) : new Color(0.7f, 0.7f, 0.7f);
+        float soot = 0.22f + 0.22f * (0.5f + 0.5f * Hash(seed, 6));
+        var shade = part.Surface == Surface.Paint ? new Color(soot, soot * 0.95f, soot * 0.9f) : new Color(0.45f, 0.45f, 0.45f);
         return new PartBend(offset, turn, scale, shade);
     }
 

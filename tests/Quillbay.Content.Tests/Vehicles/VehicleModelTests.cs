@@ -70,6 +70,8 @@ public class VehicleModelTests
         {
             Assert.InRange(mesh.VertexCount, 1, 4000);
             Assert.True(mesh.VertexCount < Mesh.MaxVertices);
+            // A colour read before it was set (a static read too early) shows up as see-through black.
+            Assert.All(mesh.Colors ?? [], c => Assert.True(c.A > 0.99f && c.R + c.G + c.B > 0.04f, $"{mesh.Name} has a colour {c}"));
         }
         int total = meshes.All().Sum(m => m.VertexCount);
         Assert.True(total < Mesh.MaxVertices, $"{model.Name}: {total} vertices");
