@@ -31,7 +31,7 @@ public static class Program
         var session = GameSession.Create(options);
         if (options.Level is int level && !session.Engine.Scenes.Has(level))
         {
-            Console.Error.WriteLine($"Quillbay: --level {level}: there is no race of build index {level}; the race levels are not built yet");
+            Console.Error.WriteLine($"Quillbay: --level {level}: there is no scene of build index {level} in the build list");
             return UsageExitCode;
         }
         return options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session);

@@ -49,7 +49,9 @@ public static class WindowHost
         var input = new InputFeeder();
         using var presenter = new FramePresenter(engine);
         using var audio = new AudioPlayer(engine.Log);
+        long loadStart = Stopwatch.GetTimestamp();
         session.LoadFirstScene();
+        double loadMs = Stopwatch.GetElapsedTime(loadStart).TotalMilliseconds;
 
         bool paused = false;
         bool wasFocused = false;
@@ -77,8 +79,14 @@ public static class WindowHost
             // A window that is closed by hand still gets its last frame drawn when a screenshot is wanted.
             if (!closing || (session.Options.Screenshot != null && !screenshotTaken))
             {
+                long drawStart = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 presenter.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                if (first)
+                {
+                    engine.Log.Info($"Scene built in {loadMs:F0} ms; first frame drawn in {Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds:F0} ms "
+                        + $"({presenter.Scene.MergedRenderers} static renderers merged into {presenter.Scene.MergedChunks} meshes)");
+                }
                 if (last && session.Options.Screenshot is { } shot)
                 {
                     Screenshot.Save(shot, engine.Log);

@@ -39,15 +39,18 @@ public sealed class InputFeeder
     private readonly Dictionary<int, Vector2> _lastTouch = new();
     private readonly HashSet<int> _seen = new();
 
+    /// <summary>Runs before every tick: latches this frame's mouse, touches and keys into the engine's raw input.</summary>
     public void Feed(InputState input)
     {
         ArgumentNullException.ThrowIfNull(input);
-        int touchCount = Raylib.GetTouchPointCount();
-        FeedTouches(input, touchCount);
-
-        // GLFW reports a touch screen's first finger as the mouse too; either way it is pointer 0.
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         var position = Raylib.GetMousePosition();
+        int touchCount = Raylib.GetTouchPointCount();
+        // The desktop window system echoes a held mouse button as one touch under the cursor: not a finger.
+        if (touchCount == 1 && down && Raylib.GetTouchPosition(0) == position) touchCount = 0;
+        FeedTouches(input, touchCount);
+
+        // A touch screen's first finger is pointer 0, as the left mouse button is.
         if (touchCount > 0)
         {
             down = true;

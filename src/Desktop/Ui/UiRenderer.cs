@@ -25,6 +25,7 @@ public sealed class UiRenderer
 
     public int ElementsDrawn { get; private set; }
 
+    /// <summary>Runs once a frame after the 3D view is on screen, over it, at the window's full size.</summary>
     public void Draw(Engine engine, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(engine);

@@ -82,4 +82,25 @@ public class CommandLineParserTests
         Assert.Contains("unknown option '--nope'", err.ToString(), StringComparison.Ordinal);
         Assert.Contains("usage: Quillbay", err.ToString(), StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("--autoplay", "--autoplay needs the race and its autoplay driver")]
+    [InlineData("--level 99", "--level 99: there is no scene of build index 99 in the build list")]
+    public void Program_says_plainly_what_it_cannot_start_and_exits_2(string flags, string message)
+    {
+        string store = Path.Combine(Path.GetTempPath(), "quillbay-cli-" + Guid.NewGuid().ToString("N") + ".store");
+        var err = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(err);
+        try
+        {
+            Assert.Equal(2, Program.Main([.. flags.Split(' '), "--store", store]));
+        }
+        finally
+        {
+            Console.SetError(old);
+            File.Delete(store);
+        }
+        Assert.Contains(message, err.ToString(), StringComparison.Ordinal);
+    }
 }
