@@ -36,7 +36,7 @@ internal static class LevelGenerator
         float trackLength = Polyline.Length(route) + Vector3.Distance(route[^1], finish.WayPoints[^1]);
         var props = PropScatter.Scatter(rng, theme, trackLength);
         string name = $"{Titles[(int)theme]} {(buildIndex - 1) / 4 + 1}";
-        return new LevelData(buildIndex, name, theme, TrackWidth, 10f, pieces, finish, props);
+        return new LevelData(buildIndex, name, theme, TrackWidth, 10f, pieces, finish, props, LevelData.DefaultGrid(10f));
     }
 
     private static List<Vector3> Route(RandomSource rng, float difficulty, float length, out float yaw)

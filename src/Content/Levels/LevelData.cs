@@ -2,7 +2,7 @@ namespace Quillbay.Content.Levels;
 
 /// <summary>
 /// One level as its file describes it: the track pieces in driving order, the finish, the props
-/// beside the road and the look of the place. Read-only; the scene's components hold the live state.
+/// beside the road, the look of the place and the opponents' start places. Read-only; the scene's components hold the live state.
 /// </summary>
 public sealed record LevelData(
     int BuildIndex,
@@ -12,11 +12,28 @@ public sealed record LevelData(
     float PlayerStartDistance,
     IReadOnlyList<TrackPieceData> Pieces,
     FinishData Finish,
-    IReadOnlyList<PropData> Props)
+    IReadOnlyList<PropData> Props,
+    IReadOnlyList<GridPlace> OpponentGrid)
 {
     /// <summary>The version of the file layout this build reads and writes.</summary>
     public const int FormatVersion = 1;
 
     /// <summary>A race has six cars, so the finish needs six stop places.</summary>
     public const int StopPlaceCount = 6;
+
+    /// <summary>Five opponents line up with the player.</summary>
+    public const int OpponentCount = 5;
+
+    /// <summary>
+    /// Where the opponents start when a file lists none: in pairs ahead of the player, the middle
+    /// one straight in front, so the rearmost pops up first and the leader last.
+    /// </summary>
+    public static IReadOnlyList<GridPlace> DefaultGrid(float playerStart) =>
+    [
+        new(playerStart + 8f, -0.45f),
+        new(playerStart + 8f, 0.45f),
+        new(playerStart + 16f, 0f),
+        new(playerStart + 24f, -0.45f),
+        new(playerStart + 24f, 0.45f),
+    ];
 }

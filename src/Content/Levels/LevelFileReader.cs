@@ -31,7 +31,7 @@ public static class LevelFileReader
         using (document)
         {
             return ReadLevel(new JsonFields(file, "", document.RootElement,
-                "format", "buildIndex", "name", "theme", "trackWidth", "playerStartDistance", "pieces", "finish", "props"));
+                "format", "buildIndex", "name", "theme", "trackWidth", "playerStartDistance", "opponentGrid", "pieces", "finish", "props"));
         }
     }
 
@@ -56,7 +56,8 @@ public static class LevelFileReader
         var finish = ReadFinish(root.Object("finish", "position", "waypoints", "stopPlaces"));
         CheckTrackHasLength(root, pieces, finish);
         var props = ReadProps(root);
-        return new LevelData(buildIndex, name, theme, width, start, pieces, finish, props);
+        var grid = root.Has("opponentGrid") ? ReadGrid(root) : LevelData.DefaultGrid(start);
+        return new LevelData(buildIndex, name, theme, width, start, pieces, finish, props, grid);
     }
 
     private static List<TrackPieceData> ReadPieces(JsonFields root)
@@ -95,6 +96,26 @@ public static class LevelFileReader
         var first = pieces[0].Points[0];
         bool moves = pieces.SelectMany(p => p.Points).Concat(finish.WayPoints).Any(p => Vector3.DistanceSquared(p, first) > 1e-6f);
         if (!moves) throw root.Fail("pieces", "every control point is the same point, so the track has no length");
+    }
+
+    private static List<GridPlace> ReadGrid(JsonFields root)
+    {
+        var grid = new List<GridPlace>();
+        var items = root.Array("opponentGrid");
+        if (items.Count != LevelData.OpponentCount)
+        {
+            throw root.Fail("opponentGrid", $"expected {LevelData.OpponentCount} start places, one per opponent, found {items.Count}");
+        }
+        int i = 0;
+        foreach (var item in items)
+        {
+            var place = new JsonFields(root.File, $"opponentGrid[{i}]", item, "distance", "deviation");
+            float distance = place.Float("distance");
+            if (distance < 0f) throw place.Fail(place.Join("distance"), $"{distance} lies before the start of the track");
+            grid.Add(new GridPlace(distance, place.Float("deviation")));
+            i++;
+        }
+        return grid;
     }
 
     private static List<PropData> ReadProps(JsonFields root)

@@ -22,6 +22,13 @@ public static class LevelFileWriter
         sb.Append($"  \"theme\": {Quote(LevelNames.Of(level.Theme))},\n");
         sb.Append($"  \"trackWidth\": {Num(level.TrackWidth)},\n");
         sb.Append($"  \"playerStartDistance\": {Num(level.PlayerStartDistance)},\n");
+        sb.Append("  \"opponentGrid\": [\n");
+        for (int i = 0; i < level.OpponentGrid.Count; i++)
+        {
+            var g = level.OpponentGrid[i];
+            sb.Append($"    {{ \"distance\": {Num(g.Distance)}, \"deviation\": {Num(g.Deviation)} }}").Append(i < level.OpponentGrid.Count - 1 ? ",\n" : "\n");
+        }
+        sb.Append("  ],\n");
         sb.Append("  \"pieces\": [\n");
         for (int i = 0; i < level.Pieces.Count; i++)
         {

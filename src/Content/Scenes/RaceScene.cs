@@ -46,4 +46,27 @@ public sealed class RaceScene(LevelData level, RaceTrack track, RaceCanvasParts 
         Rig.Follow = root;
         Rig.LookAt = follower?.CameraLookAt ?? root;
     }
+
+    /// <summary>
+    /// Puts opponent <paramref name="index"/> (0 to 4; its root carries <see cref="AIPathFollower"/>)
+    /// on this track at its start place of the level's grid. Call it while the scene is being built.
+    /// </summary>
+    public void AttachOpponentCar(SceneObject root, int index)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, Level.OpponentGrid.Count);
+        var place = Level.OpponentGrid[index];
+        var follower = root.GetComponent<AIPathFollower>();
+        if (follower != null)
+        {
+            follower.pathHolder = Track.Holder;
+            follower.endOfPathInstruction = PathEnd.Stop;
+            follower.startDistance = place.Distance;
+            follower.deviation = place.Deviation;
+        }
+        root.SetPositionAndRotation(
+            Track.Path.GetPointAtDistance(place.Distance, PathEnd.Stop),
+            Track.Path.GetRotationAtDistance(place.Distance, PathEnd.Stop));
+    }
 }

@@ -31,6 +31,8 @@ public class LevelFileTests
         Assert.Equal(0, log.ErrorCount);
         Assert.Equal(buildIndex, level.BuildIndex);
         Assert.Equal(LevelData.StopPlaceCount, level.Finish.StopPlaces.Count);
+        Assert.Equal(LevelData.OpponentCount, level.OpponentGrid.Count);
+        Assert.All(level.OpponentGrid, g => Assert.True(g.Distance > level.PlayerStartDistance, "the player starts behind the opponents"));
         // The writer is the generator's, so a committed file that differs was edited by hand or by an older generator.
         Assert.Equal(File.ReadAllText(LevelFiles.PathOf(buildIndex)), LevelFileWriter.Write(level));
     }
@@ -53,6 +55,7 @@ public class LevelFileTests
     [Theory]
     [InlineData("\"points\": [", "\"points\": [[1, 2], ", "pieces[0].points[0]", "expected a point [x, y, z]")]
     [InlineData("\"variant\": 0 }", "\"variant\": -1 }", "props[", "not a variant")]
+    [InlineData("\"opponentGrid\": [\n", "\"opponentGrid\": [\n    { \"distance\": 40, \"deviation\": 0 },\n", "opponentGrid", "expected 5 start places, one per opponent, found 6")]
     [InlineData("\"stopPlaces\": [\n", "\"stopPlaces\": [\n      [0, 0, 0],\n", "finish.stopPlaces", "expected 6 stop places, one per car, found 7")]
     public void A_mistake_deep_in_a_real_level_is_reported_with_its_path(string find, string replace, string field, string problem)
     {

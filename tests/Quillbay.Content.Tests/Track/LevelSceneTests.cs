@@ -77,4 +77,51 @@ public class LevelSceneTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void Cars_joining_the_scene_start_on_their_grid_places_and_the_player_drives_off_at_GO()
+    {
+        var engine = new Engine(seed: 1);
+        RaceScene race;
+        PathFollower player;
+        NOSSystem nitro;
+        AIPathFollower opponent;
+        using (engine.Batch())
+        {
+            race = LevelScene.Build(engine, LevelFiles.Load(1, engine.Log)!);
+            var root = new SceneObject(engine, "Player car");
+            player = root.AddComponent<PathFollower>();
+            root.AddComponent<Player>();
+            nitro = root.AddComponent<NOSSystem>();
+            root.AddComponent<DistanceCounter>();
+            var body = new SceneObject(engine, "Car") { Tag = Tags.Player };
+            body.SetParent(root, keepWorldPlacement: false);
+            body.AddComponent<Quillbay.Platform.Physics.RigidBody>().IsKinematic = true;
+            player.MaxSpeed = 50f;
+            race.AttachPlayerCar(root);
+
+            var rival = new SceneObject(engine, "Opponent");
+            opponent = rival.AddComponent<AIPathFollower>();
+            new SceneObject(engine, "Car").SetParent(rival, keepWorldPlacement: false);
+            race.AttachOpponentCar(rival, 2);
+        }
+        var driver = new HeadlessDriver(engine, 1f / 60f) { PointerScript = f => new PointerSample(f > 30, new System.Numerics.Vector2(640f, 500f)) };
+        driver.RunFrame();
+        Assert.Same(race.Track.Holder, player.pathHolder);
+        Assert.Equal(race.Level.PlayerStartDistance, player.distanceTravelled);
+        Assert.Equal(race.Level.OpponentGrid[2].Distance, opponent.distanceTravelled);
+        Assert.Same(race.Canvas.NosButton, nitro.nosButton);
+        Assert.Same(player.Owner, race.Rig.Follow);
+
+        race.Canvas.Gameplay.StartGame();
+        driver.RunFrames(120);
+        Assert.False(Timer.IsCountdownFinished);
+        Assert.Equal(0f, player.speed); // held on the grid through the countdown, finger or not
+        Assert.Equal(race.Level.PlayerStartDistance, player.distanceTravelled, 3);
+        driver.RunFrames(120);
+        Assert.True(Timer.IsCountdownFinished);
+        Assert.True(player.speed > 20f, $"speed {player.speed}, touching {player.playerControl?.IsTouching}, onPath {player.onPath}, deviation {player.deviation}");
+        Assert.True(player.distanceTravelled > race.Level.PlayerStartDistance + 10f);
+        Assert.Equal(0, engine.Log.ErrorCount);
+    }
 }
