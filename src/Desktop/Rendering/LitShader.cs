@@ -44,8 +44,6 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>The raylib material every draw goes through; its colour and texture are set per draw.</summary>
     public Material Material;
 
-    public bool IsValid => Shader.Id != 0 && Raylib.IsShaderValid(Shader);
-
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
     public void SetFrame(in FrameLighting f)
