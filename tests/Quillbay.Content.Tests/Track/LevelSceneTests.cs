@@ -124,4 +124,38 @@ public class LevelSceneTests
         Assert.True(player.distanceTravelled > race.Level.PlayerStartDistance + 10f);
         Assert.Equal(0, engine.Log.ErrorCount);
     }
+
+    [Fact]
+    public void Holding_the_finger_the_player_covers_the_whole_track_and_stops_past_the_finish()
+    {
+        var engine = new Engine(seed: 1);
+        RaceScene race;
+        PathFollower player;
+        using (engine.Batch())
+        {
+            race = LevelScene.Build(engine, LevelFiles.Load(1, engine.Log)!);
+            var root = new SceneObject(engine, "Player car");
+            player = root.AddComponent<PathFollower>();
+            root.AddComponent<Player>();
+            root.AddComponent<DistanceCounter>();
+            var body = new SceneObject(engine, "Car") { Tag = Tags.Player };
+            body.SetParent(root, keepWorldPlacement: false);
+            body.AddComponent<Quillbay.Platform.Physics.RigidBody>().IsKinematic = true;
+            body.AddComponent<Quillbay.Platform.Physics.BoxCollider>().Size = new System.Numerics.Vector3(2f, 1.2f, 4f);
+            player.MaxSpeed = 50f;
+            player.ejectionThresold = 1.2f;
+            race.AttachPlayerCar(root);
+        }
+        var driver = new HeadlessDriver(engine, 1f / 60f) { PointerScript = f => new PointerSample(f > 5, new System.Numerics.Vector2(640f, 500f)) };
+        driver.RunFrame();
+        race.Canvas.Gameplay.StartGame();
+        float finishLine = race.Track.Path.GetClosestDistanceAlongPath(race.Track.Finish.Owner.Position);
+        Assert.True(driver.RunUntil(() => player.isfinish, 60 * 90), $"the car reached {player.distanceTravelled} of the finish at {finishLine}");
+        Assert.InRange(player.distanceTravelled, finishLine - 5f, finishLine + 5f);
+        driver.RunSeconds(8f);
+        float stop = race.Track.Path.GetClosestDistanceAlongPath(race.Track.Finish.finishLineFinishPositions[0].Position);
+        Assert.Equal(stop, player.distanceTravelled, 0);
+        Assert.True(player.onPath);
+        Assert.Equal(0, engine.Log.ErrorCount);
+    }
 }
