@@ -122,6 +122,8 @@ public class LevelSceneTests
         Assert.True(Timer.IsCountdownFinished);
         Assert.True(player.speed > 20f, $"speed {player.speed}, touching {player.playerControl?.IsTouching}, onPath {player.onPath}, deviation {player.deviation}");
         Assert.True(player.distanceTravelled > race.Level.PlayerStartDistance + 10f);
+        Assert.True(race.View.FieldOfView > 80f, "the view widens as the car picks up speed");
+        Assert.True(race.View.Owner.Position.Z < player.Owner.Position.Z, "the camera follows from behind");
         Assert.Equal(0, engine.Log.ErrorCount);
     }
 
