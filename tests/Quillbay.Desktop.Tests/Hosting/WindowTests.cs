@@ -31,17 +31,11 @@ public sealed class WindowTests : IDisposable
         string exe = Path.Combine(AppContext.BaseDirectory, "Quillbay");
         string shot = Path.Combine(_dir, "shots", "frame.png");
         string report = Path.Combine(_dir, "report.json");
-        var start = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", exe, "--frames", "20", "--store", Path.Combine(_dir, "test.store"), "--screenshot", shot, "--report", report })
-            start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        await p.WaitForExitAsync(timeout.Token);
-        _output.WriteLine(await stdout);
-        string errors = await stderr;
-        Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {errors}");
+        // Other test runs may start virtual screens at the same moment; a display lost to one of them is tried again.
+        var (code, errors) = await RunUnderVirtualScreen(xvfb, exe, shot, report);
+        if (code != 0 && errors.Contains("display", StringComparison.OrdinalIgnoreCase))
+            (code, errors) = await RunUnderVirtualScreen(xvfb, exe, shot, report);
+        Assert.True(code == 0, $"exit code {code}: {errors}");
 
         Assert.True(File.Exists(shot), "no screenshot was written");
         var image = Raylib.LoadImage(shot);
@@ -77,6 +71,22 @@ public sealed class WindowTests : IDisposable
         Assert.Equal("unfinished", r.GetProperty("result").GetString());
         Assert.Equal("Showroom", r.GetProperty("scene").GetString());
         Assert.True(r.GetProperty("frameMs").GetProperty("p95").GetDouble() >= r.GetProperty("frameMs").GetProperty("median").GetDouble());
+    }
+
+    private async Task<(int Code, string Errors)> RunUnderVirtualScreen(string xvfb, string exe, string shot, string report)
+    {
+        var start = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // Start the search for a free display at a random number, away from other runs' screens.
+        string first = Random.Shared.Next(200, 900).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var a in new[] { "-a", "-n", first, "-s", "-screen 0 1280x720x24", exe, "--frames", "20", "--store", Path.Combine(_dir, "test.store"), "--screenshot", shot, "--report", report })
+            start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        await p.WaitForExitAsync(timeout.Token);
+        _output.WriteLine(await stdout);
+        return (p.ExitCode, await stderr);
     }
 
     private static unsafe int DistinctColours(Image image)
