@@ -11,51 +11,64 @@ namespace Quillbay.Content.Effects;
 /// </summary>
 public static class ParticlePresets
 {
-    /// <summary>Speed lines: specks rushing past the car towards the camera, on while near top speed.</summary>
-    public static ParticleEffect Warp(SceneObject parent, Vector3 localPosition) =>
+    /// <summary>The number of white streaks the warp draws round the car.</summary>
+    public const int WarpLineCount = 14;
+
+    /// <summary>Speed lines: specks rushing past the car towards the camera and streaks flickering round it, on while near top speed.</summary>
+    public static ParticleEffect Warp(SceneObject parent, Vector3 localPosition)
+    {
+        var warp = WarpSpecks(parent, localPosition);
+        warp.Owner.AddComponent<SpeedLines>().AddLines(WarpLineCount);
+        return warp;
+    }
+
+    private static ParticleEffect WarpSpecks(SceneObject parent, Vector3 localPosition) =>
         Switched(parent, "Warp", localPosition, new Vector3(-90f, 0f, 0f), e =>
         {
             // The emitter's up points backwards; its box is wide and tall ahead of the car.
             e.Space = SimulationSpace.Local;
             e.Shape = EmitterShape.Box;
-            e.BoxSize = new Vector3(9f, 1f, 4f);
-            e.EmissionRate = 220f;
+            e.BoxSize = new Vector3(16f, 2f, 8f);
+            e.EmissionRate = 420f;
             e.MinSpeed = 55f;
             e.MaxSpeed = 75f;
             e.MinLifetime = 0.18f;
             e.MaxLifetime = 0.3f;
-            e.MinSize = 0.08f;
-            e.MaxSize = 0.16f;
+            e.MinSize = 0.1f;
+            e.MaxSize = 0.2f;
             e.EndSizeScale = 0.6f;
             e.StartColor = new Color(1f, 1f, 1f, 0.9f);
-            e.EndColor = new Color(0.8f, 0.9f, 1f, 0f);
-            e.MaxParticles = 120;
+            e.EndColor = new Color(0.8f, 0.9f, 1f, 0.35f);
+            e.MaxParticles = 200;
         });
 
     /// <summary>Sparks spraying back from the underside while the car scrapes along an edge.</summary>
     public static ParticleEffect EdgeSparks(SceneObject parent, Vector3 localPosition) =>
         Played(parent, "Sparks", localPosition, new Vector3(-55f, 0f, 0f), e =>
         {
+            // They ride with the car: left in the world at racing speed they would scatter into specks.
+            e.Space = SimulationSpace.Local;
             e.ShapeRadius = 0.9f;
-            e.ConeAngle = 35f;
-            e.EmissionRate = 110f;
-            e.MinSpeed = 4f;
-            e.MaxSpeed = 9f;
-            e.Gravity = 1.4f;
-            e.MinLifetime = 0.3f;
-            e.MaxLifetime = 0.6f;
-            e.MinSize = 0.09f;
-            e.MaxSize = 0.17f;
+            e.ConeAngle = 40f;
+            e.EmissionRate = 180f;
+            e.MinSpeed = 6f;
+            e.MaxSpeed = 12f;
+            e.Gravity = 1f;
+            e.MinLifetime = 0.35f;
+            e.MaxLifetime = 0.7f;
+            e.MinSize = 0.16f;
+            e.MaxSize = 0.28f;
             e.EndSizeScale = 0.4f;
             e.StartColor = new Color(1f, 1f, 0.75f);
-            e.EndColor = new Color(1f, 0.5f, 0.05f, 0.15f);
-            e.MaxParticles = 160;
+            e.EndColor = new Color(1f, 0.5f, 0.05f, 0.3f);
+            e.MaxParticles = 240;
         });
 
     /// <summary>A shower of bright sparks from the wheels after a landing, a push or a boost pad.</summary>
     public static ParticleEffect DropSparks(SceneObject parent, Vector3 localPosition) =>
         Played(parent, "DropSparks", localPosition, new Vector3(-40f, 0f, 0f), e =>
         {
+            e.Space = SimulationSpace.Local;
             e.ShapeRadius = 1.1f;
             e.ConeAngle = 55f;
             e.EmissionRate = 80f;
@@ -66,8 +79,8 @@ public static class ParticlePresets
             e.Gravity = 1.6f;
             e.MinLifetime = 0.25f;
             e.MaxLifetime = 0.55f;
-            e.MinSize = 0.1f;
-            e.MaxSize = 0.18f;
+            e.MinSize = 0.13f;
+            e.MaxSize = 0.24f;
             e.EndSizeScale = 0.4f;
             e.StartColor = new Color(1f, 1f, 0.85f);
             e.EndColor = new Color(1f, 0.6f, 0.1f, 0.15f);

@@ -11,8 +11,8 @@ public static class TrailPresets
     public static TrailRenderer TailLight(SceneObject parent, Vector3 localPosition) =>
         Make(parent, "TailLightTrail", localPosition, t =>
         {
-            t.Time = 0.3f;
-            t.StartWidth = 0.2f;
+            t.Time = 0.22f;
+            t.StartWidth = 0.17f;
             t.EndWidth = 0.02f;
             t.Color = new Color(1f, 0.12f, 0.06f, 0.85f);
             t.EndColor = new Color(1f, 0f, 0f, 0f);

@@ -47,6 +47,9 @@ public sealed record CarParts(
             Attach(fx.RightWingTrail, v.WingRight, tip);
         }
         var e = v.Extent;
+        // Sparks spray from under the rear bumper, where they are not hidden by the body.
+        fx.Spark.Owner.LocalPosition = new Vector3(0f, 0.15f, e.Min.Z + 0.2f);
+        fx.DropSpark.Owner.LocalPosition = new Vector3(0f, 0.1f, v.SkidLeft.Z);
         // Lifted off the ground a little so the body never touches the road it rides on.
         float bottom = MathF.Max(e.Min.Y, 0.15f);
         Collider.Center = new Vector3(e.Center.X, (bottom + e.Max.Y) * 0.5f, e.Center.Z);

@@ -54,7 +54,7 @@ public static class PlayerCarPrefab
             {
                 SkidMark1 = TrailPresets.SkidMark(body, Vector3.Zero),
                 SkidMark2 = TrailPresets.SkidMark(body, Vector3.Zero),
-                Warp = ParticlePresets.Warp(body, new Vector3(0f, 1.6f, 11f)),
+                Warp = ParticlePresets.Warp(body, new Vector3(0f, 4f, 11f)),
                 Dead = ParticlePresets.CrashSmoke(body, new Vector3(0f, 1.2f, 0.6f)),
                 LeftWingTrail = TrailPresets.WingTip(body, Vector3.Zero),
                 RightWingTrail = TrailPresets.WingTip(body, Vector3.Zero),

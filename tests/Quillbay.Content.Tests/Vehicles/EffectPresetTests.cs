@@ -68,6 +68,30 @@ public class EffectPresetTests
     }
 
     [Fact]
+    public void The_warp_draws_streaks_round_a_moving_car_that_keep_clear_of_it_and_jump_about()
+    {
+        var car = new SceneObject(_engine, "Car");
+        var warp = ParticlePresets.Warp(car, new Vector3(0f, 4f, 11f));
+        var lines = warp.Owner.GetComponent<SpeedLines>()!.Lines;
+        Assert.Equal(ParticlePresets.WarpLineCount, lines.Count);
+        warp.Owner.SetActive(true);
+        var seen = new HashSet<Vector3>();
+        for (int i = 0; i < 60; i++)
+        {
+            car.Position += new Vector3(0f, 0f, 0.8f);
+            _driver.RunFrame();
+            foreach (var l in lines)
+            {
+                var local = car.InverseTransformPoint(l.Owner.Position);
+                Assert.True(MathF.Abs(local.X) >= 2f, "a streak over the car would hide it");
+                seen.Add(new Vector3(MathF.Round(local.X, 2), MathF.Round(local.Y, 2), 0f));
+            }
+        }
+        Assert.All(lines, l => Assert.True(l.PointCount >= 2));
+        Assert.True(seen.Count > lines.Count * 2, "the streaks move to new places");
+    }
+
+    [Fact]
     public void Confetti_comes_in_four_colours()
     {
         var fx = ParticlePresets.FinishConfetti(new SceneObject(_engine, "Podium"), Vector3.Zero);
