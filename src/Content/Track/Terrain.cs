@@ -47,8 +47,8 @@ internal sealed class Terrain
         return road + t * hills + far;
     }
 
-    /// <summary>The ground as meshes under the vertex limit and, for the colliders, its triangles.</summary>
-    public (List<Mesh> Meshes, Vector3[] Vertices, int[] Triangles) Build(ThemePalette palette)
+    /// <summary>The ground as meshes under the vertex limit.</summary>
+    public List<Mesh> Build(ThemePalette palette)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -61,25 +61,16 @@ internal sealed class Terrain
         max += new Vector2(Margin);
         int nx = (int)MathF.Ceiling((max.X - min.X) / Cell) + 1;
         int nz = (int)MathF.Ceiling((max.Y - min.Y) / Cell) + 1;
-        var heights = new float[nx, nz];
         var all = new Vector3[nx * nz];
         for (int i = 0; i < nx; i++)
         {
             for (int j = 0; j < nz; j++)
             {
                 float x = min.X + i * Cell, z = min.Y + j * Cell;
-                heights[i, j] = HeightAt(x, z);
-                all[i * nz + j] = new Vector3(x, heights[i, j], z);
+                all[i * nz + j] = new Vector3(x, HeightAt(x, z), z);
             }
         }
-        var triangles = new List<int>((nx - 1) * (nz - 1) * 6);
-        for (int i = 0; i + 1 < nx; i++)
-            for (int j = 0; j + 1 < nz; j++)
-            {
-                int a = i * nz + j, b = a + 1, c = a + nz, d = c + 1;
-                triangles.AddRange([a, b, d, a, d, c]);
-            }
-        return (Meshes(all, nx, nz, palette), all, triangles.ToArray());
+        return Meshes(all, nx, nz, palette);
     }
 
     private static List<Mesh> Meshes(Vector3[] all, int nx, int nz, ThemePalette palette)

@@ -9,8 +9,9 @@ namespace Quillbay.Content.Track;
 /// <summary>
 /// Builds a level's track: the pieces with their waypoints, the finish, the path holder and the
 /// manager that lays the spline through them, and along that spline the road, the ground and the
-/// scenery. The road is the drivable surface (layer 9); the ground beside it is solid but not
-/// drivable, so a car's downward ray over the tarmac can only ever find the tarmac.
+/// scenery. The road is the drivable surface (layer 9) with its collider; the ground is only
+/// drawn, so a car's downward ray over the tarmac can only ever find the tarmac, and the physics
+/// keeps tens of thousands of ground triangles out of its tree.
 /// </summary>
 public static class TrackBuilder
 {
@@ -69,9 +70,8 @@ public static class TrackBuilder
 
     private static SceneObject Ground(Engine engine, Terrain terrain, ThemePalette palette)
     {
-        var (meshes, vertices, triangles) = terrain.Build(palette);
+        var meshes = terrain.Build(palette);
         var ground = new SceneObject(engine, "Ground");
-        ground.AddComponent<MeshCollider>().SetMesh(vertices, triangles);
         Drawn(engine, ground, meshes, new Material(Color.White, "Ground"));
         return ground;
     }
