@@ -49,8 +49,8 @@ public sealed partial class CameraManagement : Component
         _virtualCamera = Owner.GetComponent<VirtualCamera>();
         if (_virtualCamera?.Follow != null)
         {
-            var player = Engine.FindWithTag(Tags.Player).FirstOrDefault();
-            _playerBody = player?.GetComponent<RigidBody>();
+            // The car's bumpers share its tag; the body is the tagged object that carries the physics body.
+            _playerBody = Engine.FindWithTag(Tags.Player).Select(o => o.GetComponentInParent<RigidBody>()).FirstOrDefault(b => b != null);
         }
         else
         {

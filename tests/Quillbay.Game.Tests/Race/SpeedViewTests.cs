@@ -18,6 +18,9 @@ public class SpeedViewTests
             {
                 var root = new SceneObject(Engine, "Player car");
                 Car = root.AddComponent<PathFollower>();
+                // A bumper trigger shares the car's tag and comes first; it has no physics body of its own.
+                var bumper = new SceneObject(Engine, "Front bumper") { Tag = Tags.Player };
+                bumper.AddComponent<BoxCollider>().IsTrigger = true;
                 var body = new SceneObject(Engine, "Car") { Tag = Tags.Player };
                 body.SetParent(root);
                 if (withBody) body.AddComponent<RigidBody>().IsKinematic = true;
