@@ -6,9 +6,10 @@ using Quillbay.Platform;
 namespace Quillbay.Content.Prefabs;
 
 /// <summary>
-/// An opponent's car: a root with <see cref="DistanceCounter"/> (its follower and driver are added by the
-/// race scene); the body (first child, tagged "Ai", trigger collider) carrying one rival vehicle, its
-/// tail-light trails, edge and drop sparks, boost flame, dust and ejection fire, and the place label.
+/// An opponent's car: a root with <see cref="AIPathFollower"/>, <see cref="AI"/> and
+/// <see cref="DistanceCounter"/>; the body (first child, tagged "Ai", trigger collider) carrying one rival
+/// vehicle, its tail-light trails, edge and drop sparks, boost flame, dust and ejection fire (all wired
+/// into the follower), and the place label. The race scene puts it on the track and tunes its driver.
 /// </summary>
 public static class OpponentCarPrefab
 {
@@ -36,6 +37,15 @@ public static class OpponentCarPrefab
             };
             var parts = new CarParts(s.Root, body, s.Collider, s.RigidBody, [vehicle], effects, s.Label);
             parts.FitTo(0);
+            var follower = s.Root.AddComponent<AIPathFollower>();
+            follower.backLight1 = effects.BackLight1;
+            follower.backLight2 = effects.BackLight2;
+            follower.spark = effects.Spark;
+            follower.dropspark = effects.DropSpark;
+            follower.nos = effects.Nos.Owner;
+            follower.dust = effects.Dust;
+            follower.fire = effects.Fire.Owner;
+            s.Root.AddComponent<AI>();
             s.Root.AddComponent<DistanceCounter>().text = s.Label;
             return parts;
         }

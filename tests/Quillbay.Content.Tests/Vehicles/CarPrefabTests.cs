@@ -111,6 +111,13 @@ public class CarPrefabTests
             Assert.False(car.Effects.Fire!.Owner.IsActive);
             Assert.Null(car.Effects.Warp);
             Assert.Null(car.CameraLookAt);
+            var f = car.Root.GetComponent<AIPathFollower>()!;
+            Assert.NotNull(car.Root.GetComponent<AI>());
+            Assert.Same(car.Body, f.Car);
+            Assert.Same(car.Root.GetComponent<DistanceCounter>(), f.distance);
+            Assert.Equal(
+                new object?[] { car.Effects.BackLight1, car.Effects.BackLight2, car.Effects.Spark, car.Effects.DropSpark, car.Effects.Nos.Owner, car.Effects.Dust, car.Effects.Fire.Owner },
+                new object?[] { f.backLight1, f.backLight2, f.spark, f.dropspark, f.nos, f.dust, f.fire });
         }
         Assert.Equal(5, cars.Select(c => c.Vehicles[0].Model.Name).Distinct().Count());
         Assert.Equal(5, cars.Select(c => c.Root.Name).Distinct().Count());
@@ -128,6 +135,9 @@ public class CarPrefabTests
     public void What_touches_the_body_reaches_the_handlers_on_the_root()
     {
         var car = OpponentCarPrefab.Create(_engine, 0);
+        // Without a track the follower would shrink the car to nothing until its pop-up.
+        car.Root.GetComponent<AIPathFollower>()!.Enabled = false;
+        car.Root.GetComponent<AI>()!.Enabled = false;
         var probe = car.Root.AddComponent<TriggerProbe>();
         var gate = new SceneObject(_engine, "Gate") { Tag = Tags.Finish, Position = new Vector3(0f, 1f, 20f) };
         var box = gate.AddComponent<BoxCollider>();
