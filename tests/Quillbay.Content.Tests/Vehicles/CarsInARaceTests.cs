@@ -1,0 +1,53 @@
+using System.Numerics;
+using Quillbay.Content.Levels;
+using Quillbay.Content.Prefabs;
+using Quillbay.Content.Scenes;
+using Quillbay.Platform;
+
+namespace Quillbay.Content.Tests.Vehicles;
+
+public class CarsInARaceTests
+{
+    [Fact]
+    public void The_prefab_cars_race_level_one_with_their_lights_wheels_and_warp_working()
+    {
+        var engine = new Engine(seed: 4);
+        RaceScene race;
+        CarParts player;
+        var rivals = new List<CarParts>();
+        using (engine.Batch())
+        {
+            race = LevelScene.Build(engine, LevelFiles.Load(1, engine.Log)!);
+            player = PlayerCarPrefab.Create(engine);
+            player.Root.GetComponent<PathFollower>()!.MaxSpeed = 50f;
+            race.AttachPlayerCar(player.Root);
+            for (int i = 0; i < race.Level.OpponentGrid.Count; i++)
+            {
+                var rival = OpponentCarPrefab.Create(engine, i);
+                race.AttachOpponentCar(rival.Root, i);
+                rivals.Add(rival);
+            }
+        }
+        var driver = new HeadlessDriver(engine, 1f / 60f) { PointerScript = f => new PointerSample(f > 5, new Vector2(640f, 500f)) };
+        driver.RunFrame();
+        race.Canvas.Gameplay.StartGame();
+        var follower = player.Root.GetComponent<PathFollower>()!;
+        var spin = player.Vehicles[0].Root.GetComponent<Quillbay.Content.Vehicles.WheelSpin>()!;
+        bool warpSeen = false;
+        for (int f = 0; f < 60 * 12; f++)
+        {
+            driver.RunFrame();
+            warpSeen |= player.Effects.Warp!.Owner.IsActive;
+        }
+
+        Assert.Equal(0, engine.Log.ErrorCount);
+        Assert.True(follower.distanceTravelled > race.Level.PlayerStartDistance + 100f);
+        Assert.True(player.Effects.BackLight1.Emitting && player.Effects.BackLight1.PointCount > 3, "tail lights trail behind a running car");
+        Assert.True(warpSeen, "the warp shows near top speed");
+        Assert.NotEqual(0f, spin.Angle);
+        // The body rides on the road, not at the spline point under it or in the air.
+        Assert.InRange(player.Body.Position.Y - follower.EvaluatedPosition.Y, -1f, 1.5f);
+        Assert.All(rivals, r => Assert.Equal(Vector3.One, r.Root.LocalScale));
+        Assert.All(rivals, r => Assert.True(r.Root.GetComponent<AIPathFollower>()!.distanceTravelled > 50f));
+    }
+}
