@@ -47,8 +47,19 @@ internal static class IconPainter
         SpriteIcon.ArrowRight => p => MathF.Min(Segment(p, new(0.55f, 0f), new(-0.6f, 0f), 0.12f), MathF.Min(Segment(p, new(0.55f, 0f), new(0.1f, 0.45f), 0.12f), Segment(p, new(0.55f, 0f), new(0.1f, -0.45f), 0.12f))),
         SpriteIcon.Plus => p => MathF.Min(Segment(p, new(-0.6f, 0f), new(0.6f, 0f), 0.13f), Segment(p, new(0f, -0.6f), new(0f, 0.6f), 0.13f)),
         SpriteIcon.Shield => p => Polygon(p, new(0f, 0.8f), new(0.65f, 0.55f), new(0.6f, -0.1f), new(0f, -0.8f), new(-0.6f, -0.1f), new(-0.65f, 0.55f)),
+        SpriteIcon.Trophy => p => MathF.Min(MathF.Min(Cup(p), Box(p, new(0f, -0.42f), new(0.09f, 0.16f))), Box(p, new(0f, -0.68f), new(0.38f, 0.1f))),
+        SpriteIcon.Crown => p => Polygon(p, new(-0.75f, -0.45f), new(-0.8f, 0.45f), new(-0.38f, 0.05f), new(0f, 0.6f), new(0.38f, 0.05f), new(0.8f, 0.45f), new(0.75f, -0.45f)),
+        SpriteIcon.Flag => p => MathF.Min(Box(p, new(-0.55f, 0f), new(0.07f, 0.8f)), Polygon(p, new(-0.48f, 0.75f), new(0.7f, 0.48f), new(-0.48f, 0.15f))),
         _ => p => Circle(p, 0.7f),
     };
+
+    /// <summary>A bowl with two handles: the cup of a trophy.</summary>
+    private static float Cup(Vector2 p)
+    {
+        float bowl = MathF.Max(Circle(p - new Vector2(0f, 0.35f), 0.5f), p.Y - 0.75f);
+        float handles = MathF.Min(Ring(p - new Vector2(-0.5f, 0.45f), 0.2f, 0.06f), Ring(p - new Vector2(0.5f, 0.45f), 0.2f, 0.06f));
+        return MathF.Min(bowl, handles);
+    }
 
     private static float Speaker(Vector2 p) =>
         Polygon(p, new(-0.75f, 0.2f), new(-0.45f, 0.2f), new(-0.05f, 0.55f), new(-0.05f, -0.55f), new(-0.45f, -0.2f), new(-0.75f, -0.2f));

@@ -19,4 +19,7 @@ public enum SpriteIcon
     ArrowRight,
     Plus,
     Shield,
+    Trophy,
+    Crown,
+    Flag,
 }

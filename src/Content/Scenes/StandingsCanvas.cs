@@ -1,0 +1,149 @@
+using System.Numerics;
+using Quillbay.Platform;
+using Quillbay.Platform.Rendering;
+using Quillbay.Platform.UI;
+
+namespace Quillbay.Content.Scenes;
+
+/// <summary>
+/// The race standings on screen: the player's place and the progress bar at the top of the HUD, and
+/// the leaderboard of six rows that slide in from the left after the finish, with the victory crown
+/// and a trophy for a podium place. The rows wait off screen until then.
+/// </summary>
+public static class StandingsCanvas
+{
+    /// <summary>Where a row waits, left of any window's edge.</summary>
+    public const float RowWaitingX = -2600f;
+
+    /// <summary>Opponent names drawn for the leaderboard; more than the board needs so races differ.</summary>
+    public static readonly string[] Names =
+    [
+        "Nova", "Rico", "Maya", "Jett", "Lena", "Dash", "Kira", "Bruno", "Sasha", "Theo", "Ivy", "Marco", "Zoe", "Finn",
+    ];
+
+    private static readonly Color Panel = new(0.06f, 0.08f, 0.12f, 0.78f);
+    private static readonly Color PlayerRow = new(0.18f, 0.72f, 0.32f, 0.95f);
+    private static readonly Color Gold = new(1f, 0.8f, 0.15f);
+    private static readonly Color[] TrophyColors = [Gold, new(0.8f, 0.84f, 0.9f), new(0.85f, 0.52f, 0.25f)];
+
+    /// <summary>Builds both parts and wires them into a new <see cref="UiManager"/>.</summary>
+    public static UiManager Build(Engine engine, Canvas hud)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(hud);
+        var manager = new SceneObject(engine, "UiManager").AddComponent<UiManager>();
+        BuildHud(engine, hud.Owner, manager);
+        BuildLeaderboard(engine, manager);
+        manager.NameList = [.. Names];
+        return manager;
+    }
+
+    private static void BuildHud(Engine engine, SceneObject hud, UiManager manager)
+    {
+        var panel = Image(engine, hud, "Place Panel", new Vector2(0.5f, 1f), new Vector2(620f, 230f), new Vector2(0f, -50f), Panel, Sprite.RoundedRect(40f));
+        var place = Text(engine, panel.Owner, "Player Place", 120f, Gold, new Vector2(0f, 30f), new Vector2(600f, 150f));
+        place.Bold = true;
+        place.Text = "1st";
+        manager.playerPos = place;
+
+        var track = Image(engine, panel.Owner, "Progress Track", new Vector2(0.5f, 0f), new Vector2(520f, 26f), new Vector2(0f, 38f), new Color(1f, 1f, 1f, 0.18f), Sprite.RoundedRect(13f));
+        var fill = Image(engine, track.Owner, "Progress Fill", new Vector2(0.5f, 0.5f), new Vector2(520f, 26f), Vector2.Zero, new Color(0.3f, 0.85f, 1f), Sprite.RoundedRect(13f));
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = track.RaycastTarget = panel.RaycastTarget = false;
+        manager.fillBar = fill;
+    }
+
+    private static void BuildLeaderboard(Engine engine, UiManager manager)
+    {
+        var canvasObject = new SceneObject(engine, "Leaderboard Canvas");
+        canvasObject.AddComponent<Canvas>().SortOrder = 5;
+        var board = new SceneObject(engine, "Leaderboard");
+        board.SetParent(canvasObject, keepWorldPlacement: false);
+        board.AddComponent<UiRect>().Stretch();
+
+        var rowSprite = RowSprite(Panel, "Row");
+        var rows = new UiImage[6];
+        var trophies = new SceneObject[3];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            float y = 330f - i * 150f;
+            var row = Image(engine, board, $"Row {i + 1}", new Vector2(0.5f, 0.5f), new Vector2(1300f, 128f), new Vector2(RowWaitingX, y), Color.White, rowSprite);
+            row.RaycastTarget = false;
+            var placeText = Text(engine, row.Owner, "Place", 76f, i < 3 ? TrophyColors[i] : Color.White, new Vector2(-520f, 0f), new Vector2(220f, 120f));
+            placeText.Bold = true;
+            placeText.Text = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var name = Text(engine, row.Owner, "Name", 72f, Color.White, new Vector2(60f, 0f), new Vector2(860f, 120f));
+            name.Alignment = TextAlignment.Left;
+            rows[i] = row;
+            if (i < 3)
+            {
+                var trophy = Image(engine, row.Owner, "Trophy", new Vector2(0.5f, 0.5f), new Vector2(110f, 110f), new Vector2(560f, 0f), TrophyColors[i], Sprite.Icon(SpriteIcon.Trophy));
+                trophy.RaycastTarget = false;
+                trophy.Owner.SetActive(false);
+                trophies[i] = trophy.Owner;
+            }
+        }
+        var victory = Image(engine, board, "Victory", new Vector2(0.5f, 0.5f), new Vector2(260f, 200f), new Vector2(0f, 560f), Gold, Sprite.Icon(SpriteIcon.Crown));
+        victory.RaycastTarget = false;
+        victory.Owner.SetActive(false);
+
+        manager.leaders = rows;
+        manager.GreenBg = RowSprite(PlayerRow, "GreenBg");
+        manager.victoryImage = victory.Owner;
+        manager.trophies = trophies;
+    }
+
+    /// <summary>
+    /// A row's background as a picture with its colour painted in, so swapping the picture (as the
+    /// leaderboard does for the player's row) swaps the colour. Drawn at the row's own proportions.
+    /// </summary>
+    private static Sprite RowSprite(Color color, string name)
+    {
+        const int w = 650, h = 64;
+        const float radius = 18f;
+        var tex = new Texture(w, h, null, name);
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                float dx = MathF.Max(MathF.Max(radius - (x + 0.5f), x + 0.5f - (w - radius)), 0f);
+                float dy = MathF.Max(MathF.Max(radius - (y + 0.5f), y + 0.5f - (h - radius)), 0f);
+                float coverage = Math.Clamp(radius + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                // A lighter band along the top edge gives the row some depth.
+                float shade = y < h / 3 ? 1.12f : 1f;
+                tex.Pixels[y * w + x] = new Color(MathF.Min(color.R * shade, 1f), MathF.Min(color.G * shade, 1f), MathF.Min(color.B * shade, 1f), color.A * coverage);
+            }
+        }
+        tex.MarkChanged();
+        return Sprite.FromTexture(tex);
+    }
+
+    private static SceneObject Child(Engine engine, SceneObject parent, string name)
+    {
+        var o = new SceneObject(engine, name);
+        o.SetParent(parent, keepWorldPlacement: false);
+        return o;
+    }
+
+    private static UiImage Image(Engine engine, SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Color color, Sprite sprite)
+    {
+        var o = Child(engine, parent, name);
+        o.AddComponent<UiRect>().Place(anchor, size, position);
+        var image = o.AddComponent<UiImage>();
+        image.Sprite = sprite;
+        image.Color = color;
+        return image;
+    }
+
+    private static UiText Text(Engine engine, SceneObject parent, string name, float size, Color color, Vector2 position, Vector2 box)
+    {
+        var o = Child(engine, parent, name);
+        o.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), box, position);
+        var text = o.AddComponent<UiText>();
+        text.FontSize = size;
+        text.Color = color;
+        text.Alignment = TextAlignment.Center;
+        return text;
+    }
+}
