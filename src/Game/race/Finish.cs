@@ -17,6 +17,11 @@ public sealed class Finish : Component
     public int playerCount;
     public RaceManager? raceManager;
 
+    private readonly List<SceneObject> _arrivals = new();
+
+    /// <summary>The cars' roots in the order they crossed the line.</summary>
+    public IReadOnlyList<SceneObject> Arrivals => _arrivals;
+
     protected override void OnTriggerEnter(Contact contact)
     {
         var other = contact.OtherObject;
@@ -28,6 +33,7 @@ public sealed class Finish : Component
     {
         DisableBox(other);
         int n = ++playerCount;
+        _arrivals.Add(other.Root);
         if (raceManager != null) raceManager.canSort = false;
         GameManager.Instance?.cameraManagement?.RaceFinish(new Vector3(5f, 9f, -10f), 0f);
 
@@ -54,6 +60,7 @@ public sealed class Finish : Component
     {
         DisableBox(other);
         int n = ++playerCount;
+        _arrivals.Add(other.Root);
         if (n <= 1) finishParticle?.Play();
         var follower = other.GetComponentInParent<AIPathFollower>();
         if (follower == null) return;

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Quillbay.Platform;
+
+namespace Quillbay.Content.Race;
+
+/// <summary>
+/// A driver that plays the race through the input a player gives: it presses the finger on the
+/// track, holds it to accelerate, drags sideways now and then to change lane (slowly, like a thumb),
+/// keeps still in the air, and holds Space for the nitro whenever the meter is full. It reads the
+/// car to decide but never writes it.
+/// </summary>
+public sealed class AutoplayDriver
+{
+    /// <summary>How fast the simulated thumb slides, in pixels a second.</summary>
+    private const float ThumbSpeed = 700f;
+
+    private readonly Engine _engine;
+    private readonly RandomSource _random;
+    private bool _down;
+    private Vector2 _pointer;
+    private float _pressX;
+    private float _laneTimer;
+    private float _targetLane;
+    private bool _nitroHeld;
+
+    /// <param name="seed">Its own choices come from its own source, so the race's draws stay the race's.</param>
+    public AutoplayDriver(Engine engine, int seed)
+    {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        _random = new RandomSource(seed ^ 0x5eed);
+    }
+
+    /// <summary>Feeds this frame's input; call before every tick.</summary>
+    public void BeforeFrame()
+    {
+        var input = _engine.Input;
+        var steering = Player.instance;
+        var car = steering?.Owner.GetComponent<PathFollower>();
+        var gameplay = GameplayManager.Instance;
+        if (steering == null || car == null || steering.IsDestroyed || gameplay == null || !gameplay.isGameStarted)
+        {
+            ReleaseAll(input);
+            return;
+        }
+        float w = _engine.App.ScreenWidth, h = _engine.App.ScreenHeight;
+        if (!_down)
+        {
+            // On the open track, clear of the HUD's panels and buttons.
+            _pressX = w * 0.5f;
+            _pointer = new Vector2(_pressX, h * 0.55f);
+            _down = true;
+            _laneTimer = _random.Range(1.5f, 3f);
+            _targetLane = 0f;
+            input.FeedPointer(true, _pointer);
+            return;
+        }
+
+        float dt = _engine.Clock.RealDeltaTime;
+        if (Timer.IsCountdownFinished && car.onPath && !car.istransation && !car.isfinish)
+        {
+            _laneTimer -= dt;
+            if (_laneTimer <= 0f)
+            {
+                _laneTimer = _random.Range(1.5f, 4f);
+                _targetLane = _random.Range(-0.6f, 0.6f) * steering.maxDeviation;
+            }
+            // The drag that puts the target lane where the thumb is, from where the finger went down.
+            float drag = (_targetLane - steering.deviationAtTouchStart) / MathF.Max(steering.swipeSensitivity, 1e-6f);
+            float wantX = Math.Clamp(steering.touchStartPosition.X + drag, 2f, w - 2f);
+            float step = ThumbSpeed * dt;
+            _pointer.X += Math.Clamp(wantX - _pointer.X, -step, step);
+        }
+        input.FeedPointer(true, _pointer);
+
+        var nitro = NOSSystem.Instance;
+        bool wantNitro = nitro != null && !nitro.IsDestroyed && !car.isfinish && (nitro.isNOSActive || nitro.currentNOSAmount >= 1f);
+        if (wantNitro != _nitroHeld)
+        {
+            input.FeedKey(Key.Space, wantNitro);
+            _nitroHeld = wantNitro;
+        }
+    }
+
+    private void ReleaseAll(InputState input)
+    {
+        if (_down) input.FeedPointer(false, _pointer);
+        if (_nitroHeld) input.FeedKey(Key.Space, false);
+        _down = _nitroHeld = false;
+    }
+}

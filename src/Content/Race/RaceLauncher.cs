@@ -1,0 +1,27 @@
+using Quillbay.Platform;
+
+namespace Quillbay.Content.Race;
+
+/// <summary>
+/// Starts the race of a level loaded straight from the command line, as the menu's Play button
+/// will: once the race manager has had its first frame (which resets it), <c>StartGame</c> is called once.
+/// </summary>
+public sealed class RaceLauncher
+{
+    private readonly Engine _engine;
+
+    public RaceLauncher(Engine engine) => _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+
+    public bool Started { get; private set; }
+
+    /// <summary>Call before every tick.</summary>
+    public void BeforeFrame()
+    {
+        if (Started) return;
+        var gameplay = GameplayManager.Instance;
+        // The manager's first frame clears the start flag; press Play on the frame after it.
+        if (gameplay == null || gameplay.IsDestroyed || gameplay.Engine != _engine || _engine.Clock.FrameCount < 2) return;
+        gameplay.StartGame();
+        Started = true;
+    }
+}

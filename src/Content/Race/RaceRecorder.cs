@@ -1,0 +1,75 @@
+using Quillbay.Platform;
+
+namespace Quillbay.Content.Race;
+
+/// <summary>
+/// Watches a race for the run report and the replay check: the player's top speed, the order the
+/// cars crossed the line, and a hash of every car's distance and lateral place at each second of
+/// game time, so two runs with the same seed can be compared.
+/// </summary>
+public sealed class RaceRecorder
+{
+    private readonly Engine _engine;
+    private readonly List<string> _finishOrder = new();
+    private readonly List<ulong> _secondHashes = new();
+    private int _nextSecond = 1;
+
+    public RaceRecorder(Engine engine) => _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+
+    public float PlayerMaxSpeed { get; private set; }
+
+    /// <summary>The cars that crossed the line, first arrival first, by their root's name.</summary>
+    public IReadOnlyList<string> FinishOrder => _finishOrder;
+
+    /// <summary>One hash per whole second of game time.</summary>
+    public IReadOnlyList<ulong> SecondHashes => _secondHashes;
+
+    /// <summary>Game seconds from the race start ("GO !!") to the player's arrival, once it has arrived.</summary>
+    public float? PlayerFinishSeconds { get; private set; }
+
+    private float? _goTime;
+
+    /// <summary>Call after every tick.</summary>
+    public void AfterFrame()
+    {
+        var car = PathFollower.Instance;
+        if (car != null && !car.IsDestroyed)
+        {
+            PlayerMaxSpeed = MathF.Max(PlayerMaxSpeed, car.speed);
+            if (_goTime == null && Timer.IsCountdownFinished) _goTime = _engine.Clock.GameTime;
+            if (PlayerFinishSeconds == null && car.isfinish && _goTime != null) PlayerFinishSeconds = _engine.Clock.GameTime - _goTime.Value;
+        }
+        var finish = _engine.FindFirst<Finish>();
+        if (finish != null)
+        {
+            for (int i = _finishOrder.Count; i < finish.Arrivals.Count; i++) _finishOrder.Add(finish.Arrivals[i].Name);
+        }
+        while (_engine.Clock.GameTime >= _nextSecond)
+        {
+            _secondHashes.Add(HashCars());
+            _nextSecond++;
+        }
+    }
+
+    /// <summary>The state of the race that a replay must reproduce, hashed (FNV-1a over the raw bits).</summary>
+    public ulong HashCars()
+    {
+        ulong h = 14695981039346656037UL;
+        void Mix(float v)
+        {
+            h ^= BitConverter.SingleToUInt32Bits(v);
+            h *= 1099511628211UL;
+        }
+        foreach (var p in _engine.FindAll<PathFollower>())
+        {
+            Mix(p.distanceTravelled);
+            Mix(p.deviation);
+        }
+        foreach (var o in _engine.FindAll<AIPathFollower>())
+        {
+            Mix(o.distanceTravelled);
+            Mix(o.deviation);
+        }
+        return h;
+    }
+}
