@@ -22,9 +22,9 @@ public static class Program
             Console.Out.WriteLine(CommandLineParser.Usage);
             return 0;
         }
-        if (options.Autoplay)
+        if (options.Autoplay && options.Level == null)
         {
-            Console.Error.WriteLine("Quillbay: --autoplay needs the race and its autoplay driver, which are not built yet");
+            Console.Error.WriteLine("Quillbay: --autoplay drives a race: give the level with --level N");
             return UsageExitCode;
         }
 

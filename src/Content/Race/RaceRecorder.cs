@@ -29,6 +29,9 @@ public sealed class RaceRecorder
 
     private float? _goTime;
 
+    /// <summary>The game clock when the player crossed the line.</summary>
+    public float? PlayerFinishedAt { get; private set; }
+
     /// <summary>Call after every tick.</summary>
     public void AfterFrame()
     {
@@ -37,7 +40,11 @@ public sealed class RaceRecorder
         {
             PlayerMaxSpeed = MathF.Max(PlayerMaxSpeed, car.speed);
             if (_goTime == null && Timer.IsCountdownFinished) _goTime = _engine.Clock.GameTime;
-            if (PlayerFinishSeconds == null && car.isfinish && _goTime != null) PlayerFinishSeconds = _engine.Clock.GameTime - _goTime.Value;
+            if (PlayerFinishedAt == null && car.isfinish)
+            {
+                PlayerFinishedAt = _engine.Clock.GameTime;
+                if (_goTime != null) PlayerFinishSeconds = PlayerFinishedAt - _goTime.Value;
+            }
         }
         var finish = _engine.FindFirst<Finish>();
         if (finish != null)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quillbay.Content.Race;
 using Quillbay.Desktop.CommandLine;
 using Quillbay.Platform;
 
@@ -21,6 +22,18 @@ public sealed class GameSession
     public LaunchOptions Options { get; }
     public Engine Engine { get; }
 
+    /// <summary>Presses Play once a level loaded from the command line is ready.</summary>
+    public RaceLauncher? Launcher { get; private set; }
+
+    /// <summary>The built-in driver of <c>--autoplay</c>, feeding the input before every frame.</summary>
+    public AutoplayDriver? Autoplay { get; private set; }
+
+    /// <summary>What the race did, for the report.</summary>
+    public RaceRecorder Recorder { get; private set; } = null!;
+
+    /// <summary>After an autoplayed finish the run goes on this long, so the leaderboard can be seen.</summary>
+    public const float SecondsAfterFinish = 5f;
+
     /// <summary>Simulation time per frame (the engine's tick), drawing excluded.</summary>
     public FrameTimes TickTimes { get; } = new();
 
@@ -38,21 +51,34 @@ public sealed class GameSession
         var engine = new Engine(store, options.Seed);
         ConsoleLogEcho.Attach(engine.Log, echoInfo: true);
         Content.BuildList.RegisterAll(engine);
-        return new GameSession(options, engine);
+        return new GameSession(options, engine) { Recorder = new RaceRecorder(engine) };
     }
 
     /// <summary>Loads the scene the game starts in: the asked-for level, or the build list's first scene.</summary>
     public void LoadFirstScene()
     {
-        if (Options.Level is int level) Engine.Scenes.LoadNow(level);
-        else Engine.Scenes.LoadNow(Content.BuildList.StartSceneName);
+        if (Options.Level is int level)
+        {
+            Engine.Scenes.LoadNow(level);
+            Launcher = new RaceLauncher(Engine);
+            if (Options.Autoplay) Autoplay = new AutoplayDriver(Engine, Options.Seed ?? 0);
+        }
+        else
+        {
+            Engine.Scenes.LoadNow(Content.BuildList.StartSceneName);
+        }
     }
 
-    /// <summary>One frame of the game, timed.</summary>
+    /// <summary>One frame of the game, timed: the race start and the autoplay's input, the tick, the recorder.</summary>
     public void Tick(float realDeltaSeconds)
     {
         long start = Stopwatch.GetTimestamp();
+        Launcher?.BeforeFrame();
+        Autoplay?.BeforeFrame();
         Engine.Tick(realDeltaSeconds);
+        Recorder.AfterFrame();
+        // Until the race has its pause panel, Esc leaves a race (and the game) at once.
+        if (Launcher != null && Engine.Input.WasKeyPressed(Key.Escape)) Engine.App.Quit();
         TickTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 
@@ -60,7 +86,8 @@ public sealed class GameSession
     public bool ShouldStop =>
         Engine.App.QuitRequested
         || (Options.Frames is int f && Engine.Clock.FrameCount >= f)
-        || (Options.Seconds is double s && Engine.Clock.RealTime >= s - 1e-4);
+        || (Options.Seconds is double s && Engine.Clock.RealTime >= s - 1e-4)
+        || (Autoplay != null && Recorder.PlayerFinishedAt is float at && Engine.Clock.GameTime - at >= SecondsAfterFinish);
 
     /// <summary>Runs the quit events (the store is flushed) and writes the report if one was asked for.</summary>
     public void Finish()

@@ -1,5 +1,3 @@
-using Quillbay.Platform;
-
 namespace Quillbay.Desktop.Hosting;
 
 /// <summary>Runs a session without a window: a fixed frame time of 1/60 s, as fast as the machine can.</summary>
@@ -11,13 +9,7 @@ public static class HeadlessHost
     {
         ArgumentNullException.ThrowIfNull(session);
         session.LoadFirstScene();
-        var driver = new HeadlessDriver(session.Engine, FrameSeconds);
-        while (!session.ShouldStop)
-        {
-            long start = System.Diagnostics.Stopwatch.GetTimestamp();
-            driver.RunFrame();
-            session.TickTimes.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-        }
+        while (!session.ShouldStop) session.Tick(FrameSeconds);
         session.Finish();
         var e = session.Engine;
         e.Log.Info($"Headless run: {e.Clock.FrameCount} frames, {e.Clock.GameTime:F2} s of game time in {session.WallSeconds:F2} s");

@@ -20,8 +20,7 @@ public static class RunReport
             if (session.Options.Level is int level) json.WriteNumber("level", level);
             else json.WriteNull("level");
             json.WriteString("scene", engine.Scenes.ActiveScene.Name);
-            // The race decides "completed" or "failed"; a run that stopped before either is unfinished.
-            json.WriteString("result", "unfinished");
+            json.WriteString("result", Content.Race.RaceResult.Of(engine));
             json.WriteNumber("frames", engine.Clock.FrameCount);
             json.WriteNumber("gameSeconds", Math.Round(engine.Clock.GameTime, 4));
             json.WriteNumber("wallSeconds", Math.Round(session.WallSeconds, 4));
@@ -30,6 +29,7 @@ public static class RunReport
             json.WriteNumber("p95", Math.Round(session.TickTimes.P95, 4));
             json.WriteNumber("max", Math.Round(session.TickTimes.Max, 4));
             json.WriteEndObject();
+            RaceReport.Write(json, engine, session.Recorder);
             if (session.FirstFrameSeconds is double first) json.WriteNumber("firstFrameSeconds", Math.Round(first, 4));
             json.WriteNumber("warnings", engine.Log.WarningCount);
             json.WriteNumber("errors", engine.Log.ErrorCount);

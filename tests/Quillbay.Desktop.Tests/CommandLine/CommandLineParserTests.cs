@@ -84,7 +84,7 @@ public class CommandLineParserTests
     }
 
     [Theory]
-    [InlineData("--autoplay", "--autoplay needs the race and its autoplay driver")]
+    [InlineData("--autoplay", "--autoplay drives a race: give the level with --level N")]
     [InlineData("--level 99", "--level 99: there is no scene of build index 99 in the build list")]
     public void Program_says_plainly_what_it_cannot_start_and_exits_2(string flags, string message)
     {
