@@ -59,7 +59,10 @@ public static class LevelScene
 
         var beep = SoundBank.CountdownBeep();
         var canvas = RaceCanvas.Build(engine, [beep, beep, beep]);
-        return new RaceScene(level, track, canvas, view, rig, camera);
+        var race = new RaceScene(level, track, canvas, view, rig, camera);
+        // The garage picks the vehicle once it exists; until then every race starts in the first one.
+        RaceCars.Populate(engine, race);
+        return race;
     }
 
     private static void Environment(Engine engine, ThemePalette palette)

@@ -1,0 +1,89 @@
+using Quillbay.Content.Prefabs;
+using Quillbay.Platform;
+
+namespace Quillbay.Content.Scenes;
+
+/// <summary>
+/// Fills a built race scene with its six cars and their standings: the player's car, five opponents
+/// on the level's grid behind and beside it, the ranking of the six, the place and progress on the HUD,
+/// the leaderboard, and the finish line's link to the ranking.
+/// </summary>
+public static class RaceCars
+{
+    /// <summary>The player's cruising top speed: the one landings and the nitro bring it back to.</summary>
+    public const float PlayerTopSpeed = 50f;
+
+    /// <summary>How far a full swipe can take the player's car: a little past the point where it is thrown off.</summary>
+    public const float PlayerMaxDeviation = 1f;
+
+    /// <summary>Lateral place per pixel of drag: a third of the window's width crosses the road.</summary>
+    public const float PlayerSwipeSensitivity = 0.0035f;
+
+    /// <summary>Opponents' top speed around which their drivers vary it.</summary>
+    public const float OpponentTopSpeed = 53f;
+
+    /// <summary>Seconds between an opponent's lane decisions, shortest and longest.</summary>
+    public static readonly System.Numerics.Vector2 DecisionTimes = new(1.2f, 3.2f);
+
+    /// <summary>How far inside the ejection threshold the opponents choose their lanes.</summary>
+    public const float MarginFromEjection = 0.25f;
+
+    /// <summary>How quickly an opponent steers to its lane and eases to its top speed.</summary>
+    public const float DragControl = 1.4f;
+
+    /// <summary>Each opponent's own pace: a close field where some cars are a touch quicker than others.</summary>
+    private static readonly float[] PaceOffsets = [1.5f, -1f, 0.5f, -2f, 0f];
+
+    public static RaceStandings Populate(Engine engine, RaceScene race, int vehicle = 0)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(race);
+        var player = PlayerCarPrefab.Create(engine, vehicle);
+        race.AttachPlayerCar(player.Root);
+        var steering = player.Root.GetComponent<Player>();
+        if (player.Root.GetComponent<PathFollower>() is { } car) car.MaxSpeed = PlayerTopSpeed;
+        if (steering != null)
+        {
+            steering.maxDeviation = PlayerMaxDeviation;
+            steering.swipeSensitivity = PlayerSwipeSensitivity;
+        }
+
+        var records = new List<DistanceCounter>(6);
+        if (player.Root.GetComponent<DistanceCounter>() is { } own) records.Add(own);
+        int count = Math.Min(5, race.Level.OpponentGrid.Count);
+        for (int i = 0; i < count; i++)
+        {
+            var parts = OpponentCarPrefab.Create(engine, i);
+            var root = parts.Root;
+            var follower = root.AddComponent<AIPathFollower>();
+            var fx = parts.Effects;
+            follower.backLight1 = fx.BackLight1;
+            follower.backLight2 = fx.BackLight2;
+            follower.spark = fx.Spark;
+            follower.dropspark = fx.DropSpark;
+            follower.nos = fx.Nos.Owner;
+            follower.dust = fx.Dust;
+            follower.fire = fx.Fire?.Owner;
+            follower.tobogganWidth = race.Level.TrackWidth;
+            follower.ejectionForce = PlayerCarPrefab.EjectionForce;
+            follower.MaxSpeed = OpponentTopSpeed + PaceOffsets[i % PaceOffsets.Length];
+            race.AttachOpponentCar(root, i);
+
+            var driver = root.AddComponent<AI>();
+            driver.player = steering;
+            driver.deviationChangeTimeRange = DecisionTimes;
+            driver._marginFromEjection = MarginFromEjection;
+            driver.dragControl = DragControl;
+            if (root.GetComponent<DistanceCounter>() is { } record) records.Add(record);
+        }
+
+        var standings = new SceneObject(engine, "RaceManager").AddComponent<RaceManager>();
+        standings.allDistance = [.. records];
+        race.Track.Finish.raceManager = standings;
+        var ui = StandingsCanvas.Build(engine, race.Canvas.Hud);
+        return new RaceStandings(player, standings, ui);
+    }
+}
+
+/// <summary>What <see cref="RaceCars.Populate"/> put into the scene.</summary>
+public sealed record RaceStandings(CarParts Player, RaceManager Ranking, UiManager Ui);
