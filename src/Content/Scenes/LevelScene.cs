@@ -26,9 +26,12 @@ public static class LevelScene
         var engine = Engine.Current;
         var level = LevelFiles.Load(buildIndex, engine.Log);
         if (level == null) return;
-        Build(engine, level);
+        var race = Build(engine, level);
+        // The garage picks the vehicle once it exists; until then every race starts in the first one.
+        RaceCars.Populate(engine, race);
     }
 
+    /// <summary>The scene without its cars: track, light, cameras and canvas (tests add cars of their own).</summary>
     public static RaceScene Build(Engine engine, LevelData level)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -59,10 +62,7 @@ public static class LevelScene
 
         var beep = SoundBank.CountdownBeep();
         var canvas = RaceCanvas.Build(engine, [beep, beep, beep]);
-        var race = new RaceScene(level, track, canvas, view, rig, camera);
-        // The garage picks the vehicle once it exists; until then every race starts in the first one.
-        RaceCars.Populate(engine, race);
-        return race;
+        return new RaceScene(level, track, canvas, view, rig, camera);
     }
 
     private static void Environment(Engine engine, ThemePalette palette)

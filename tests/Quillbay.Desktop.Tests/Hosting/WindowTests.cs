@@ -33,7 +33,7 @@ public sealed class WindowTests : IDisposable
         string report = Path.Combine(_dir, "report.json");
         // Other test runs may start virtual screens at the same moment; a display lost to one of them is tried again.
         var (code, errors) = await RunUnderVirtualScreen(xvfb, exe, shot, report);
-        if (code != 0 && errors.Contains("display", StringComparison.OrdinalIgnoreCase))
+        for (int attempt = 0; attempt < 3 && code != 0 && errors.Contains("display", StringComparison.OrdinalIgnoreCase); attempt++)
             (code, errors) = await RunUnderVirtualScreen(xvfb, exe, shot, report);
         Assert.True(code == 0, $"exit code {code}: {errors}");
 
