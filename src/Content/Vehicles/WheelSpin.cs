@@ -32,8 +32,10 @@ public sealed class WheelSpin : Component
         }
         float step = Vector3.Dot(here - _last, Owner.Forward);
         _last = here;
-        if (MathF.Abs(step) > MaxStep || !(Radius > 0f)) return;
-        _angle = (_angle + step / Radius * (180f / MathF.PI)) % 360f;
+        // A scaled car (the opponents' pop-up) rolls on wheels of the scaled size.
+        float radius = Radius * Owner.LossyScale.Y;
+        if (MathF.Abs(step) > MaxStep || !(radius > 1e-4f)) return;
+        _angle = (_angle + step / radius * (180f / MathF.PI)) % 360f;
         if (_angle < 0f) _angle += 360f;
         var turn = new Vector3(_angle, 0f, 0f);
         foreach (var w in Wheels)

@@ -13,21 +13,16 @@ public class CarsInARaceTests
     {
         var engine = new Engine(seed: 4);
         RaceScene race;
-        CarParts player;
-        var rivals = new List<CarParts>();
+        RaceCars cars;
         using (engine.Batch())
         {
             race = LevelScene.Build(engine, LevelFiles.Load(1, engine.Log)!);
-            player = PlayerCarPrefab.Create(engine);
-            player.Root.GetComponent<PathFollower>()!.MaxSpeed = 50f;
-            race.AttachPlayerCar(player.Root);
-            for (int i = 0; i < race.Level.OpponentGrid.Count; i++)
-            {
-                var rival = OpponentCarPrefab.Create(engine, i);
-                race.AttachOpponentCar(rival.Root, i);
-                rivals.Add(rival);
-            }
+            cars = RaceCars.AddTo(engine, race);
+            cars.Player.Root.GetComponent<PathFollower>()!.MaxSpeed = 50f;
         }
+        var player = cars.Player;
+        var rivals = cars.Opponents;
+        Assert.Equal(race.Level.OpponentGrid.Count, rivals.Count);
         var driver = new HeadlessDriver(engine, 1f / 60f) { PointerScript = f => new PointerSample(f > 5, new Vector2(640f, 500f)) };
         driver.RunFrame();
         race.Canvas.Gameplay.StartGame();
