@@ -55,21 +55,14 @@ public static class RaceCars
         {
             var parts = OpponentCarPrefab.Create(engine, i);
             var root = parts.Root;
-            var follower = root.AddComponent<AIPathFollower>();
-            var fx = parts.Effects;
-            follower.backLight1 = fx.BackLight1;
-            follower.backLight2 = fx.BackLight2;
-            follower.spark = fx.Spark;
-            follower.dropspark = fx.DropSpark;
-            follower.nos = fx.Nos.Owner;
-            follower.dust = fx.Dust;
-            follower.fire = fx.Fire?.Owner;
+            // The prefab carries the follower and the driver with its effects wired in.
+            var follower = root.GetComponent<AIPathFollower>()!;
             follower.tobogganWidth = race.Level.TrackWidth;
             follower.ejectionForce = PlayerCarPrefab.EjectionForce;
             follower.MaxSpeed = OpponentTopSpeed + PaceOffsets[i % PaceOffsets.Length];
             race.AttachOpponentCar(root, i);
 
-            var driver = root.AddComponent<AI>();
+            var driver = root.GetComponent<AI>()!;
             driver.player = steering;
             driver.deviationChangeTimeRange = DecisionTimes;
             driver._marginFromEjection = MarginFromEjection;

@@ -13,16 +13,16 @@ public class CarsInARaceTests
     {
         var engine = new Engine(seed: 4);
         RaceScene race;
-        RaceCars cars;
+        CarParts player;
         using (engine.Batch())
         {
             race = LevelScene.Build(engine, LevelFiles.Load(1, engine.Log)!);
-            cars = RaceCars.AddTo(engine, race);
-            cars.Player.Root.GetComponent<PathFollower>()!.MaxSpeed = 50f;
+            player = RaceCars.Populate(engine, race).Player;
         }
-        var player = cars.Player;
-        var rivals = cars.Opponents;
+        var rivals = engine.FindWithTag(Tags.Ai).Select(o => o.Parent!).Distinct().ToList();
         Assert.Equal(race.Level.OpponentGrid.Count, rivals.Count);
+        Assert.All(rivals, r => Assert.Single(r.Components.OfType<AIPathFollower>()));
+        Assert.All(rivals, r => Assert.Single(r.Components.OfType<AI>()));
         var driver = new HeadlessDriver(engine, 1f / 60f) { PointerScript = f => new PointerSample(f > 5, new Vector2(640f, 500f)) };
         driver.RunFrame();
         race.Canvas.Gameplay.StartGame();
@@ -42,7 +42,7 @@ public class CarsInARaceTests
         Assert.NotEqual(0f, spin.Angle);
         // The body rides on the road, not at the spline point under it or in the air.
         Assert.InRange(player.Body.Position.Y - follower.EvaluatedPosition.Y, -1f, 1.5f);
-        Assert.All(rivals, r => Assert.Equal(Vector3.One, r.Root.LocalScale));
-        Assert.All(rivals, r => Assert.True(r.Root.GetComponent<AIPathFollower>()!.distanceTravelled > 50f));
+        Assert.All(rivals, r => Assert.Equal(Vector3.One, r.LocalScale));
+        Assert.All(rivals, r => Assert.True(r.GetComponent<AIPathFollower>()!.distanceTravelled > 50f));
     }
 }
