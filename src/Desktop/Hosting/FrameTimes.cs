@@ -7,9 +7,20 @@ public sealed class FrameTimes
 
     public int Count => _ms.Count;
 
-    public void Add(double milliseconds) => _ms.Add(milliseconds);
+    /// <summary>All the frames' milliseconds added up.</summary>
+    public double TotalMilliseconds { get; private set; }
 
-    public void Clear() => _ms.Clear();
+    public void Add(double milliseconds)
+    {
+        _ms.Add(milliseconds);
+        TotalMilliseconds += milliseconds;
+    }
+
+    public void Clear()
+    {
+        _ms.Clear();
+        TotalMilliseconds = 0;
+    }
 
     public double Median => Percentile(0.5);
 

@@ -24,6 +24,11 @@ public static class RunReport
             json.WriteNumber("frames", engine.Clock.FrameCount);
             json.WriteNumber("gameSeconds", Math.Round(engine.Clock.GameTime, 4));
             json.WriteNumber("wallSeconds", Math.Round(session.WallSeconds, 4));
+            // The simulation alone (the frames' ticks, without building scenes or drawing), and how
+            // many times faster than real time it ran.
+            double simSeconds = session.TickTimes.TotalMilliseconds / 1000.0;
+            json.WriteNumber("simSeconds", Math.Round(simSeconds, 4));
+            json.WriteNumber("simSpeed", simSeconds > 0 ? Math.Round(engine.Clock.GameTime / simSeconds, 2) : 0);
             json.WriteStartObject("frameMs");
             json.WriteNumber("median", Math.Round(session.TickTimes.Median, 4));
             json.WriteNumber("p95", Math.Round(session.TickTimes.P95, 4));

@@ -71,6 +71,10 @@ public sealed class WindowTests : IDisposable
         Assert.Equal("unfinished", r.GetProperty("result").GetString());
         Assert.Equal("Showroom", r.GetProperty("scene").GetString());
         Assert.True(r.GetProperty("frameMs").GetProperty("p95").GetDouble() >= r.GetProperty("frameMs").GetProperty("median").GetDouble());
+        // The simulation's own seconds sit inside the run's wall time, and its speed is game time over them.
+        double sim = r.GetProperty("simSeconds").GetDouble();
+        Assert.InRange(sim, 1e-4, r.GetProperty("wallSeconds").GetDouble());
+        Assert.Equal(0.5 / sim, r.GetProperty("simSpeed").GetDouble(), 0.01 * 0.5 / sim + 0.01);
     }
 
     private async Task<(int Code, string Errors)> RunUnderVirtualScreen(string xvfb, string exe, string shot, string report)
