@@ -1,0 +1,64 @@
+using Quillbay.Content.Race;
+using Quillbay.Platform;
+using Quillbay.Platform.UI;
+
+namespace Quillbay.Content.Tests.Race;
+
+/// <summary>Whole races of level 1, headless, driven by the autoplay driver through the input alone.</summary>
+public class WholeRaceTests
+{
+    private sealed record Outcome(string Result, int Rank, IReadOnlyList<string> FinishOrder, IReadOnlyList<ulong> Hashes, int[] Ranks, List<string> CounterTexts, float PlayerDistance, float FinishLine);
+
+    private static Outcome Race(int seed)
+    {
+        var engine = new Engine(seed: seed);
+        BuildList.RegisterAll(engine);
+        engine.Scenes.LoadNow(1);
+        var launcher = new RaceLauncher(engine);
+        var autoplay = new AutoplayDriver(engine, seed);
+        var recorder = new RaceRecorder(engine);
+        var driver = new HeadlessDriver(engine, 1f / 60f)
+        {
+            BeforeFrame = _ =>
+            {
+                launcher.BeforeFrame();
+                autoplay.BeforeFrame();
+            },
+        };
+        var texts = new List<string>();
+        for (int frame = 0; frame < 60 * 150; frame++)
+        {
+            driver.RunFrame();
+            recorder.AfterFrame();
+            var counter = Timer.Instance?.counter;
+            if (counter is { Owner.IsActive: true } && (texts.Count == 0 || texts[^1] != counter.Text)) texts.Add(counter.Text);
+            if (recorder.PlayerFinishedAt is float at && engine.Clock.GameTime - at > 5f) break;
+        }
+        var car = PathFollower.Instance!;
+        var records = engine.FindFirst<RaceManager>()!.allDistance;
+        var path = car.pathHolder!.Path!;
+        float line = path.GetClosestDistanceAlongPath(engine.FindFirst<Finish>()!.Owner.Position);
+        Assert.Equal(0, engine.Log.ErrorCount);
+        return new Outcome(RaceResult.Of(engine), car.Owner.GetComponent<DistanceCounter>()!.rank, recorder.FinishOrder,
+            recorder.SecondHashes, [.. records.Select(r => r.rank)], texts, car.distanceTravelled, line);
+    }
+
+    [Fact]
+    public void A_seeded_race_counts_down_runs_to_the_line_and_replays_exactly()
+    {
+        var first = Race(seed: 5);
+        Assert.Equal(RaceResult.Completed, first.Result);
+        // The countdown showed 3, 2 and 1, then "GO !!" (a "0" may flash for one frame before it).
+        var shown = first.CounterTexts.Where(t => t != "0").ToList();
+        Assert.Equal(["3", "2", "1", "GO !!"], shown.SkipWhile(t => t == "4").ToList());
+        Assert.True(first.PlayerDistance >= first.FinishLine, $"the car stopped at {first.PlayerDistance}, the line is at {first.FinishLine}");
+        Assert.Equal([1, 2, 3, 4, 5, 6], first.Ranks.Order());
+        Assert.Contains("PlayerCar", first.FinishOrder);
+        Assert.InRange(first.Rank, 1, 6);
+
+        var again = Race(seed: 5);
+        Assert.Equal(first.FinishOrder, again.FinishOrder);
+        Assert.Equal(first.Hashes, again.Hashes);
+        Assert.True(first.Hashes.Count > 20);
+    }
+}
