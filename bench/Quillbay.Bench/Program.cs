@@ -6,7 +6,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: Quillbay.Bench <tick|path|tweens|physics|render|level>");
+            Console.Error.WriteLine("usage: Quillbay.Bench <tick|path|tweens|physics|render|level|race>");
             return 2;
         }
         switch (args[0])
@@ -17,6 +17,7 @@ public static class Program
             case "tweens": return TweenBench.Run();
             case "render": return RenderBench.Run(args);
             case "level": return LevelBench.Run();
+            case "race": return RaceBench.Run();
             default:
                 Console.Error.WriteLine($"unknown benchmark '{args[0]}'");
                 return 2;

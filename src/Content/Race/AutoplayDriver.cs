@@ -74,11 +74,8 @@ public sealed class AutoplayDriver
 
         var nitro = NOSSystem.Instance;
         bool wantNitro = nitro != null && !nitro.IsDestroyed && !car.isfinish && (nitro.isNOSActive || nitro.currentNOSAmount >= 1f);
-        if (wantNitro != _nitroHeld)
-        {
-            input.FeedKey(Key.Space, wantNitro);
-            _nitroHeld = wantNitro;
-        }
+        input.FeedKey(Key.Space, wantNitro);
+        _nitroHeld = wantNitro;
     }
 
     private void ReleaseAll(InputState input)

@@ -68,7 +68,7 @@ public static class WindowHost
 
             if (!closing)
             {
-                input.Feed(engine.Input);
+                input.Feed(engine.Input, scripted: session.Autoplay != null);
                 // The first frame has no previous one to measure; give it one frame of the target rate.
                 float dt = first ? 1f / Math.Max(30, engine.App.RefreshRate) : Raylib.GetFrameTime();
                 session.Tick(dt);

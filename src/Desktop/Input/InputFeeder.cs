@@ -39,10 +39,20 @@ public sealed class InputFeeder
     private readonly Dictionary<int, Vector2> _lastTouch = new();
     private readonly HashSet<int> _seen = new();
 
-    /// <summary>Runs before every tick: latches this frame's mouse, touches and keys into the engine's raw input.</summary>
-    public void Feed(InputState input)
+    /// <summary>
+    /// Runs before every tick: latches this frame's mouse, touches and keys into the engine's raw input.
+    /// While a script plays (<paramref name="scripted"/>, the autoplay driver) the pointer and the nitro
+    /// key are the script's: only the other keys come from the window.
+    /// </summary>
+    public void Feed(InputState input, bool scripted = false)
     {
         ArgumentNullException.ThrowIfNull(input);
+        if (scripted)
+        {
+            foreach (var (key, raylib) in Keys)
+                if (key != PlatformKey.Space) input.FeedKey(key, Raylib.IsKeyDown(raylib));
+            return;
+        }
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         var position = Raylib.GetMousePosition();
         int touchCount = Raylib.GetTouchPointCount();

@@ -1,6 +1,4 @@
 using Quillbay.Content.Race;
-using Quillbay.Platform;
-using Quillbay.Platform.UI;
 
 namespace Quillbay.Content.Tests.Race;
 
@@ -11,36 +9,21 @@ public class WholeRaceTests
 
     private static Outcome Race(int seed)
     {
-        var engine = new Engine(seed: seed);
-        BuildList.RegisterAll(engine);
-        engine.Scenes.LoadNow(1);
-        var launcher = new RaceLauncher(engine);
-        var autoplay = new AutoplayDriver(engine, seed);
-        var recorder = new RaceRecorder(engine);
-        var driver = new HeadlessDriver(engine, 1f / 60f)
-        {
-            BeforeFrame = _ =>
-            {
-                launcher.BeforeFrame();
-                autoplay.BeforeFrame();
-            },
-        };
+        var race = new AutoplayRace(level: 1, seed);
+        var engine = race.Engine;
         var texts = new List<string>();
-        for (int frame = 0; frame < 60 * 150; frame++)
+        race.AfterFrame = () =>
         {
-            driver.RunFrame();
-            recorder.AfterFrame();
             var counter = Timer.Instance?.counter;
             if (counter is { Owner.IsActive: true } && (texts.Count == 0 || texts[^1] != counter.Text)) texts.Add(counter.Text);
-            if (recorder.PlayerFinishedAt is float at && engine.Clock.GameTime - at > 5f) break;
-        }
+        };
+        Assert.True(race.Run());
         var car = PathFollower.Instance!;
         var records = engine.FindFirst<RaceManager>()!.allDistance;
-        var path = car.pathHolder!.Path!;
-        float line = path.GetClosestDistanceAlongPath(engine.FindFirst<Finish>()!.Owner.Position);
+        float line = car.pathHolder!.Path!.GetClosestDistanceAlongPath(engine.FindFirst<Finish>()!.Owner.Position);
         Assert.Equal(0, engine.Log.ErrorCount);
-        return new Outcome(RaceResult.Of(engine), car.Owner.GetComponent<DistanceCounter>()!.rank, recorder.FinishOrder,
-            recorder.SecondHashes, [.. records.Select(r => r.rank)], texts, car.distanceTravelled, line);
+        return new Outcome(race.Result, race.PlayerRank, race.Recorder.FinishOrder, race.Recorder.SecondHashes,
+            [.. records.Select(r => r.rank)], texts, car.distanceTravelled, line);
     }
 
     [Fact]
