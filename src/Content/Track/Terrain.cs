@@ -62,15 +62,32 @@ internal sealed class Terrain
         int nx = (int)MathF.Ceiling((max.X - min.X) / Cell) + 1;
         int nz = (int)MathF.Ceiling((max.Y - min.Y) / Cell) + 1;
         var all = new Vector3[nx * nz];
-        for (int i = 0; i < nx; i++)
+        // Tens of thousands of heights, each a nearest-point search along the path: they are shared out
+        // over the cores, every worker taking every n-th column (the costly far-off columns then spread
+        // evenly). A path's queries keep scratch state, so each worker asks its own copy of the path
+        // (built from the same points, it answers exactly the same).
+        int workers = Math.Clamp(Environment.ProcessorCount, 1, 8);
+        Parallel.For(0, workers, worker =>
         {
-            for (int j = 0; j < nz; j++)
+            var own = worker == 0 ? this : new Terrain(this, new BezierPath(_path.Points));
+            for (int i = worker; i < nx; i += workers)
             {
-                float x = min.X + i * Cell, z = min.Y + j * Cell;
-                all[i * nz + j] = new Vector3(x, HeightAt(x, z), z);
+                for (int j = 0; j < nz; j++)
+                {
+                    float x = min.X + i * Cell, z = min.Y + j * Cell;
+                    all[i * nz + j] = new Vector3(x, own.HeightAt(x, z), z);
+                }
             }
-        }
+        });
         return Meshes(all, nx, nz, palette);
+    }
+
+    private Terrain(Terrain shape, BezierPath path)
+    {
+        _path = path;
+        _flatUntil = shape._flatUntil;
+        _seedX = shape._seedX;
+        _seedZ = shape._seedZ;
     }
 
     private static List<Mesh> Meshes(Vector3[] all, int nx, int nz, ThemePalette palette)

@@ -29,7 +29,11 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _bodies.Count; i++) PrepareBody(_bodies[i], dt);
         SyncStandalone(solidOnly: true);
 
-        Solid.Step(dt, false);
+        // With no dynamic body there is nothing for the solver to push or wake: scripted bodies are put
+        // where their step takes them (which also refreshes their place in the tree) and the solver's
+        // step, a fixed cost per step for every body it holds, is left out.
+        if (HasDynamicBody()) Solid.Step(dt, false);
+        else PlaceKinematicBodies();
 
         for (int i = 0; i < _bodies.Count; i++) FinishBody(_bodies[i]);
         SyncStandalone(solidOnly: false);
@@ -43,6 +47,25 @@ public sealed partial class PhysicsWorld
 
         _contacts.Detect();
         _contacts.Dispatch();
+    }
+
+    private bool HasDynamicBody()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+            if (!_bodies[i].IsKinematic) return true;
+        return false;
+    }
+
+    private void PlaceKinematicBodies()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (!rb.MovedThisStep) continue;
+            var body = rb.Solver!;
+            body.Position = rb.KinematicTarget;
+            body.Orientation = rb.KinematicTargetRotation;
+        }
     }
 
     private void PrepareBody(RigidBody rb, float dt)

@@ -129,4 +129,27 @@ public class RaycastTests
         Assert.Throws<ArgumentException>(() => mesh.SetMesh([Vector3.Zero], [0, 0]));
         Assert.Throws<ArgumentOutOfRangeException>(() => o.AddComponent<RigidBody>().Mass = 0f);
     }
+
+    [Fact]
+    public void A_ray_finds_a_kinematic_box_where_its_velocity_and_its_script_took_it_with_no_dynamic_body_about()
+    {
+        var s = new PhysicsScene();
+        var car = s.Box("car", Vector3.Zero, Vector3.One);
+        s.Body(car, kinematic: true).Velocity = new Vector3(10f, 0f, 0f);
+        float step = s.Engine.Clock.PhysicsStep;
+
+        s.Steps(10);
+        float x = 100f * step;
+        Assert.Equal(x, car.Position.X, 3);
+        Assert.True(s.World.Raycast(new Vector3(x, 5f, 0f), -Vector3.UnitY, 10f, -1, out var hit));
+        Assert.Equal(0.5f, hit.Point.Y, 3);
+        Assert.False(s.World.Raycast(new Vector3(-0.6f, 5f, 0f), -Vector3.UnitY, 10f, -1, out _));
+
+        // A script turning and moving it: the ray meets it at its new place, turned a quarter.
+        car.GetComponent<RigidBody>()!.Velocity = Vector3.Zero;
+        car.SetPositionAndRotation(new Vector3(0f, 0f, 20f), Quaternion.CreateFromYawPitchRoll(MathF.PI / 4f, 0f, 0f));
+        s.Steps(1);
+        Assert.True(s.World.Raycast(new Vector3(0.65f, 5f, 20f), -Vector3.UnitY, 10f, -1, out _));
+        Assert.False(s.World.Raycast(new Vector3(x, 5f, 0f), -Vector3.UnitY, 10f, -1, out _));
+    }
 }
