@@ -14,6 +14,9 @@ public sealed class AutoplayDriver
     /// <summary>How fast the simulated thumb slides, in pixels a second.</summary>
     private const float ThumbSpeed = 700f;
 
+    /// <summary>How often a lane change goes all the way out to an edge and off it.</summary>
+    private const float EdgeJumpChance = 0.05f;
+
     private readonly Engine _engine;
     private readonly RandomSource _random;
     private bool _down;
@@ -22,6 +25,7 @@ public sealed class AutoplayDriver
     private float _laneTimer;
     private float _targetLane;
     private bool _nitroHeld;
+    private bool _wasAirborne;
 
     /// <param name="seed">Its own choices come from its own source, so the race's draws stay the race's.</param>
     public AutoplayDriver(Engine engine, int seed)
@@ -56,13 +60,24 @@ public sealed class AutoplayDriver
         }
 
         float dt = _engine.Clock.RealDeltaTime;
-        if (Timer.IsCountdownFinished && car.onPath && !car.istransation && !car.isfinish)
+        bool airborne = !car.onPath || car.istransation;
+        if (_wasAirborne && !airborne)
+        {
+            // Back on the road after a jump: pick an ordinary lane at once rather than the edge again.
+            _targetLane = _random.Range(-0.4f, 0.4f) * steering.maxDeviation;
+            _laneTimer = _random.Range(1.5f, 4f);
+        }
+        _wasAirborne = airborne;
+        if (Timer.IsCountdownFinished && !airborne && !car.isfinish)
         {
             _laneTimer -= dt;
             if (_laneTimer <= 0f)
             {
                 _laneTimer = _random.Range(1.5f, 4f);
-                _targetLane = _random.Range(-0.6f, 0.6f) * steering.maxDeviation;
+                // Now and then it swipes right out to an edge, as players do for the jump.
+                _targetLane = _random.Value < EdgeJumpChance
+                    ? (_random.Value < 0.5f ? -1f : 1f) * steering.maxDeviation
+                    : _random.Range(-0.6f, 0.6f) * steering.maxDeviation;
             }
             // The drag that puts the target lane where the thumb is, from where the finger went down.
             float drag = (_targetLane - steering.deviationAtTouchStart) / MathF.Max(steering.swipeSensitivity, 1e-6f);

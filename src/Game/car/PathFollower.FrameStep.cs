@@ -162,10 +162,24 @@ public sealed partial class PathFollower
         float step = Clock.PhysicsStep;
         fallSpeed = MathF.Min(fallSpeed + 0.05f * step, 0.3f);
         Owner.Position += Owner.Forward * (step * (flyingSpeed + 15f)) - Owner.Up * fallSpeed;
-        if (!Engine.Physics.Raycast(Owner.Position, -Vector3.UnitY, 1f, Layers.DrivableMask, out _)) return;
+        bool lost = path != null && FallenBelowTrack(path, Owner.Position);
+        if (!lost && !Engine.Physics.Raycast(Owner.Position, -Vector3.UnitY, 1f, Layers.DrivableMask, out _)) return;
         if (path != null) distanceTravelled = path.GetClosestDistanceAlongPath(Owner.Position);
         distanceCovered = distanceTravelled - startDistance;
         Land();
+    }
+
+    /// <summary>
+    /// A car that missed every drivable surface would fall for ever; once it is this far below the
+    /// track it is put back on it as if it had landed. (The ground's crash surface ends the race first
+    /// where a level has one.)
+    /// </summary>
+    public const float LostFallDepth = 25f;
+
+    internal static bool FallenBelowTrack(BezierPath path, Vector3 position)
+    {
+        float d = path.GetClosestDistanceAlongPath(position);
+        return position.Y < path.GetPointAtDistance(d, PathEnd.Stop).Y - LostFallDepth;
     }
 
     /// <summary>The ray from above the lateral place down onto the drivable surface.</summary>
