@@ -136,3 +136,23 @@ public class AIPathFollowerTests
         Assert.True(rig.Engine.Log.Contains("Car Scale ", Platform.LogLevel.Info));
     }
 }
+
+public class LostFallTests
+{
+    [Fact]
+    public void A_car_that_misses_every_drivable_surface_is_put_back_once_it_has_fallen_far_below_the_track()
+    {
+        var rig = new RaceRig(setup: (_, ai, _) => ai.Enabled = false);
+        rig.Go();
+        var f = rig.Followers[0];
+        rig.Frames(2);
+        f.onPath = false;
+        f.istransation = false;
+        f.Owner.Position = new Vector3(600f, 0f, 300f); // beside the road's end, over nothing
+        rig.Frames(30);
+        Assert.False(f.onPath); // still falling: nothing under it yet
+        for (int i = 0; i < 300 && !f.onPath; i++) rig.Frames(1);
+        Assert.True(f.onPath);
+        Assert.Equal(0f, f.deviation);
+    }
+}
