@@ -23,6 +23,8 @@ public sealed class WheelSpin : Component
     /// <summary>Runs after the cars' frame steps have placed the body.</summary>
     protected override void OnAfterFrame()
     {
+        // Only the picture shows the wheels turn.
+        if (Engine.App.Headless) return;
         var here = Owner.Position;
         if (!_hasLast)
         {

@@ -8,6 +8,7 @@ public static class HeadlessHost
     public static int Run(GameSession session)
     {
         ArgumentNullException.ThrowIfNull(session);
+        session.Engine.App.Headless = true;
         session.LoadFirstScene();
         while (!session.ShouldStop) session.Tick(FrameSeconds);
         session.Finish();

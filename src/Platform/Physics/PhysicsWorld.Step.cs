@@ -224,10 +224,21 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             var body = c.Standalone!;
-            body.Position = pos;
-            body.Orientation = rot;
             if (c.IsTrigger)
+            {
+                // The trigger world is never stepped and has no contacts to drop or bodies to wake, so
+                // the pose is written straight in and only the tree is told (the setters would update
+                // the tree once each on top).
+                ref var data = ref body.Data;
+                data.Position = pos;
+                data.Orientation = rot;
                 foreach (var s in c.Shapes) Triggers.DynamicTree.Update(s);
+            }
+            else
+            {
+                body.Position = pos;
+                body.Orientation = rot;
+            }
             c.SeenVersion = o.PlacementVersion;
             if (c.MoverStamp != _stamp)
             {

@@ -13,14 +13,17 @@ public sealed partial class ParticleEffect
     {
         if (count <= 0) return;
         var random = Engine.Random;
-        var world = Owner.LocalToWorld;
-        var rotation = Owner.Rotation;
+        // Without a picture a particle's place is never looked at, but its random draws still are
+        // made: the game's random stream then runs the same with or without a window.
+        bool placed = !Engine.App.Headless && Space == SimulationSpace.World;
+        var world = placed ? Owner.LocalToWorld : Matrix4x4.Identity;
+        var rotation = placed ? Owner.Rotation : Quaternion.Identity;
         for (int n = 0; n < count && _count < _maxParticles; n++)
         {
             EnsureRoom();
             SpawnLocal(random, out var position, out var direction);
             float speed = random.Range(MinSpeed, MaxSpeed);
-            if (Space == SimulationSpace.World)
+            if (placed)
             {
                 position = Vector3.Transform(position, world);
                 direction = Vector3.Transform(direction, rotation);
@@ -78,6 +81,11 @@ public sealed partial class ParticleEffect
 
     private void MoveParticles(float dt)
     {
+        if (Engine.App.Headless)
+        {
+            AgeParticles(dt);
+            return;
+        }
         var gravity = new Vector3(0f, -WorldGravity * Gravity, 0f);
         if (Space == SimulationSpace.Local && gravity != Vector3.Zero)
             gravity = Vector3.Transform(gravity, Quaternion.Inverse(Owner.Rotation));
@@ -99,6 +107,19 @@ public sealed partial class ParticleEffect
             float t = p.Age / p.Lifetime;
             p.Size = p.StartSize * (1f + (endScale - 1f) * t);
             p.Color = Color.Lerp(p.StartColor, endColor, t);
+        }
+    }
+
+    /// <summary>With nothing drawn only the particles' lives matter: they decide <see cref="IsPlaying"/> and the room left.</summary>
+    private void AgeParticles(float dt)
+    {
+        for (int i = 0; i < _count; i++)
+        {
+            ref var p = ref _particles[i];
+            p.Age += dt;
+            if (p.Age < p.Lifetime) continue;
+            _particles[i] = _particles[--_count];
+            i--;
         }
     }
 

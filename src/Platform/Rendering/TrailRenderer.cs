@@ -54,6 +54,8 @@ public sealed class TrailRenderer : Component
     {
         Clear();
         Engine.Rendering.Add(this);
+        // A ribbon only ever feeds the picture: with nothing drawn, no points are laid.
+        if (Engine.App.Headless) return;
         _sample ??= Sample;
         Engine.AfterFrameCallsDone += _sample;
     }
@@ -61,7 +63,7 @@ public sealed class TrailRenderer : Component
     protected override void OnDisabled()
     {
         Engine.Rendering.Remove(this);
-        Engine.AfterFrameCallsDone -= _sample;
+        if (_sample != null) Engine.AfterFrameCallsDone -= _sample;
     }
 
     private void Sample()

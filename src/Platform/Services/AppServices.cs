@@ -33,6 +33,12 @@ public sealed class AppServices
         set => _renderScale = float.IsFinite(value) ? Math.Clamp(value, 0.25f, 1f) : 1f;
     }
 
+    /// <summary>
+    /// True when nothing will ever be drawn (a run without a window): work that only feeds the picture
+    /// may be left out, but nothing the game reads may change. Set it before the first scene loads.
+    /// </summary>
+    public bool Headless { get; set; }
+
     /// <summary>A full-screen motion blur the renderer honours.</summary>
     public bool MotionBlur { get; set; }
 

@@ -174,4 +174,49 @@ public class ParticleEffectTests
         Assert.Equal(12, fx.ParticleCount);
         Assert.Contains(fx, _engine.Rendering.ParticleEffects);
     }
+
+    [Theory]
+    [InlineData(SimulationSpace.World)]
+    [InlineData(SimulationSpace.Local)]
+    public void Without_a_picture_effects_keep_their_lives_and_the_random_stream_and_trails_lay_nothing(SimulationSpace space)
+    {
+        // The same scene twice, drawn and headless: what the game can read must not tell them apart.
+        (int Count, bool Playing, float NextRandom, int TrailPoints) Run(bool headless)
+        {
+            var engine = new Engine(seed: 3);
+            engine.App.Headless = headless;
+            ParticleEffect fx;
+            TrailRenderer trail;
+            using (engine.Batch())
+            {
+                var o = new SceneObject(engine, "Dust");
+                fx = o.AddComponent<ParticleEffect>();
+                fx.Space = space;
+                fx.EmissionRate = 37f;
+                fx.MinLifetime = 0.2f;
+                fx.MaxLifetime = 0.9f;
+                fx.MaxParticles = 12;
+                fx.Looping = false;
+                fx.Duration = 1.3f;
+                fx.Bursts.Add(new ParticleBurst(0.5f, 6));
+                trail = o.AddComponent<TrailRenderer>();
+            }
+            var driver = new HeadlessDriver(engine, 0.05f) { BeforeFrame = f => fx.Owner.LocalPosition = new Vector3(f, 0, 0) };
+            var counts = new List<int>();
+            for (int i = 0; i < 40; i++)
+            {
+                driver.RunFrames(1);
+                counts.Add(fx.ParticleCount);
+            }
+            return (counts.Sum() * 1000 + fx.ParticleCount, fx.IsPlaying, engine.Random.Value, trail.PointCount);
+        }
+
+        var drawn = Run(headless: false);
+        var bare = Run(headless: true);
+        Assert.Equal(drawn.Count, bare.Count);
+        Assert.Equal(drawn.Playing, bare.Playing);
+        Assert.Equal(drawn.NextRandom, bare.NextRandom);
+        Assert.True(drawn.TrailPoints > 0);
+        Assert.Equal(0, bare.TrailPoints);
+    }
 }
