@@ -82,9 +82,12 @@ internal static class LevelGenerator
         var stops = new List<Vector3>();
         for (int i = 0; i < LevelData.StopPlaceCount; i++)
         {
-            // The finishers line up in alternating lanes, first arrival nearest the line.
+            // The finishers line up in alternating lanes, the first arrival farthest on, so a later
+            // car stops behind the earlier ones instead of driving through them, and the standings by
+            // distance still read in order of arrival.
             float side = i % 2 == 0 ? 1f : -1f;
-            stops.Add(line + forward * (50f + 14f * i) + right * (side * 0.3f * TrackWidth * 0.5f));
+            int fromBack = LevelData.StopPlaceCount - 1 - i;
+            stops.Add(line + forward * (50f + 14f * fromBack) + right * (side * 0.3f * TrackWidth * 0.5f));
         }
         return new FinishData(line, waypoints, stops);
     }

@@ -67,7 +67,8 @@ public class TrackTests
         var stops = finish.finishLineFinishPositions.Select(s => path.GetClosestDistanceAlongPath(s.Position)).ToList();
         Assert.Equal(6, stops.Count);
         Assert.All(stops, s => Assert.InRange(s, line + 10f, path.Length - 10f));
-        Assert.Equal(stops.OrderBy(s => s), stops);
+        // The first arrival parks farthest on, the later ones behind it.
+        Assert.Equal(stops.OrderByDescending(s => s), stops);
     }
 
     private static void SceneryKeepsOffTheRoad(Engine engine, LevelData level, BezierPath path)
