@@ -148,6 +148,8 @@ public class TweenKillTests
             .AppendCallback(() => v += 0f)
             .SetLoops(-1);
         driver.RunFrames(10);
+        // Steady state: every loop has turned over once and the JIT has settled before counting.
+        for (int i = 0; i < 600; i++) tw.Advance(0.02f, 0.02f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 300; i++) tw.Advance(0.02f, 0.02f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
