@@ -3,6 +3,8 @@ using Quillbay.Platform;
 using Quillbay.Platform.Audio;
 using Quillbay.Platform.UI;
 
+using static Quillbay.Content.Scenes.UiParts;
+
 namespace Quillbay.Content.Scenes;
 
 /// <summary>
@@ -97,34 +99,5 @@ public static class RaceCanvas
         // The in-race panel opens it with its animation; until then it stays out of sight.
         root.SetActive(false);
         return tutorial;
-    }
-
-    private static SceneObject Child(Engine engine, SceneObject parent, string name)
-    {
-        var o = new SceneObject(engine, name);
-        o.SetParent(parent, keepWorldPlacement: false);
-        return o;
-    }
-
-    private static UiImage Image(Engine engine, SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Color color, Sprite sprite)
-    {
-        var o = Child(engine, parent, name);
-        o.AddComponent<UiRect>().Place(anchor, size, position);
-        var image = o.AddComponent<UiImage>();
-        image.Sprite = sprite;
-        image.Color = color;
-        return image;
-    }
-
-    private static UiText Text(Engine engine, SceneObject parent, string name, float size, Color color, string shown = "")
-    {
-        var o = Child(engine, parent, name);
-        o.AddComponent<UiRect>().Stretch();
-        var text = o.AddComponent<UiText>();
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = TextAlignment.Center;
-        text.Text = shown;
-        return text;
     }
 }

@@ -3,6 +3,8 @@ using Quillbay.Platform;
 using Quillbay.Platform.Rendering;
 using Quillbay.Platform.UI;
 
+using static Quillbay.Content.Scenes.UiParts;
+
 namespace Quillbay.Content.Scenes;
 
 /// <summary>
@@ -117,33 +119,5 @@ public static class StandingsCanvas
         }
         tex.MarkChanged();
         return Sprite.FromTexture(tex);
-    }
-
-    private static SceneObject Child(Engine engine, SceneObject parent, string name)
-    {
-        var o = new SceneObject(engine, name);
-        o.SetParent(parent, keepWorldPlacement: false);
-        return o;
-    }
-
-    private static UiImage Image(Engine engine, SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Color color, Sprite sprite)
-    {
-        var o = Child(engine, parent, name);
-        o.AddComponent<UiRect>().Place(anchor, size, position);
-        var image = o.AddComponent<UiImage>();
-        image.Sprite = sprite;
-        image.Color = color;
-        return image;
-    }
-
-    private static UiText Text(Engine engine, SceneObject parent, string name, float size, Color color, Vector2 position, Vector2 box)
-    {
-        var o = Child(engine, parent, name);
-        o.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), box, position);
-        var text = o.AddComponent<UiText>();
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = TextAlignment.Center;
-        return text;
     }
 }
