@@ -6,7 +6,8 @@ namespace Quillbay.Content.Race;
 /// <summary>
 /// A driver that plays the race through the input a player gives: it presses the finger on the
 /// track, holds it to accelerate, drags sideways now and then to change lane (slowly, like a thumb),
-/// keeps still in the air, and holds Space for the nitro whenever the meter is full. It reads the
+/// sometimes right off an edge, lifts the finger in the air and presses again after the landing,
+/// and holds Space for the nitro whenever the meter is full. It reads the
 /// car to decide but never writes it.
 /// </summary>
 public sealed class AutoplayDriver
@@ -61,31 +62,43 @@ public sealed class AutoplayDriver
 
         float dt = _engine.Clock.RealDeltaTime;
         bool airborne = !car.onPath || car.istransation;
-        if (_wasAirborne && !airborne)
+        if (airborne && !car.isfinish)
         {
-            // Back on the road after a jump: pick an ordinary lane at once rather than the edge again.
+            // In the air the finger comes off the screen: a drag would only spin the car, and a
+            // fresh press after the landing steers on from where the car came down, not from the
+            // edge it left by.
+            input.FeedPointer(false, _pointer);
+            _wasAirborne = true;
+        }
+        else if (_wasAirborne)
+        {
+            _wasAirborne = false;
+            _pointer = new Vector2(w * 0.5f, h * 0.55f);
             _targetLane = _random.Range(-0.4f, 0.4f) * steering.maxDeviation;
             _laneTimer = _random.Range(1.5f, 4f);
+            input.FeedPointer(true, _pointer);
         }
-        _wasAirborne = airborne;
-        if (Timer.IsCountdownFinished && !airborne && !car.isfinish)
+        else
         {
-            _laneTimer -= dt;
-            if (_laneTimer <= 0f)
+            if (Timer.IsCountdownFinished && !car.isfinish)
             {
-                _laneTimer = _random.Range(1.5f, 4f);
-                // Now and then it swipes right out to an edge, as players do for the jump.
-                _targetLane = _random.Value < EdgeJumpChance
-                    ? (_random.Value < 0.5f ? -1f : 1f) * steering.maxDeviation
-                    : _random.Range(-0.6f, 0.6f) * steering.maxDeviation;
+                _laneTimer -= dt;
+                if (_laneTimer <= 0f)
+                {
+                    _laneTimer = _random.Range(1.5f, 4f);
+                    // Now and then it swipes right out to an edge, as players do for the jump.
+                    _targetLane = _random.Value < EdgeJumpChance
+                        ? (_random.Value < 0.5f ? -1f : 1f) * steering.maxDeviation
+                        : _random.Range(-0.6f, 0.6f) * steering.maxDeviation;
+                }
+                // The drag that puts the target lane where the thumb is, from where the finger went down.
+                float drag = (_targetLane - steering.deviationAtTouchStart) / MathF.Max(steering.swipeSensitivity, 1e-6f);
+                float wantX = Math.Clamp(steering.touchStartPosition.X + drag, 2f, w - 2f);
+                float step = ThumbSpeed * dt;
+                _pointer.X += Math.Clamp(wantX - _pointer.X, -step, step);
             }
-            // The drag that puts the target lane where the thumb is, from where the finger went down.
-            float drag = (_targetLane - steering.deviationAtTouchStart) / MathF.Max(steering.swipeSensitivity, 1e-6f);
-            float wantX = Math.Clamp(steering.touchStartPosition.X + drag, 2f, w - 2f);
-            float step = ThumbSpeed * dt;
-            _pointer.X += Math.Clamp(wantX - _pointer.X, -step, step);
+            input.FeedPointer(true, _pointer);
         }
-        input.FeedPointer(true, _pointer);
 
         var nitro = NOSSystem.Instance;
         bool wantNitro = nitro != null && !nitro.IsDestroyed && !car.isfinish && (nitro.isNOSActive || nitro.currentNOSAmount >= 1f);

@@ -19,8 +19,10 @@ internal static class FinishLine
         var finish = line.AddComponent<Finish>();
         var trigger = line.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = new Vector3(trackWidth + 2f * RoadMeshBuilder.KerbWidth + 4f, 8f, 2f);
-        trigger.Center = new Vector3(0f, 3f, 0f);
+        // Far wider and taller than the road: a car thrown off an edge or falling past it near the
+        // line still crosses it, or the race could never end.
+        trigger.Size = new Vector3(trackWidth * 5f, PathFollower.LostFallDepth * 2f + 20f, 2f);
+        trigger.Center = new Vector3(0f, 10f - PathFollower.LostFallDepth * 0.5f, 0f);
         finish.finishLineWayPoints = Points(engine, line, "Finish waypoint", data.WayPoints);
         finish.finishLineFinishPositions = Points(engine, line, "Stop place", data.StopPlaces);
         return finish;
