@@ -34,8 +34,7 @@ public sealed class AudioPlayer : IDisposable
         ArgumentNullException.ThrowIfNull(mixer);
         if (!Available)
         {
-            foreach (var s in mixer.Sources)
-                while (s.TryTakeOneShot(out _)) { }
+            while (mixer.TryTakeOneShot(out _)) { }
             return;
         }
         Raylib.SetMasterVolume(mixer.EffectiveVolume);
@@ -44,8 +43,9 @@ public sealed class AudioPlayer : IDisposable
         {
             _live.Add(source);
             Follow(source);
-            while (source.TryTakeOneShot(out var shot)) PlayOnce(shot);
         }
+        // Every one-shot fired, also those of a source that switched off right after firing (a coin).
+        while (mixer.TryTakeOneShot(out var shot)) PlayOnce(shot);
         foreach (var (source, voice) in _voices)
             if (!_live.Contains(source)) _gone.Add(source);
         foreach (var source in _gone)

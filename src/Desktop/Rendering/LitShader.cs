@@ -91,7 +91,7 @@ internal sealed unsafe class LitShader : IDisposable
         var s = m.TextureScale;
         var o = m.TextureOffset;
         Raylib.SetShaderValue(Shader, _uvTransform, new Vector4(s.X, s.Y, o.X, o.Y), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _emission, ColorConvert.Rgb(m.Emission), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _emission, ColorConvert.Rgb(m.DrawnEmission), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _unlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _gloss, Math.Clamp(m.GetFloat(GlossProperty, 0.1f), 0f, 1f), ShaderUniformDataType.Float);
     }

@@ -50,7 +50,7 @@ public sealed class UiRenderer
             if (button is { State: ButtonState.Pressed } && button.Owner == o) shrink *= 0.96f;
             if (shrink < 1f) r = Shrink(r, shrink);
             if (o.GetComponent<UiImage>() is { IsActiveAndEnabled: true } image) DrawImage(image, r, scale, button);
-            if (o.GetComponent<UiText>() is { IsActiveAndEnabled: true } text) DrawText(text, r, scale);
+            if (o.GetComponent<TextGraphic>() is { IsActiveAndEnabled: true } text) DrawText(text, r, scale);
             pressedShrink = shrink;
         }
         var children = o.Children;
@@ -73,11 +73,13 @@ public sealed class UiRenderer
         ElementsDrawn++;
     }
 
-    private void DrawText(UiText text, Rect r, float scale)
+    /// <summary>Plain texts and rich-text labels alike; markup is read unless a plain text switched it off.</summary>
+    private void DrawText(TextGraphic text, Rect r, float scale)
     {
         if (text.Text.Length == 0 || text.Color.A <= 0.002f) return;
         float size = MathF.Max(1f, text.FontSize * scale);
-        var spans = text.RichText ? RichText.Parse(text.Text, text.Bold) : [new RichSpan(text.Text, null, text.Bold)];
+        bool rich = text is not UiText plain || plain.RichText;
+        var spans = rich ? RichText.Parse(text.Text, text.Bold) : [new RichSpan(text.Text, null, text.Bold)];
         var lines = TextLayout.Lines(spans, text.WordWrap ? r.Width : float.PositiveInfinity, size, _text);
         float lineHeight = size * 1.15f;
         float blockHeight = lines.Count * lineHeight - (lineHeight - size);
