@@ -69,8 +69,8 @@ internal static class ShaderSources
                 }
                 vec3 v = normalize(viewPos - fragPosition);
                 vec3 h = normalize(v - sunDir);
-                float spec = pow(max(dot(n, h), 0.0), 8.0 + 56.0 * gloss) * gloss;
-                col = base.rgb * light + sunColor * spec;
+                float specular = pow(max(dot(n, h), 0.0), 8.0 + 56.0 * gloss) * gloss;
+                col = base.rgb * light + sunColor * specular;
             }
             col += emission;
             float dist = length(viewPos - fragPosition);
