@@ -21,13 +21,16 @@ internal sealed class LabelDrawer
         foreach (var label in labels)
         {
             if (label.Text.Length == 0 || label.Color.A <= 0.002f) continue;
+            // The label goes with its car when the car is too close to the camera to be drawn.
+            if (Vector3.DistanceSquared(label.Owner.Root.Position, camera.Owner.Position) < SceneRenderer.NearHideDistance * SceneRenderer.NearHideDistance) continue;
             var s = camera.WorldToScreen(label.WorldPosition, width, height);
             if (s.Z < camera.NearClip || s.Z > drawDistance) continue;
             float px = camera.Orthographic
                 ? label.Size * height / (2f * camera.OrthographicSize)
                 : label.Size * height / (2f * s.Z * tanHalf);
             if (px < 4f) continue;
-            px = MathF.Min(px, height * 0.2f);
+            // A car right under the camera keeps a readable label, not one that fills the screen.
+            px = MathF.Min(px, height * 0.07f);
             var size = _text.MeasureLine(label.Text, px);
             var topLeft = new Vector2(MathF.Round(s.X - size.X * 0.5f), MathF.Round(s.Y - size.Y * 0.5f));
             var shadow = new Quillbay.Platform.Color(0f, 0f, 0f, 0.55f * label.Color.A);

@@ -13,6 +13,9 @@ namespace Quillbay.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
+    /// <summary>Moving objects whose root comes closer to the camera than this are not drawn.</summary>
+    internal const float NearHideDistance = 6f;
+
     private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.55f));
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
@@ -98,6 +101,9 @@ public sealed class SceneRenderer : IDisposable
             if (r.IsStatic || r.Mesh == null || r.DrawnMaterial is not { } material) continue;
             var b = r.WorldBounds;
             if (!view.Sees(b.Center, b.Extents.Length())) continue;
+            // A car passing right under the camera would fill the picture: the whole object (all the
+            // parts under one root) steps out of sight until it is clear of the lens.
+            if (Vector3.DistanceSquared(r.Owner.Root.Position, camPos) < NearHideDistance * NearHideDistance) continue;
             if (material.Transparent)
             {
                 _transparent.Add((view.Depth(b.Center), r, null));
