@@ -2,24 +2,52 @@ using Quillbay.Platform;
 
 namespace Quillbay.Desktop.Hosting;
 
-/// <summary>Prints the engine log on the console: information on standard output, warnings and errors on standard error.</summary>
+/// <summary>
+/// Prints the engine log on the console: information on standard output, warnings and errors on
+/// standard error. An information line the game writes every frame (the car's speed) would flood the
+/// console, so a run of lines that begin alike is printed once, with a count when the run ends.
+/// </summary>
 public static class ConsoleLogEcho
 {
-    public static void Attach(Log log, bool echoInfo)
+    /// <summary>Lines whose first this many characters match the line before count as one run.</summary>
+    internal const int RunPrefix = 14;
+
+    public static void Attach(Log log, bool echoInfo) => Attach(log, echoInfo, Console.Out, Console.Error);
+
+    internal static void Attach(Log log, bool echoInfo, TextWriter output, TextWriter errors)
     {
         ArgumentNullException.ThrowIfNull(log);
+        string? runPrefix = null;
+        int repeats = 0;
+        void EndRun()
+        {
+            if (repeats > 0) output.WriteLine($"    (and {repeats} more like it)");
+            runPrefix = null;
+            repeats = 0;
+        }
         log.Written += entry =>
         {
             switch (entry.Level)
             {
                 case LogLevel.Info:
-                    if (echoInfo) Console.Out.WriteLine($"[{entry.Frame}] {entry.Message}");
+                    if (!echoInfo) break;
+                    string prefix = entry.Message.Length > RunPrefix ? entry.Message[..RunPrefix] : entry.Message;
+                    if (prefix == runPrefix)
+                    {
+                        repeats++;
+                        break;
+                    }
+                    EndRun();
+                    runPrefix = prefix;
+                    output.WriteLine($"[{entry.Frame}] {entry.Message}");
                     break;
                 case LogLevel.Warning:
-                    Console.Error.WriteLine($"[{entry.Frame}] warning: {entry.Message}");
+                    EndRun();
+                    errors.WriteLine($"[{entry.Frame}] warning: {entry.Message}");
                     break;
                 default:
-                    Console.Error.WriteLine($"[{entry.Frame}] error: {entry.Message}");
+                    EndRun();
+                    errors.WriteLine($"[{entry.Frame}] error: {entry.Message}");
                     break;
             }
         };

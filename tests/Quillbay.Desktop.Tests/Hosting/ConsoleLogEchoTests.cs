@@ -1,0 +1,25 @@
+using Quillbay.Desktop.Hosting;
+using Quillbay.Platform;
+
+namespace Quillbay.Desktop.Tests.Hosting;
+
+public class ConsoleLogEchoTests
+{
+    [Fact]
+    public void A_run_of_alike_information_lines_is_printed_once_with_a_count_and_warnings_always()
+    {
+        var log = new Log();
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        ConsoleLogEcho.Attach(log, echoInfo: true, output, errors);
+        for (int i = 0; i < 60; i++) log.Info($"Current Speed: {i} Max Speed: 50");
+        log.Warning("No wheel setup found for car index 0");
+        log.Info("List count: 5");
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, lines.Length);
+        Assert.EndsWith("Current Speed: 0 Max Speed: 50", lines[0].TrimEnd());
+        Assert.Contains("59 more like it", lines[1]);
+        Assert.EndsWith("List count: 5", lines[2].TrimEnd());
+        Assert.Contains("warning: No wheel setup found", errors.ToString());
+    }
+}
