@@ -28,6 +28,7 @@ public sealed class RaceRecorder
     public float? PlayerFinishSeconds { get; private set; }
 
     private float? _goTime;
+    private Finish? _finish;
 
     /// <summary>The game clock when the player crossed the line.</summary>
     public float? PlayerFinishedAt { get; private set; }
@@ -46,7 +47,9 @@ public sealed class RaceRecorder
                 if (_goTime != null) PlayerFinishSeconds = PlayerFinishedAt - _goTime.Value;
             }
         }
-        var finish = _engine.FindFirst<Finish>();
+        // Looked up once: a search of the scenes every frame would cost more than the race's own logic.
+        if (_finish is not { IsDestroyed: false }) _finish = _engine.FindFirst<Finish>();
+        var finish = _finish;
         if (finish != null)
         {
             for (int i = _finishOrder.Count; i < finish.Arrivals.Count; i++) _finishOrder.Add(finish.Arrivals[i].Name);
