@@ -25,7 +25,7 @@ public static class ConsoleLogEcho
             runPrefix = null;
             repeats = 0;
         }
-        log.Written += entry =>
+        void Echo(LogEntry entry)
         {
             switch (entry.Level)
             {
@@ -50,6 +50,9 @@ public static class ConsoleLogEcho
                     errors.WriteLine($"[{entry.Frame}] error: {entry.Message}");
                     break;
             }
-        };
+        }
+        // What was logged before the echo was attached (the save store's report on opening) comes first.
+        foreach (var entry in log.Entries.ToList()) Echo(entry);
+        log.Written += Echo;
     }
 }

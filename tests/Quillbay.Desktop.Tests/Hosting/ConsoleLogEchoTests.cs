@@ -23,3 +23,19 @@ public class ConsoleLogEchoTests
         Assert.Contains("warning: No wheel setup found", errors.ToString());
     }
 }
+
+public class ConsoleLogEchoEarlyTests
+{
+    [Fact]
+    public void What_was_logged_before_the_echo_started_is_printed_first()
+    {
+        var log = new Log();
+        log.Error("The store '/tmp/x.store' is damaged");
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        ConsoleLogEcho.Attach(log, echoInfo: true, output, errors);
+        log.Info("List count: 5");
+        Assert.Contains("error: The store '/tmp/x.store' is damaged", errors.ToString());
+        Assert.Contains("List count: 5", output.ToString());
+    }
+}
