@@ -19,13 +19,20 @@ public static class LevelScene
     /// <summary>The name a level scene has in the build list.</summary>
     public static string SceneName(int buildIndex) => $"Level_{buildIndex:00}";
 
-    /// <summary>The build list's builder for a level: a missing or bad file is logged and the scene stays empty.</summary>
+    /// <summary>
+    /// The build list's builder for a level. A missing or bad file is logged (naming the file and the
+    /// field) and the game goes on to its first scene instead of standing in an empty one.
+    /// </summary>
     public static void Build(Scene scene, int buildIndex)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var engine = Engine.Current;
         var level = LevelFiles.Load(buildIndex, engine.Log);
-        if (level == null) return;
+        if (level == null)
+        {
+            engine.Scenes.Load(BuildList.StartSceneName);
+            return;
+        }
         var race = Build(engine, level);
         // The garage picks the vehicle once it exists; until then every race starts in the first one.
         RaceCars.Populate(engine, race);
