@@ -280,49 +280,4 @@ public sealed partial class Engine
             }
         }
     }
-
-    /// <summary>The app went to the background (true) or came back (false); the store is flushed on pause.</summary>
-    public void SendAppPause(bool paused)
-    {
-        ForEachLiveComponent(c => c.CallAppPause(paused));
-        if (paused) Store.Save();
-    }
-
-    /// <summary>The app is quitting: every component hears it once and the store is flushed.</summary>
-    public void SendAppQuit()
-    {
-        if (_quitSent) return;
-        _quitSent = true;
-        ForEachLiveComponent(static c => c.CallAppQuit());
-        Store.Save();
-    }
-
-    private void ForEachLiveComponent(Action<Component> call)
-    {
-        foreach (var c in AllComponents<Component>())
-        {
-            if (c.IsActiveAndEnabled) Component.SafeCall(c, call);
-        }
-    }
-}
-
-/// <summary>Ends a batch of object creation when disposed.</summary>
-public readonly struct BatchScope : IDisposable
-{
-    private readonly Engine _engine;
-    internal BatchScope(Engine engine) => _engine = engine;
-    public void Dispose() => _engine?.EndBatch();
-}
-
-public enum TickPhase
-{
-    Idle,
-    Input,
-    Physics,
-    FirstFrame,
-    Frame,
-    Routines,
-    Tweens,
-    AfterFrame,
-    EndOfFrame,
 }
