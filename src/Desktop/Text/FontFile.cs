@@ -1,3 +1,5 @@
+using Quillbay.Content.Fonts;
+
 namespace Quillbay.Desktop.Text;
 
 /// <summary>One bundled font file and the codepoints the text drawing sends to it.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Quillbay.Content.Fonts;
 
 namespace Quillbay.Content.Tests.Fonts;
 
@@ -11,7 +12,7 @@ public class FontCoverageTests
         string[] fonts = Directory.GetFiles(ContentFolder.File("fonts"), "*.ttf");
         Assert.NotEmpty(fonts);
         var covered = new HashSet<int>();
-        foreach (string font in fonts) covered.UnionWith(CmapReader.ReadCodepoints(font));
+        foreach (string font in fonts) covered.UnionWith(TrueTypeCmap.ReadCodepoints(font));
 
         var missing = new List<string>();
         foreach ((string where, string text) in ShownTexts.All())
@@ -31,7 +32,7 @@ public class FontCoverageTests
     [InlineData("Korean.ttf", null, "欢")]
     public void Each_font_holds_its_script(string file, string? has, string? lacks)
     {
-        HashSet<int> cmap = CmapReader.ReadCodepoints(ContentFolder.File("fonts", file));
+        HashSet<int> cmap = TrueTypeCmap.ReadCodepoints(ContentFolder.File("fonts", file));
         foreach (Rune r in (has ?? "").EnumerateRunes())
             Assert.True(cmap.Contains(r.Value), $"{file} lacks U+{r.Value:X4} '{r}'");
         foreach (Rune r in (lacks ?? "").EnumerateRunes())

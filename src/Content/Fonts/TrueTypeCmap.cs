@@ -1,9 +1,9 @@
 using System.Buffers.Binary;
 
-namespace Quillbay.Desktop.Text;
+namespace Quillbay.Content.Fonts;
 
 /// <summary>Reads the Unicode character map of a TrueType file: just enough to ask "does it have this character".</summary>
-internal static class TrueTypeCmap
+public static class TrueTypeCmap
 {
     public static HashSet<int> ReadCodepoints(string path)
     {
