@@ -19,6 +19,12 @@ public static class BuildList
         // Every level file shipped beside the program is a race scene at its build index.
         foreach (int index in LevelFiles.Available())
         {
+            // A level file never replaces a scene the game itself defines ("Init", the first scene).
+            if (engine.Scenes.Definition(index) is { } taken)
+            {
+                engine.Log.Error($"Level file '{LevelFiles.PathOf(index)}': build index {index} belongs to the scene '{taken.Name}'; the file is left out");
+                continue;
+            }
             engine.Scenes.Register(new SceneDefinition(index, LevelScene.SceneName(index), scene => LevelScene.Build(scene, index)));
         }
     }

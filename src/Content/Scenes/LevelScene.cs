@@ -33,9 +33,19 @@ public static class LevelScene
             engine.Scenes.Load(BuildList.StartSceneName);
             return;
         }
-        var race = Build(engine, level);
-        // The garage picks the vehicle once it exists; until then every race starts in the first one.
-        RaceCars.Populate(engine, race);
+        try
+        {
+            var race = Build(engine, level);
+            // The garage picks the vehicle once it exists; until then every race starts in the first one.
+            RaceCars.Populate(engine, race);
+        }
+        catch (Exception e)
+        {
+            // A file that passed the loader's checks can still describe a track the builders cannot
+            // make; the player gets the first scene, not a half-built race.
+            engine.Log.Error($"Level file '{LevelFiles.PathOf(buildIndex)}': the race scene could not be built: {e.GetType().Name}: {e.Message}");
+            engine.Scenes.Load(BuildList.StartSceneName);
+        }
     }
 
     /// <summary>The scene without its cars: track, light, cameras and canvas (tests add cars of their own).</summary>

@@ -8,6 +8,10 @@ namespace Quillbay.Desktop.Hosting;
 /// </summary>
 internal static partial class DisplayProbe
 {
+    /// <summary>How often, and how far apart, a display that does not answer is asked again.</summary>
+    internal const int Attempts = 5;
+    internal static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(300);
+
     public static bool CanOpenWindow(out string reason)
     {
         reason = string.Empty;
@@ -15,20 +19,29 @@ internal static partial class DisplayProbe
         string? x = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(x))
         {
-            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
-            reason = "there is no display (DISPLAY is not set)";
+            // The window system built into raylib speaks X only: a Wayland desktop serves it through
+            // XWayland, which sets DISPLAY. Without it, raylib would crash trying.
+            reason = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "there is no display (DISPLAY is not set)"
+                : "there is no X display (DISPLAY is not set; the window needs X, and WAYLAND_DISPLAY alone is not enough: start XWayland)";
             return false;
         }
         try
         {
-            nint display = XOpenDisplay(0);
-            if (display == 0)
+            // A virtual screen that is still starting, or busy, can refuse a connection for a moment.
+            for (int attempt = 1; ; attempt++)
             {
-                reason = $"the display {x} cannot be opened";
-                return false;
+                nint display = XOpenDisplay(0);
+                if (display != 0)
+                {
+                    _ = XCloseDisplay(display);
+                    return true;
+                }
+                if (attempt == Attempts) break;
+                Thread.Sleep(Pause);
             }
-            _ = XCloseDisplay(display);
-            return true;
+            reason = $"the display {x} cannot be opened";
+            return false;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

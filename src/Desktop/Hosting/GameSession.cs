@@ -89,10 +89,17 @@ public sealed class GameSession
         || (Options.Seconds is double s && Engine.Clock.RealTime >= s - 1e-4)
         || (Autoplay != null && Recorder.PlayerFinishedAt is float at && Engine.Clock.GameTime - at >= SecondsAfterFinish);
 
-    /// <summary>Runs the quit events (the store is flushed) and writes the report if one was asked for.</summary>
-    public void Finish()
+    /// <summary>
+    /// Runs the quit events (the store is flushed) and writes the report if one was asked for; false
+    /// when the report could not be written (the error is logged). Runs once, however often it is called.
+    /// </summary>
+    public bool Finish()
     {
+        if (_finished is bool done) return done;
         Engine.SendAppQuit();
-        if (Options.Report != null) RunReport.Write(this, Options.Report);
+        _finished = Options.Report == null || RunReport.Write(this, Options.Report);
+        return _finished.Value;
     }
+
+    private bool? _finished;
 }

@@ -11,9 +11,9 @@ public static class HeadlessHost
         session.Engine.App.Headless = true;
         session.LoadFirstScene();
         while (!session.ShouldStop) session.Tick(FrameSeconds);
-        session.Finish();
+        bool reported = session.Finish();
         var e = session.Engine;
         e.Log.Info($"Headless run: {e.Clock.FrameCount} frames, {e.Clock.GameTime:F2} s of game time in {session.WallSeconds:F2} s");
-        return 0;
+        return reported ? 0 : 1;
     }
 }

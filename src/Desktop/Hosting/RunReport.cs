@@ -6,7 +6,8 @@ namespace Quillbay.Desktop.Hosting;
 /// <summary>Writes what a run did as JSON: level, result, frames, clocks, time per frame and the log's counts.</summary>
 public static class RunReport
 {
-    public static void Write(GameSession session, string path)
+    /// <summary>False (with the error logged) when the file cannot be written.</summary>
+    public static bool Write(GameSession session, string path)
     {
         ArgumentNullException.ThrowIfNull(session);
         var engine = session.Engine;
@@ -39,10 +40,12 @@ public static class RunReport
             json.WriteNumber("warnings", engine.Log.WarningCount);
             json.WriteNumber("errors", engine.Log.ErrorCount);
             json.WriteEndObject();
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             engine.Log.Error($"Could not write the report '{path}': {e.Message}");
+            return false;
         }
     }
 }

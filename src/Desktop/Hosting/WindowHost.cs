@@ -20,22 +20,7 @@ public static class WindowHost
     {
         ArgumentNullException.ThrowIfNull(session);
         var engine = session.Engine;
-        if (!DisplayProbe.CanOpenWindow(out string reason))
-        {
-            engine.Log.Error($"The window could not be created: {reason}; run under xvfb-run, or with --headless");
-            session.Finish();
-            return 1;
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            engine.Log.Error("The window could not be created (is there a display? DISPLAY is "
-                + (Environment.GetEnvironmentVariable("DISPLAY") ?? "not set") + "); try --headless");
-            session.Finish();
-            return 1;
-        }
+        if (!OpenWindow(session)) return 1;
         // Escape belongs to the game (it leaves the race), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         var icon = WindowIcon.Create();
@@ -56,6 +41,7 @@ public static class WindowHost
         bool paused = false;
         bool wasFocused = false;
         bool screenshotTaken = false;
+        bool screenshotSaved = false;
         bool first = true;
         while (true)
         {
@@ -89,7 +75,7 @@ public static class WindowHost
                 }
                 if (last && session.Options.Screenshot is { } shot)
                 {
-                    Screenshot.Save(shot, engine.Log);
+                    screenshotSaved = Screenshot.Save(shot, engine.Log);
                     screenshotTaken = true;
                 }
                 Raylib.EndDrawing();
@@ -103,11 +89,50 @@ public static class WindowHost
             if (last) break;
         }
 
-        session.Finish();
+        if (session.Options.Screenshot != null && !screenshotTaken) engine.Log.Error("No frame was drawn, so no screenshot was saved");
+        bool finished = session.Finish();
         presenter.Dispose();
         audio.Dispose();
         Raylib.CloseWindow();
-        return 0;
+        // A screenshot or report that was asked for and not written fails the run.
+        return finished && (session.Options.Screenshot == null || screenshotSaved) ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Makes the window, or says clearly why it cannot be made. raylib cannot report a failed start
+    /// (it crashes right after), so the display is checked first, and a failure raylib still reports
+    /// while starting ends the run from inside its message (see <see cref="NativeLog"/>).
+    /// </summary>
+    private static bool OpenWindow(GameSession session)
+    {
+        var engine = session.Engine;
+        if (!DisplayProbe.CanOpenWindow(out string reason))
+        {
+            engine.Log.Error($"The window could not be created: {reason}; run under xvfb-run, or with --headless");
+            session.Finish();
+            return false;
+        }
+        NativeLog.Attach();
+        NativeLog.WindowStartFailed = messages =>
+        {
+            engine.Log.Error($"The window could not be created: the window system failed to start ({messages}); "
+                + "run under xvfb-run, or with --headless");
+            session.Finish();
+            Console.Out.Flush();
+            Console.Error.Flush();
+            // Returning to raylib would crash it: it goes on to draw with no drawing context.
+            Environment.Exit(1);
+        };
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        NativeLog.BeginWindowStart();
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        NativeLog.EndWindowStart();
+        if (Raylib.IsWindowReady()) return true;
+        engine.Log.Error("The window could not be created (is there a display? DISPLAY is "
+            + (Environment.GetEnvironmentVariable("DISPLAY") ?? "not set") + "); try --headless");
+        session.Finish();
+        return false;
     }
 
     private static void TrackFocus(Platform.Engine engine, ref bool paused, ref bool wasFocused)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Raylib_cs;
 using Xunit.Abstractions;
@@ -19,23 +18,23 @@ public sealed class WindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    [Fact]
+    [SkippableFact]
     public async Task The_program_draws_a_scene_and_saves_the_screenshot()
     {
-        string? xvfb = OnPath("xvfb-run");
-        if (xvfb == null)
-        {
-            _output.WriteLine("Skipped: xvfb-run is not installed (bash .ci/run installs it)");
-            return;
-        }
-        string exe = Path.Combine(AppContext.BaseDirectory, "Quillbay");
+        string? xvfb = ChildRun.OnPath("xvfb-run");
+        Skip.If(xvfb == null, "xvfb-run is not installed (bash .ci/run installs it)");
         string shot = Path.Combine(_dir, "shots", "frame.png");
         string report = Path.Combine(_dir, "report.json");
-        // Other test runs may start virtual screens at the same moment; a display lost to one of them is tried again.
-        var (code, errors) = await RunUnderVirtualScreen(xvfb, exe, shot, report);
-        for (int attempt = 0; attempt < 3 && code != 0 && errors.Contains("display", StringComparison.OrdinalIgnoreCase); attempt++)
-            (code, errors) = await RunUnderVirtualScreen(xvfb, exe, shot, report);
-        Assert.True(code == 0, $"exit code {code}: {errors}");
+        string[] args = ["--frames", "20", "--store", Path.Combine(_dir, "test.store"), "--screenshot", shot, "--report", report];
+        // Other test runs may start virtual screens at the same moment; a display lost to one of them
+        // (the program says so and exits 1; the window system's own lines are on standard output) is tried again.
+        var run = await RunUnderVirtualScreen(xvfb!, "-screen 0 1280x720x24", args);
+        for (int attempt = 0; attempt < 4 && run.Code != 0 && LostTheDisplay(run); attempt++)
+        {
+            await Task.Delay(500 * (attempt + 1));
+            run = await RunUnderVirtualScreen(xvfb!, "-screen 0 1280x720x24", args);
+        }
+        Assert.True(run.Code == 0, $"exit code {run.Code}: {run.Both}");
 
         Assert.True(File.Exists(shot), "no screenshot was written");
         var image = Raylib.LoadImage(shot);
@@ -74,23 +73,37 @@ public sealed class WindowTests : IDisposable
         // The simulation's own seconds sit inside the run's wall time, and its speed is game time over them.
         double sim = r.GetProperty("simSeconds").GetDouble();
         Assert.InRange(sim, 1e-4, r.GetProperty("wallSeconds").GetDouble());
-        Assert.Equal(0.5 / sim, r.GetProperty("simSpeed").GetDouble(), 0.01 * 0.5 / sim + 0.01);
+        // simSeconds is rounded to 0.1 ms and simSpeed to 0.01: the speed lies within what both roundings allow.
+        Assert.InRange(r.GetProperty("simSpeed").GetDouble(), 0.5 / (sim + 5e-5) - 0.005, 0.5 / Math.Max(sim - 5e-5, 1e-9) + 0.005);
     }
 
-    private async Task<(int Code, string Errors)> RunUnderVirtualScreen(string xvfb, string exe, string shot, string report)
+    [SkippableFact]
+    public async Task A_window_system_that_fails_to_start_gives_a_message_and_exit_1_not_a_crash()
     {
-        var start = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        string? xvfb = ChildRun.OnPath("xvfb-run");
+        Skip.If(xvfb == null, "xvfb-run is not installed (bash .ci/run installs it)");
+        string report = Path.Combine(_dir, "nogl.json");
+        // A screen without OpenGL: the display opens, the window's drawing context cannot be made.
+        var run = await RunUnderVirtualScreen(xvfb!, "-screen 0 640x480x24 -extension GLX",
+            ["--frames", "5", "--store", Path.Combine(_dir, "nogl.store"), "--report", report]);
+        Assert.True(run.Code == 1, $"exit code {run.Code}: {run.Both}");
+        Assert.Contains("The window could not be created", run.Errors);
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(1, doc.RootElement.GetProperty("errors").GetInt32());
+    }
+
+    private static bool LostTheDisplay(ChildRun run) =>
+        run.Both.Contains("display", StringComparison.OrdinalIgnoreCase)
+        || run.Both.Contains("The window could not be created", StringComparison.Ordinal)
+        || run.Errors.Contains("Xvfb failed to start", StringComparison.Ordinal);
+
+    private async Task<ChildRun> RunUnderVirtualScreen(string xvfb, string screen, string[] args)
+    {
         // Start the search for a free display at a random number, away from other runs' screens.
         string first = Random.Shared.Next(200, 900).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        foreach (var a in new[] { "-a", "-n", first, "-s", "-screen 0 1280x720x24", exe, "--frames", "20", "--store", Path.Combine(_dir, "test.store"), "--screenshot", shot, "--report", report })
-            start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        await p.WaitForExitAsync(timeout.Token);
-        _output.WriteLine(await stdout);
-        return (p.ExitCode, await stderr);
+        var run = await ChildRun.Start(xvfb, ["-a", "-n", first, "-s", screen, ChildRun.Program, .. args]);
+        _output.WriteLine(run.Output);
+        return run;
     }
 
     private static unsafe int DistinctColours(Image image)
@@ -101,15 +114,5 @@ public sealed class WindowTests : IDisposable
             colours.Add(pixels[i].R << 16 | pixels[i].G << 8 | pixels[i].B);
         Raylib.UnloadImageColors(pixels);
         return colours.Count;
-    }
-
-    private static string? OnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(':'))
-        {
-            string candidate = Path.Combine(dir, name);
-            if (dir.Length > 0 && File.Exists(candidate)) return candidate;
-        }
-        return null;
     }
 }
