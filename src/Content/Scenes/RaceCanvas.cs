@@ -3,7 +3,7 @@ using Quillbay.Platform;
 using Quillbay.Platform.Audio;
 using Quillbay.Platform.UI;
 
-using static Quillbay.Content.Scenes.UiParts;
+using static Quillbay.Content.Ui.UiParts;
 
 namespace Quillbay.Content.Scenes;
 
@@ -32,6 +32,7 @@ public static class RaceCanvas
         touchButton.OnPointerDown.AddListener(control.OnTouched);
 
         var tutorial = HandTutorial(engine, race);
+        control.gameplayPanelControl = Screens.GameplayPanel.Build(engine, race, tutorial);
 
         var hudObject = new SceneObject(engine, "Gameplay HUD");
         var hud = hudObject.AddComponent<Canvas>();
@@ -39,7 +40,7 @@ public static class RaceCanvas
         var speedPanel = Image(engine, hudObject, "Speed Panel", new Vector2(0f, 0f), new Vector2(340f, 190f), new Vector2(60f, 60f), Panel, Sprite.RoundedRect(40f));
         var speed = Text(engine, speedPanel.Owner, "Speed", 120f, Color.White);
         control.speedUnit = speed;
-        var hitsPanel = Image(engine, hudObject, "Hits Panel", new Vector2(0f, 1f), new Vector2(240f, 120f), new Vector2(60f, -60f), Panel, Sprite.RoundedRect(30f));
+        var hitsPanel = Image(engine, hudObject, "Hits Panel", new Vector2(0f, 1f), new Vector2(240f, 120f), new Vector2(560f, -55f), Panel, Sprite.RoundedRect(30f));
         var hits = Text(engine, hitsPanel.Owner, "Hits", 72f, Color.White);
 
         Image(engine, hudObject, "NOS Backdrop", new Vector2(1f, 0f), new Vector2(300f, 300f), new Vector2(-60f, 60f), Panel, Sprite.Circle);

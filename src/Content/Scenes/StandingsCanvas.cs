@@ -3,7 +3,7 @@ using Quillbay.Platform;
 using Quillbay.Platform.Rendering;
 using Quillbay.Platform.UI;
 
-using static Quillbay.Content.Scenes.UiParts;
+using static Quillbay.Content.Ui.UiParts;
 
 namespace Quillbay.Content.Scenes;
 

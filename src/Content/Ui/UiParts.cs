@@ -2,10 +2,10 @@ using System.Numerics;
 using Quillbay.Platform;
 using Quillbay.Platform.UI;
 
-namespace Quillbay.Content.Scenes;
+namespace Quillbay.Content.Ui;
 
 /// <summary>The few building blocks the race's screens are made of: a child object, a placed image, a text.</summary>
-internal static class UiParts
+public static class UiParts
 {
     public static SceneObject Child(Engine engine, SceneObject parent, string name)
     {

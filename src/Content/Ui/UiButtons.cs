@@ -1,0 +1,76 @@
+using System.Numerics;
+using Quillbay.Platform;
+using Quillbay.Platform.UI;
+
+using static Quillbay.Content.Ui.UiParts;
+
+namespace Quillbay.Content.Ui;
+
+/// <summary>
+/// Buttons: a shadow, a glossy face that takes the pointer, an icon and a caption. The button's object
+/// is named after the handler it is wired to, so a script or a test finds it by that name.
+/// </summary>
+public static class UiButtons
+{
+    /// <summary>A captioned button (with an optional icon left of the caption) calling <paramref name="handler"/> when clicked.</summary>
+    public static UiButton Button(Engine engine, SceneObject parent, Action handler, string caption, ButtonLook look,
+        Vector2 anchor, Vector2 size, Vector2 position, SpriteIcon? icon = null, float captionSize = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        var button = Shell(engine, parent, handler.Method.Name, look, anchor, size, position);
+        var face = button.Owner.Children[0];
+        float fontSize = captionSize > 0f ? captionSize : MathF.Min(size.Y * 0.42f, 84f);
+        float textShift = 0f;
+        if (icon is SpriteIcon i)
+        {
+            float iconSize = size.Y * 0.55f;
+            float captionWidth = caption.Length * fontSize * 0.55f;
+            float left = -(iconSize + 24f + captionWidth) * 0.5f;
+            var picture = Image(engine, face, "Icon", new Vector2(0.5f, 0.5f), new Vector2(iconSize, iconSize), new Vector2(left + iconSize * 0.5f, 4f), Color.White, Sprite.Icon(i));
+            picture.RaycastTarget = false;
+            textShift = (iconSize + 24f) * 0.5f;
+        }
+        var label = Text(engine, face, "Caption", fontSize, Color.White, new Vector2(textShift, 4f), new Vector2(size.X - 20f, size.Y));
+        label.Text = caption;
+        label.Bold = true;
+        button.OnClick.AddListener(handler);
+        return button;
+    }
+
+    /// <summary>A round or square button showing only an icon.</summary>
+    public static UiButton IconButton(Engine engine, SceneObject parent, Action handler, SpriteIcon icon, ButtonLook look,
+        Vector2 anchor, float size, Vector2 position)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        var button = Shell(engine, parent, handler.Method.Name, look, anchor, new Vector2(size, size), position);
+        var face = button.Owner.Children[0];
+        var picture = Image(engine, face, "Icon", new Vector2(0.5f, 0.5f), new Vector2(size * 0.58f, size * 0.58f), new Vector2(0f, 3f), Color.White, Sprite.Icon(icon));
+        picture.RaycastTarget = false;
+        button.OnClick.AddListener(handler);
+        return button;
+    }
+
+    /// <summary>An invisible button over the whole of its parent (a tap anywhere).</summary>
+    public static UiButton Invisible(Engine engine, SceneObject parent, Action handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        var o = Child(engine, parent, handler.Method.Name);
+        o.AddComponent<UiRect>().Stretch();
+        o.AddComponent<UiImage>().Color = Color.Clear;
+        var button = o.AddComponent<UiButton>();
+        button.OnClick.AddListener(handler);
+        return button;
+    }
+
+    /// <summary>The shadow (the button's own object) and the face above it, without content.</summary>
+    private static UiButton Shell(Engine engine, SceneObject parent, string name, ButtonLook look, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        float radius = MathF.Min(size.X, size.Y) * 0.3f;
+        var shadow = Image(engine, parent, name, anchor, size, position + new Vector2(0f, -10f), UiLook.Shadow, Sprite.RoundedRect(radius));
+        shadow.RaycastTarget = false;
+        var face = Image(engine, shadow.Owner, "Face", new Vector2(0.5f, 0.5f), size, new Vector2(0f, 10f), Color.White, UiLook.Face(look, size.X, size.Y, radius));
+        var button = shadow.Owner.AddComponent<UiButton>();
+        button.TargetGraphic = face;
+        return button;
+    }
+}

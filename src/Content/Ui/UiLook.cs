@@ -1,0 +1,68 @@
+using Quillbay.Platform;
+using Quillbay.Platform.Rendering;
+using Quillbay.Platform.UI;
+
+namespace Quillbay.Content.Ui;
+
+/// <summary>The screens' colours and the painted pictures their panels and buttons wear.</summary>
+public static class UiLook
+{
+    public static readonly Color Ink = new(0.05f, 0.07f, 0.13f);
+    public static readonly Color Card = new(0.09f, 0.12f, 0.22f, 0.94f);
+    public static readonly Color CardEdge = new(0.35f, 0.55f, 1f, 0.55f);
+    public static readonly Color Dim = new(0.02f, 0.03f, 0.07f, 0.62f);
+    public static readonly Color Shadow = new(0f, 0f, 0f, 0.35f);
+    public static readonly Color Gold = new(1f, 0.82f, 0.2f);
+    public static readonly Color Cash = new(0.45f, 0.95f, 0.45f);
+    public static readonly Color Soft = new(0.78f, 0.85f, 1f);
+
+    /// <summary>Button faces: a lighter top and a darker bottom of one hue.</summary>
+    public static readonly ButtonLook Green = new(new(0.45f, 0.9f, 0.35f), new(0.12f, 0.6f, 0.2f));
+    public static readonly ButtonLook Orange = new(new(1f, 0.72f, 0.25f), new(0.95f, 0.4f, 0.08f));
+    public static readonly ButtonLook Blue = new(new(0.35f, 0.7f, 1f), new(0.15f, 0.35f, 0.9f));
+    public static readonly ButtonLook Red = new(new(1f, 0.45f, 0.4f), new(0.8f, 0.12f, 0.16f));
+    public static readonly ButtonLook Slate = new(new(0.3f, 0.36f, 0.52f), new(0.17f, 0.2f, 0.32f));
+    public static readonly ButtonLook Purple = new(new(0.75f, 0.5f, 1f), new(0.45f, 0.2f, 0.85f));
+
+    private static readonly Dictionary<(ButtonLook, int, int, int), Sprite> Faces = new();
+
+    /// <summary>
+    /// A rounded face of <paramref name="width"/> × <paramref name="height"/> canvas units with a vertical
+    /// gradient and a glossy band in its upper half, painted at half size and shared by equal buttons.
+    /// </summary>
+    public static Sprite Face(ButtonLook look, float width, float height, float radius)
+    {
+        int w = Math.Max(8, (int)(width / 2f)), h = Math.Max(8, (int)(height / 2f)), r = Math.Max(1, (int)(radius / 2f));
+        lock (Faces)
+        {
+            if (Faces.TryGetValue((look, w, h, r), out var cached)) return cached;
+            var tex = new Texture(w, h, null, $"Face {w}x{h}") { Repeat = false };
+            for (int y = 0; y < h; y++)
+            {
+                float t = (y + 0.5f) / h;
+                var row = Color.Lerp(look.Top, look.Bottom, t);
+                // The gloss: a soft white band over the top third, fading out downward.
+                float gloss = t < 0.45f ? 0.22f * (1f - t / 0.45f) : 0f;
+                // A darker lip along the bottom edge makes the face stand off the panel.
+                float lip = t > 0.86f ? 0.75f : 1f;
+                var c = new Color(MathF.Min(1f, (row.R + gloss) * lip), MathF.Min(1f, (row.G + gloss) * lip), MathF.Min(1f, (row.B + gloss) * lip));
+                for (int x = 0; x < w; x++) tex.Pixels[y * w + x] = c with { A = Coverage(x, y, w, h, r) };
+            }
+            tex.MarkChanged();
+            var sprite = Sprite.FromTexture(tex);
+            Faces.Add((look, w, h, r), sprite);
+            return sprite;
+        }
+    }
+
+    /// <summary>How much of pixel (x, y) a rounded rectangle of w × h with corner radius r covers.</summary>
+    internal static float Coverage(int x, int y, int w, int h, float r)
+    {
+        float dx = MathF.Max(MathF.Max(r - (x + 0.5f), x + 0.5f - (w - r)), 0f);
+        float dy = MathF.Max(MathF.Max(r - (y + 0.5f), y + 0.5f - (h - r)), 0f);
+        return Math.Clamp(r + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+    }
+}
+
+/// <summary>A button face's two colours, top and bottom.</summary>
+public readonly record struct ButtonLook(Color Top, Color Bottom);

@@ -1,0 +1,41 @@
+using Quillbay.Platform;
+
+namespace Quillbay;
+
+/// <summary>The pause menu: pause freezes the game and silences it; resume, restart and home give both back.</summary>
+public sealed partial class GameplayPanelControl
+{
+    public void GamePause()
+    {
+        ClickSound?.Play();
+        PausePanel?.SetActive(true);
+        Engine.Audio.GlobalVolume = 0f;
+        Engine.Clock.TimeScale = 0f;
+    }
+
+    public void GameResume()
+    {
+        ClickSound?.Play();
+        NormalTime.Restore(Engine.Clock);
+        PausePanel?.SetActive(false);
+        SoundSetting.Apply(Engine);
+    }
+
+    /// <summary>The same race again: the hub is reloaded, and seeing the restart flag it presses Play by itself.</summary>
+    public void Restart()
+    {
+        ClickSound?.Play();
+        NormalTime.Restore(Engine.Clock);
+        SoundSetting.Apply(Engine);
+        GameManager.isRestart = true;
+        Engine.Scenes.Load(Engine.Scenes.ActiveScene.BuildIndex);
+    }
+
+    public void Home()
+    {
+        ClickSound?.Play();
+        NormalTime.Restore(Engine.Clock);
+        SoundSetting.Apply(Engine);
+        Engine.Scenes.Load("Init");
+    }
+}

@@ -1,0 +1,91 @@
+using System.Globalization;
+using Quillbay.Platform;
+using Quillbay.Platform.Audio;
+using Quillbay.Platform.UI;
+
+namespace Quillbay;
+
+/// <summary>
+/// The race canvas's panel before and during a race: level number, progress bar, the tap-to-play hint
+/// or the hand of the drag tutorial, the coin and cash counters, and the pause menu (resume, restart, home).
+/// </summary>
+public sealed partial class GameplayPanelControl : Component
+{
+    public static GameplayPanelControl? Instance { get; private set; }
+
+    public bool useLevelNumber = true;
+    public bool useProgressBar = true;
+    public bool useTapControlTutorial = true;
+    public bool useHandSliderTutorial;
+
+    public UiText? levelNumberText;
+    public SceneObject? progressBar;
+    public UiImage? progressFillBar;
+    public UiText? tapToPlayText;
+    public HandTutorialControl? handTutorialControl;
+
+    public SceneObject? PausePanel;
+    public AudioSource? ClickSound;
+    public UiText? coinsCounter;
+    public UiText? cashCounter;
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        if (!useLevelNumber) levelNumberText?.Owner.SetActive(false);
+        if (!useProgressBar) progressBar?.SetActive(false);
+        if (!useTapControlTutorial) tapToPlayText?.Owner.SetActive(false);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void OnEnabled()
+    {
+        if (useLevelNumber && levelNumberText != null)
+            levelNumberText.Text = (Engine.Store.GetInt(Constants.CurrentLevel) + 1).ToString(CultureInfo.InvariantCulture);
+        if (useProgressBar && progressFillBar != null) progressFillBar.FillAmount = 0f;
+        if (useTapControlTutorial)
+        {
+            if (tapToPlayText != null) Constants.FadeInOutAnimation(tapToPlayText, 0.5f, 0.35f);
+        }
+        else if (useHandSliderTutorial && handTutorialControl != null)
+        {
+            handTutorialControl.Owner.SetActive(true);
+            handTutorialControl.EnableHandAnimation();
+        }
+    }
+
+    /// <summary>Each frame: the wallet counters show the saved coins and cash.</summary>
+    protected override void OnFrame()
+    {
+        if (coinsCounter != null) coinsCounter.Text = Engine.Store.GetInt("TotalCoins").ToString(CultureInfo.InvariantCulture);
+        if (cashCounter != null) cashCounter.Text = Engine.Store.GetInt("TotalCash").ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The first touch of the race canvas: the race is under way, the hint fades and the hand goes.</summary>
+    public void GameStarted()
+    {
+        var canvas = GameCanvasControl.Instance;
+        if (canvas == null || canvas.gameState != GameState.None) return;
+        canvas.gameState = GameState.LevelStarted;
+        if (tapToPlayText != null)
+        {
+            Engine.Tweens.Kill(tapToPlayText.Owner.Name);
+            var hint = tapToPlayText;
+            Engine.Tweens.Fade(hint, 0f, 0.25f).OnComplete(() => hint.Owner.SetActive(false));
+        }
+        handTutorialControl?.DisablePanel();
+    }
+
+    /// <summary>The end-of-race panel shows its content: the race's own read-outs step aside.</summary>
+    public void HidePanel()
+    {
+        levelNumberText?.Owner.SetActive(false);
+        progressBar?.SetActive(false);
+        tapToPlayText?.Owner.SetActive(false);
+        handTutorialControl?.Owner.SetActive(false);
+    }
+}
