@@ -1,3 +1,4 @@
+using Quillbay.Content.Session;
 using Quillbay.Desktop.CommandLine;
 using Quillbay.Desktop.Hosting;
 
@@ -22,16 +23,21 @@ public static class Program
             Console.Out.WriteLine(CommandLineParser.Usage);
             return 0;
         }
-        if (options.Autoplay && options.Level == null)
+        UiScript? script = null;
+        if (options.Script is { } scriptPath)
         {
-            Console.Error.WriteLine("Quillbay: --autoplay drives a race: give the level with --level N");
-            return UsageExitCode;
+            script = UiScript.Load(scriptPath, out string? error);
+            if (script == null)
+            {
+                Console.Error.WriteLine($"Quillbay: --script {error}");
+                return UsageExitCode;
+            }
         }
 
-        var session = GameSession.Create(options);
-        if (options.Level is int level && !session.Engine.Scenes.Has(level))
+        var session = GameSession.Create(options, script);
+        if (!session.Race.CanStart(out string? problem))
         {
-            Console.Error.WriteLine($"Quillbay: --level {level}: there is no scene of build index {level} in the build list");
+            Console.Error.WriteLine($"Quillbay: {problem}");
             return UsageExitCode;
         }
         return options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session);

@@ -44,7 +44,7 @@ public sealed class AutoplayDriver
         var gameplay = GameplayManager.Instance;
         if (steering == null || car == null || steering.IsDestroyed || gameplay == null || !gameplay.isGameStarted)
         {
-            ReleaseAll(input);
+            Lift();
             return;
         }
         float w = _engine.App.ScreenWidth, h = _engine.App.ScreenHeight;
@@ -106,8 +106,10 @@ public sealed class AutoplayDriver
         _nitroHeld = wantNitro;
     }
 
-    private void ReleaseAll(InputState input)
+    /// <summary>Takes the finger off the screen and the thumb off the nitro key (a race over, a panel to tap).</summary>
+    public void Lift()
     {
+        var input = _engine.Input;
         if (_down) input.FeedPointer(false, _pointer);
         if (_nitroHeld) input.FeedKey(Key.Space, false);
         _down = _nitroHeld = false;

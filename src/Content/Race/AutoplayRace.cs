@@ -1,55 +1,32 @@
+using Quillbay.Content.Session;
 using Quillbay.Platform;
 
 namespace Quillbay.Content.Race;
 
 /// <summary>
-/// One whole race of a level, headless at a fixed frame time, with the autoplay driver at the wheel:
-/// what tests and the race benchmark run. It stops a few seconds after the player's finish, or at the
-/// frame budget.
+/// One whole race of a level, headless at a fixed frame time, with the autoplay at the wheel: the
+/// session a test or the race benchmark runs. It stops a few seconds after the race has ended, or at
+/// the frame budget.
 /// </summary>
 public sealed class AutoplayRace
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public AutoplayRace(int level, int seed)
+    public AutoplayRace(int level, int seed, float secondsAfterFinish = 5f)
     {
-        Engine = new Engine(seed: seed);
-        BuildList.RegisterAll(Engine);
-        Engine.Scenes.LoadNow(level);
-        Launcher = new RaceLauncher(Engine);
-        Autoplay = new AutoplayDriver(Engine, seed);
-        Recorder = new RaceRecorder(Engine);
-        Driver = new HeadlessDriver(Engine, FrameSeconds)
-        {
-            BeforeFrame = _ =>
-            {
-                Launcher.BeforeFrame();
-                Autoplay.BeforeFrame();
-            },
-        };
+        Session = RaceSession.Create(new SessionPlan { Level = level, Autoplay = true, Seed = seed, SecondsAfterLastRace = secondsAfterFinish });
+        Session.Start();
     }
 
-    public Engine Engine { get; }
-    public HeadlessDriver Driver { get; }
-    public RaceLauncher Launcher { get; }
-    public AutoplayDriver Autoplay { get; }
-    public RaceRecorder Recorder { get; }
+    public RaceSession Session { get; }
+    public Engine Engine => Session.Engine;
+    public RaceRecorder Recorder => Session.Recorder;
 
     /// <summary>Called after every frame (tests watch the countdown with it).</summary>
     public Action? AfterFrame { get; set; }
 
-    /// <summary>Runs to the finish plus <paramref name="secondsAfterFinish"/>; false if the frame budget ran out first.</summary>
-    public bool Run(float secondsAfterFinish = 5f, int maxFrames = 60 * 180)
-    {
-        for (int frame = 0; frame < maxFrames; frame++)
-        {
-            Driver.RunFrame();
-            Recorder.AfterFrame();
-            AfterFrame?.Invoke();
-            if (Recorder.PlayerFinishedAt is float at && Engine.Clock.GameTime - at >= secondsAfterFinish) return true;
-        }
-        return false;
-    }
+    /// <summary>Runs to the race's end plus the seconds after it; false if the frame budget ran out first.</summary>
+    public bool Run(int maxFrames = 60 * 180) => Session.RunHeadless(FrameSeconds, maxFrames, AfterFrame);
 
     public string Result => RaceResult.Of(Engine);
 

@@ -27,8 +27,10 @@ public sealed class RaceRecorder
     /// <summary>Game seconds from the race start ("GO !!") to the player's arrival, once it has arrived.</summary>
     public float? PlayerFinishSeconds { get; private set; }
 
-    private float? _goTime;
     private Finish? _finish;
+
+    /// <summary>The game clock at "GO !!", once the countdown has ended.</summary>
+    public float? GoTime { get; private set; }
 
     /// <summary>The game clock when the player crossed the line.</summary>
     public float? PlayerFinishedAt { get; private set; }
@@ -40,11 +42,11 @@ public sealed class RaceRecorder
         if (car != null && !car.IsDestroyed)
         {
             PlayerMaxSpeed = MathF.Max(PlayerMaxSpeed, car.speed);
-            if (_goTime == null && Timer.IsCountdownFinished) _goTime = _engine.Clock.GameTime;
+            if (GoTime == null && Timer.IsCountdownFinished) GoTime = _engine.Clock.GameTime;
             if (PlayerFinishedAt == null && car.isfinish)
             {
                 PlayerFinishedAt = _engine.Clock.GameTime;
-                if (_goTime != null) PlayerFinishSeconds = PlayerFinishedAt - _goTime.Value;
+                if (GoTime != null) PlayerFinishSeconds = PlayerFinishedAt - GoTime.Value;
             }
         }
         // Looked up once: a search of the scenes every frame would cost more than the race's own logic.

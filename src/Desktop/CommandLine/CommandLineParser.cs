@@ -12,7 +12,10 @@ public static class CommandLineParser
         usage: Quillbay [options]
 
           --level N          start straight into the race of build index N
-          --autoplay         a built-in driver holds the finger and steers
+          --scene NAME       open this scene of the build list and nothing else
+          --autoplay         a built-in player: taps through the menus and drives the races
+          --races N          with --autoplay: stop once N races have ended (default 1)
+          --script FILE      play the UI steps of FILE first (see the README's "UI scripts")
           --headless         no window: fixed frame time of 1/60 s, as fast as it can
           --frames N         stop after N frames
           --seconds S        stop after S seconds of unscaled game time
@@ -27,7 +30,7 @@ public static class CommandLineParser
 
     private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
     {
-        "--level", "--frames", "--seconds", "--screenshot", "--store", "--seed", "--report",
+        "--level", "--scene", "--races", "--script", "--frames", "--seconds", "--screenshot", "--store", "--seed", "--report",
     };
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -74,6 +77,9 @@ public static class CommandLineParser
                 "--headless" => o with { Headless = true },
                 "--help" => o with { Help = true },
                 "--level" => WholeNumber(name, value!, 0, out int level, ref error) ? o with { Level = level } : o,
+                "--races" => WholeNumber(name, value!, 1, out int races, ref error) ? o with { Races = races } : o,
+                "--scene" => SceneName(value!, ref error) ? o with { Scene = value } : o,
+                "--script" => FilePath(name, value!, null, ref error) ? o with { Script = value } : o,
                 "--frames" => WholeNumber(name, value!, 1, out int frames, ref error) ? o with { Frames = frames } : o,
                 "--seed" => WholeNumber(name, value!, int.MinValue, out int seed, ref error) ? o with { Seed = seed } : o,
                 "--seconds" => PositiveSeconds(value!, out double s, ref error) ? o with { Seconds = s } : o,
@@ -85,6 +91,10 @@ public static class CommandLineParser
             if (error != null) return ParseResult.Failure(error);
         }
 
+        if (o.Scene != null && o.Level != null)
+            return ParseResult.Failure("--scene and --level both choose the first scene; give one of them");
+        if (o.Races != null && !o.Autoplay)
+            return ParseResult.Failure("--races counts the races of --autoplay; give --autoplay too");
         if (o.Headless && o.Screenshot != null)
             return ParseResult.Failure("--screenshot needs the window; it cannot be combined with --headless");
         if (o.Headless && !o.HasStopCondition && !o.Help)
@@ -98,6 +108,13 @@ public static class CommandLineParser
         error = min == int.MinValue
             ? $"{name} needs a whole number, not '{text}'"
             : $"{name} needs a whole number of at least {min}, not '{text}'";
+        return false;
+    }
+
+    private static bool SceneName(string text, ref string? error)
+    {
+        if (!string.IsNullOrWhiteSpace(text)) return true;
+        error = "--scene needs the name of a scene of the build list";
         return false;
     }
 

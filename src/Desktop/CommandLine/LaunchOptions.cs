@@ -6,7 +6,16 @@ public sealed record LaunchOptions
     /// <summary>Start straight into the race of this build index.</summary>
     public int? Level { get; init; }
 
-    /// <summary>A built-in driver holds the finger and steers.</summary>
+    /// <summary>Open this scene of the build list (by name) instead of the game's start.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>With the autoplay: stop once this many races have ended.</summary>
+    public int? Races { get; init; }
+
+    /// <summary>A UI script to play first.</summary>
+    public string? Script { get; init; }
+
+    /// <summary>A built-in player taps through the menus and drives the races.</summary>
     public bool Autoplay { get; init; }
 
     /// <summary>No window: a fixed frame time, as fast as the machine runs.</summary>

@@ -1,38 +1,38 @@
 using System.Diagnostics;
 using Quillbay.Content.Race;
+using Quillbay.Content.Session;
 using Quillbay.Desktop.CommandLine;
 using Quillbay.Platform;
 
 namespace Quillbay.Desktop.Hosting;
 
 /// <summary>
-/// One run of the game as the command line set it up: the engine with its store and seed, the first
-/// scene, the simulation's time per frame and the stop condition. Both hosts tick it the same way.
+/// The game's <see cref="RaceSession"/> as the command line set it up, with what only the desktop adds:
+/// the player's store file, the console echo, the time each frame's simulation took, and the report.
+/// Both hosts tick it the same way.
 /// </summary>
 public sealed class GameSession
 {
     private readonly Stopwatch _wall = Stopwatch.StartNew();
 
-    private GameSession(LaunchOptions options, Engine engine)
+    private GameSession(LaunchOptions options, RaceSession race)
     {
         Options = options;
-        Engine = engine;
+        Race = race;
     }
 
     public LaunchOptions Options { get; }
-    public Engine Engine { get; }
 
-    /// <summary>Presses Play once a level loaded from the command line is ready.</summary>
-    public RaceLauncher? Launcher { get; private set; }
+    /// <summary>The run itself: first scene, launch, script, autoplay, records and stop rule.</summary>
+    public RaceSession Race { get; }
 
-    /// <summary>The built-in driver of <c>--autoplay</c>, feeding the input before every frame.</summary>
-    public AutoplayDriver? Autoplay { get; private set; }
+    public Engine Engine => Race.Engine;
 
     /// <summary>What the race did, for the report.</summary>
-    public RaceRecorder Recorder { get; private set; } = null!;
+    public RaceRecorder Recorder => Race.Recorder;
 
-    /// <summary>After an autoplayed finish the run goes on this long, so the leaderboard can be seen.</summary>
-    public const float SecondsAfterFinish = 5f;
+    /// <summary>True while something other than the window's mouse owns the pointer (the autoplay, a script).</summary>
+    public bool InputScripted => Race.Autoplay != null || Race.Script is { Done: false };
 
     /// <summary>Simulation time per frame (the engine's tick), drawing excluded.</summary>
     public FrameTimes TickTimes { get; } = new();
@@ -43,7 +43,7 @@ public sealed class GameSession
     public double WallSeconds => _wall.Elapsed.TotalSeconds;
 
     /// <summary>Opens the store (the player's own unless the command line names one) and builds the engine.</summary>
-    public static GameSession Create(LaunchOptions options)
+    public static GameSession Create(LaunchOptions options, UiScript? script = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         string path = options.Store ?? KeyValueStore.DefaultPath();
@@ -51,52 +51,48 @@ public sealed class GameSession
         var engine = new Engine(store, options.Seed);
         ConsoleLogEcho.Attach(engine.Log, echoInfo: true);
         Content.BuildList.RegisterAll(engine);
-        return new GameSession(options, engine) { Recorder = new RaceRecorder(engine) };
+        var plan = new SessionPlan
+        {
+            Level = options.Level,
+            Scene = options.Scene,
+            Autoplay = options.Autoplay,
+            Races = options.Races ?? 1,
+            Script = script,
+            Frames = options.Frames,
+            Seconds = options.Seconds,
+            Seed = options.Seed ?? 0,
+        };
+        return new GameSession(options, new RaceSession(engine, plan));
     }
 
-    /// <summary>Loads the scene the game starts in: the asked-for level, or the build list's first scene.</summary>
-    public void LoadFirstScene()
-    {
-        if (Options.Level is int level)
-        {
-            Engine.Scenes.LoadNow(level);
-            Launcher = new RaceLauncher(Engine);
-            if (Options.Autoplay) Autoplay = new AutoplayDriver(Engine, Options.Seed ?? 0);
-        }
-        else
-        {
-            Engine.Scenes.LoadNow(Content.BuildList.StartSceneName);
-        }
-    }
+    /// <summary>Loads the scene the game starts in.</summary>
+    public void LoadFirstScene() => Race.Start();
 
-    /// <summary>One frame of the game, timed: the race start and the autoplay's input, the tick, the recorder.</summary>
+    /// <summary>One frame of the game, timed.</summary>
     public void Tick(float realDeltaSeconds)
     {
         long start = Stopwatch.GetTimestamp();
-        Launcher?.BeforeFrame();
-        Autoplay?.BeforeFrame();
-        Engine.Tick(realDeltaSeconds);
-        Recorder.AfterFrame();
-        // Until the race has its pause panel, Esc leaves a race (and the game) at once.
-        if (Launcher != null && Engine.Input.WasKeyPressed(Key.Escape)) Engine.App.Quit();
+        Race.Tick(realDeltaSeconds);
+        // Until the race has its pause panel, Esc leaves a race started from the command line (and the game) at once.
+        if (Race.Launcher != null && Engine.Input.WasKeyPressed(Key.Escape)) Engine.App.Quit();
         TickTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 
-    /// <summary>True once the frames or seconds the command line gave have run, or the game asked to quit.</summary>
-    public bool ShouldStop =>
-        Engine.App.QuitRequested
-        || (Options.Frames is int f && Engine.Clock.FrameCount >= f)
-        || (Options.Seconds is double s && Engine.Clock.RealTime >= s - 1e-4)
-        || (Autoplay != null && Recorder.PlayerFinishedAt is float at && Engine.Clock.GameTime - at >= SecondsAfterFinish);
+    public bool ShouldStop => Race.ShouldStop;
+
+    /// <summary>2 when a script step failed (the run stopped at it); otherwise the host's own code.</summary>
+    public int ExitCode(int hostCode) => Race.Failure != null ? Program.UsageExitCode : hostCode;
 
     /// <summary>
-    /// Runs the quit events (the store is flushed) and writes the report if one was asked for; false
-    /// when the report could not be written (the error is logged). Runs once, however often it is called.
+    /// Runs the quit events (the store is flushed), says why a script stopped, and writes the report if
+    /// one was asked for; false when the report could not be written (the error is logged). Runs once,
+    /// however often it is called.
     /// </summary>
     public bool Finish()
     {
         if (_finished is bool done) return done;
-        Engine.SendAppQuit();
+        if (Race.Failure is { } failure) Engine.Log.Error($"Script stopped: {failure}");
+        Race.Finish();
         _finished = Options.Report == null || RunReport.Write(this, Options.Report);
         return _finished.Value;
     }

@@ -1,45 +1,56 @@
 using System.Text.Json;
-using Quillbay.Content.Race;
-using Quillbay.Platform;
+using Quillbay.Content.Session;
 
 namespace Quillbay.Desktop.Hosting;
 
-/// <summary>The race's part of the run report: the player's numbers, the places and who crossed the line.</summary>
+/// <summary>The race's part of the run report: the player's numbers, the places, who crossed the line, and every race that ended.</summary>
 internal static class RaceReport
 {
-    public static void Write(Utf8JsonWriter json, Engine engine, RaceRecorder recorder)
+    public static void Write(Utf8JsonWriter json, SessionSummary summary)
     {
-        var car = Live(PathFollower.Instance, engine);
-        if (car == null) return;
-        json.WriteStartObject("player");
-        json.WriteNumber("distance", Math.Round(car.distanceTravelled, 3));
-        json.WriteNumber("maxSpeed", Math.Round(recorder.PlayerMaxSpeed, 3));
-        json.WriteNumber("flights", car.FlightCount);
-        json.WriteNumber("landings", car.LandingCount);
-        json.WriteNumber("nitroBoosts", Live(NOSSystem.Instance, engine)?.BoostCount ?? 0);
-        if (recorder.PlayerFinishSeconds is float s) json.WriteNumber("raceSeconds", Math.Round(s, 3));
-        json.WriteEndObject();
+        if (summary.Player is { } p)
+        {
+            json.WriteStartObject("player");
+            json.WriteNumber("distance", Math.Round(p.Distance, 3));
+            json.WriteNumber("maxSpeed", Math.Round(p.MaxSpeed, 3));
+            json.WriteNumber("flights", p.Flights);
+            json.WriteNumber("landings", p.Landings);
+            json.WriteNumber("nitroBoosts", p.NitroBoosts);
+            if (p.RaceSeconds is float s) json.WriteNumber("raceSeconds", Math.Round(s, 3));
+            json.WriteEndObject();
+            if (summary.Rank is int rank) json.WriteNumber("rank", rank);
 
-        var record = car.Owner.GetComponent<DistanceCounter>();
-        if (record != null) json.WriteNumber("rank", record.rank);
+            json.WriteStartArray("finishOrder");
+            foreach (var name in summary.FinishOrder) json.WriteStringValue(name);
+            json.WriteEndArray();
 
-        json.WriteStartArray("finishOrder");
-        foreach (var name in recorder.FinishOrder) json.WriteStringValue(name);
-        json.WriteEndArray();
+            json.WriteStartArray("opponents");
+            foreach (var o in summary.Opponents)
+            {
+                json.WriteStartObject();
+                json.WriteString("name", o.Name);
+                json.WriteNumber("distance", Math.Round(o.Distance, 3));
+                json.WriteBoolean("finished", o.Finished);
+                json.WriteNumber("rank", o.Rank);
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+        }
 
-        json.WriteStartArray("opponents");
-        foreach (var o in engine.FindAll<AIPathFollower>())
+        json.WriteStartArray("races");
+        foreach (var r in summary.Races)
         {
             json.WriteStartObject();
-            json.WriteString("name", o.Owner.Name);
-            json.WriteNumber("distance", Math.Round(o.distanceTravelled, 3));
-            json.WriteBoolean("finished", o.isfinish);
-            json.WriteNumber("rank", o.Owner.GetComponent<DistanceCounter>()?.rank ?? 0);
+            json.WriteNumber("buildIndex", r.BuildIndex);
+            json.WriteNumber("mode", r.Mode);
+            json.WriteString("result", r.Result);
+            json.WriteNumber("rank", r.Rank);
+            if (r.RaceSeconds is float s) json.WriteNumber("raceSeconds", Math.Round(s, 3));
+            else json.WriteNull("raceSeconds");
+            json.WriteNumber("cash", r.Cash);
+            json.WriteNumber("coins", r.Coins);
             json.WriteEndObject();
         }
         json.WriteEndArray();
     }
-
-    private static T? Live<T>(T? component, Engine engine) where T : Component =>
-        component is { IsDestroyed: false } && component.Engine == engine ? component : null;
 }

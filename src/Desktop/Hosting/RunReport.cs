@@ -11,6 +11,7 @@ public static class RunReport
     {
         ArgumentNullException.ThrowIfNull(session);
         var engine = session.Engine;
+        var summary = session.Race.Summary();
         try
         {
             string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -18,12 +19,12 @@ public static class RunReport
             using var stream = File.Create(path);
             using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
             json.WriteStartObject();
-            if (session.Options.Level is int level) json.WriteNumber("level", level);
+            if (summary.Level is int level) json.WriteNumber("level", level);
             else json.WriteNull("level");
-            json.WriteString("scene", engine.Scenes.ActiveScene.Name);
-            json.WriteString("result", Content.Race.RaceResult.Of(engine));
-            json.WriteNumber("frames", engine.Clock.FrameCount);
-            json.WriteNumber("gameSeconds", Math.Round(engine.Clock.GameTime, 4));
+            json.WriteString("scene", summary.Scene);
+            json.WriteString("result", summary.Result);
+            json.WriteNumber("frames", summary.Frames);
+            json.WriteNumber("gameSeconds", Math.Round(summary.GameSeconds, 4));
             json.WriteNumber("wallSeconds", Math.Round(session.WallSeconds, 4));
             // The simulation alone (the frames' ticks, without building scenes or drawing), and how
             // many times faster than real time it ran.
@@ -35,10 +36,11 @@ public static class RunReport
             json.WriteNumber("p95", Math.Round(session.TickTimes.P95, 4));
             json.WriteNumber("max", Math.Round(session.TickTimes.Max, 4));
             json.WriteEndObject();
-            RaceReport.Write(json, engine, session.Recorder);
+            RaceReport.Write(json, summary);
+            if (summary.ScriptFailure is { } failure) json.WriteString("scriptFailure", failure);
             if (session.FirstFrameSeconds is double first) json.WriteNumber("firstFrameSeconds", Math.Round(first, 4));
-            json.WriteNumber("warnings", engine.Log.WarningCount);
-            json.WriteNumber("errors", engine.Log.ErrorCount);
+            json.WriteNumber("warnings", summary.Warnings);
+            json.WriteNumber("errors", summary.Errors);
             json.WriteEndObject();
             return true;
         }

@@ -36,6 +36,9 @@ public static class WindowHost
         using var audio = new AudioPlayer(engine.Log);
         long loadStart = Stopwatch.GetTimestamp();
         session.LoadFirstScene();
+        // A script's screenshot is taken of the frame drawn right after its step.
+        var scriptShots = new List<string>();
+        if (session.Race.Script != null) session.Race.Script.ScreenshotRequested += scriptShots.Add;
         double loadMs = Stopwatch.GetElapsedTime(loadStart).TotalMilliseconds;
 
         bool paused = false;
@@ -54,7 +57,7 @@ public static class WindowHost
 
             if (!closing)
             {
-                input.Feed(engine.Input, scripted: session.Autoplay != null);
+                input.Feed(engine.Input, scripted: session.InputScripted);
                 // The first frame has no previous one to measure; give it one frame of the target rate.
                 float dt = first ? 1f / Math.Max(30, engine.App.RefreshRate) : Raylib.GetFrameTime();
                 session.Tick(dt);
@@ -73,6 +76,8 @@ public static class WindowHost
                     engine.Log.Info($"Scene built in {loadMs:F0} ms; first frame drawn in {Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds:F0} ms "
                         + $"({presenter.Scene.MergedRenderers} static renderers merged into {presenter.Scene.MergedChunks} meshes)");
                 }
+                foreach (var file in scriptShots) Screenshot.Save(file, engine.Log);
+                scriptShots.Clear();
                 if (last && session.Options.Screenshot is { } shot)
                 {
                     screenshotSaved = Screenshot.Save(shot, engine.Log);
@@ -95,7 +100,7 @@ public static class WindowHost
         audio.Dispose();
         Raylib.CloseWindow();
         // A screenshot or report that was asked for and not written fails the run.
-        return finished && (session.Options.Screenshot == null || screenshotSaved) ? 0 : 1;
+        return session.ExitCode(finished && (session.Options.Screenshot == null || screenshotSaved) ? 0 : 1);
     }
 
     /// <summary>

@@ -7,6 +7,7 @@ namespace Quillbay.Platform.UI;
 public sealed class ButtonEvent
 {
     private readonly List<Action> _listeners = new();
+    private readonly Dictionary<Action, string> _names = new();
     private Action[] _snapshot = [];
     private bool _dirty;
 
@@ -17,6 +18,26 @@ public sealed class ButtonEvent
         ArgumentNullException.ThrowIfNull(listener);
         _listeners.Add(listener);
         _dirty = true;
+    }
+
+    /// <summary>Adds a handler under a name of its own (a lambda's method has none a script could use).</summary>
+    public void AddListener(Action listener, string handlerName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(handlerName);
+        AddListener(listener);
+        _names[listener] = handlerName;
+    }
+
+    /// <summary>
+    /// The handlers' names, in order: the name given when added, else the handler method's own name
+    /// (<c>PlayBtn</c> for a button wired to <c>menu.PlayBtn</c>). UI scripts find buttons by them.
+    /// </summary>
+    public IEnumerable<string> HandlerNames
+    {
+        get
+        {
+            foreach (var l in _listeners) yield return _names.TryGetValue(l, out var name) ? name : l.Method.Name;
+        }
     }
 
     /// <summary>Removes one registration of the handler; false when it was not there.</summary>
@@ -30,6 +51,7 @@ public sealed class ButtonEvent
     public void RemoveAllListeners()
     {
         _listeners.Clear();
+        _names.Clear();
         _dirty = true;
     }
 

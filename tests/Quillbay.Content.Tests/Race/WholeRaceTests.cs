@@ -5,7 +5,7 @@ namespace Quillbay.Content.Tests.Race;
 /// <summary>Whole races of level 1, headless, driven by the autoplay driver through the input alone.</summary>
 public class WholeRaceTests
 {
-    private sealed record Outcome(string Result, int Rank, IReadOnlyList<string> FinishOrder, IReadOnlyList<ulong> Hashes, int[] Ranks, List<string> CounterTexts, float PlayerDistance, float FinishLine);
+    private sealed record Outcome(string Result, int Rank, IReadOnlyList<Quillbay.Content.Session.RaceEntry> Races, IReadOnlyList<string> FinishOrder, IReadOnlyList<ulong> Hashes, int[] Ranks, List<string> CounterTexts, float PlayerDistance, float FinishLine);
 
     private static Outcome Race(int seed)
     {
@@ -22,7 +22,7 @@ public class WholeRaceTests
         var records = engine.FindFirst<RaceManager>()!.allDistance;
         float line = car.pathHolder!.Path!.GetClosestDistanceAlongPath(engine.FindFirst<Finish>()!.Owner.Position);
         Assert.Equal(0, engine.Log.ErrorCount);
-        return new Outcome(race.Result, race.PlayerRank, race.Recorder.FinishOrder, race.Recorder.SecondHashes,
+        return new Outcome(race.Result, race.PlayerRank, race.Session.Summary().Races, race.Recorder.FinishOrder, race.Recorder.SecondHashes,
             [.. records.Select(r => r.rank)], texts, car.distanceTravelled, line);
     }
 
@@ -38,6 +38,10 @@ public class WholeRaceTests
         Assert.Equal([1, 2, 3, 4, 5, 6], first.Ranks.Order());
         Assert.Contains("PlayerCar", first.FinishOrder);
         Assert.InRange(first.Rank, 1, 6);
+        // The session counted the one race, with its level, mode, place and time.
+        var entry = Assert.Single(first.Races);
+        Assert.Equal((1, 1, RaceResult.Completed, first.Rank), (entry.BuildIndex, entry.Mode, entry.Result, entry.Rank));
+        Assert.InRange(entry.RaceSeconds ?? 0f, 20f, 300f);
 
         var again = Race(seed: 5);
         Assert.Equal(first.FinishOrder, again.FinishOrder);

@@ -8,7 +8,7 @@ public class CommandLineParserTests
     public void Every_flag_is_read_in_both_spellings()
     {
         var r = CommandLineParser.Parse(["--level", "3", "--autoplay", "--frames=120", "--seconds", "2.5",
-            "--screenshot", "out/shot.png", "--store=/tmp/x.store", "--seed", "-7", "--report", "r.json"]);
+            "--screenshot", "out/shot.png", "--store=/tmp/x.store", "--seed", "-7", "--report", "r.json", "--races", "3", "--script=steps.txt"]);
         Assert.True(r.Ok, r.Error);
         var o = r.Options!;
         Assert.Equal(3, o.Level);
@@ -20,6 +20,9 @@ public class CommandLineParserTests
         Assert.Equal("/tmp/x.store", o.Store);
         Assert.Equal(-7, o.Seed);
         Assert.Equal("r.json", o.Report);
+        Assert.Equal(3, o.Races);
+        Assert.Equal("steps.txt", o.Script);
+        Assert.Equal("02_MainMenu", CommandLineParser.Parse(["--scene", "02_MainMenu"]).Options!.Scene);
     }
 
     [Fact]
@@ -51,6 +54,10 @@ public class CommandLineParserTests
     [InlineData("--seed 1 --seed 2", "--seed is given twice")]
     [InlineData("--headless", "--headless needs --frames N or --seconds S to know when to stop")]
     [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot needs the window; it cannot be combined with --headless")]
+    [InlineData("--races 0 --autoplay", "--races needs a whole number of at least 1, not '0'")]
+    [InlineData("--races 2", "--races counts the races of --autoplay; give --autoplay too")]
+    [InlineData("--scene Init --level 3", "--scene and --level both choose the first scene; give one of them")]
+    [InlineData("--scene=", "--scene needs the name of a scene of the build list")]
     public void Bad_command_lines_are_refused_with_a_message_naming_the_flag(string line, string error)
     {
         var r = CommandLineParser.Parse(line.Split(' '));
@@ -84,8 +91,9 @@ public class CommandLineParserTests
     }
 
     [Theory]
-    [InlineData("--autoplay", "--autoplay drives a race: give the level with --level N")]
     [InlineData("--level 99", "--level 99: there is no scene of build index 99 in the build list")]
+    [InlineData("--scene Nowhere", "--scene Nowhere: there is no scene of that name in the build list")]
+    [InlineData("--script /nonexistent/steps.txt", "--script cannot read '/nonexistent/steps.txt'")]
     public void Program_says_plainly_what_it_cannot_start_and_exits_2(string flags, string message)
     {
         string store = Path.Combine(Path.GetTempPath(), "quillbay-cli-" + Guid.NewGuid().ToString("N") + ".store");

@@ -1,0 +1,8 @@
+namespace Quillbay.Content.Session;
+
+/// <summary>
+/// One race of a session, once it has ended: the level's build index, the saved mode, how it ended,
+/// the player's place and time, and the wallet right after it (read when the race scene goes away, so
+/// the end-of-race panel's prize and video are in it).
+/// </summary>
+public sealed record RaceEntry(int BuildIndex, int Mode, string Result, int Rank, float? RaceSeconds, int Cash, int Coins);

@@ -1,0 +1,121 @@
+using Quillbay.Content.Race;
+using Quillbay.Platform;
+
+namespace Quillbay.Content.Session;
+
+/// <summary>
+/// One run of the game: the engine, the first scene, the race launch, the UI script, the autoplay, the
+/// race records, the stop rule and the summary. The window, the headless host, tests and benchmarks all
+/// run a game through it, so each sees the same frames; a host only supplies frame times (and draws).
+/// Each frame: the launch and the script or the autoplay feed the input, the engine ticks, the races are
+/// recorded.
+/// </summary>
+public sealed class RaceSession
+{
+    public RaceSession(Engine engine, SessionPlan plan)
+    {
+        Engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        Plan = plan ?? throw new ArgumentNullException(nameof(plan));
+        Races = new RaceTally(engine);
+        if (plan.Script != null) Script = new UiScriptRunner(engine, plan.Script);
+        if (plan.Autoplay) Autoplay = new SessionAutoplay(engine, plan.Seed, Races);
+    }
+
+    /// <summary>A session on a fresh engine with the whole build list (tests and benchmarks).</summary>
+    public static RaceSession Create(SessionPlan plan, KeyValueStore? store = null)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        var engine = new Engine(store, plan.Seed);
+        BuildList.RegisterAll(engine);
+        return new RaceSession(engine, plan);
+    }
+
+    public Engine Engine { get; }
+    public SessionPlan Plan { get; }
+
+    /// <summary>Presses Play once a level asked for on the command line is ready.</summary>
+    public RaceLauncher? Launcher { get; private set; }
+
+    public UiScriptRunner? Script { get; }
+
+    /// <summary>The built-in player, on the menus and in the races.</summary>
+    public SessionAutoplay? Autoplay { get; }
+
+    /// <summary>The races so far, each with its recorder.</summary>
+    public RaceTally Races { get; }
+
+    /// <summary>The current race's recorder.</summary>
+    public RaceRecorder Recorder => Races.Recorder;
+
+    /// <summary>Why the run cannot go on (a script step that failed), naming the script's line.</summary>
+    public string? Failure => Script?.Failure;
+
+    /// <summary>Whether the scene the plan asks for exists in the build list.</summary>
+    public bool CanStart(out string? problem)
+    {
+        problem = null;
+        if (Plan.Level is int level && !Engine.Scenes.Has(level))
+            problem = $"--level {level}: there is no scene of build index {level} in the build list";
+        else if (Plan.Scene is { } name && !Engine.Scenes.Has(name))
+            problem = $"--scene {name}: there is no scene of that name in the build list";
+        return problem == null;
+    }
+
+    /// <summary>Loads the first scene: the one asked for, the asked-for level, or the build list's start.</summary>
+    public void Start()
+    {
+        if (Plan.Scene is { } name)
+        {
+            Engine.Scenes.LoadNow(name);
+        }
+        else if (Plan.Level is int level)
+        {
+            Engine.Scenes.LoadNow(level);
+            Launcher = new RaceLauncher(Engine);
+        }
+        else
+        {
+            Engine.Scenes.LoadNow(BuildList.StartSceneName);
+        }
+    }
+
+    /// <summary>One frame of the game, <paramref name="realDeltaSeconds"/> long.</summary>
+    public void Tick(float realDeltaSeconds)
+    {
+        Launcher?.BeforeFrame();
+        if (Script is { Done: false }) Script.BeforeFrame();
+        else Autoplay?.BeforeFrame();
+        Engine.Tick(realDeltaSeconds);
+        Races.AfterFrame();
+    }
+
+    /// <summary>
+    /// True once the game asked to quit, a script failed, the frames or seconds of the plan have run, or
+    /// (with the autoplay) the planned races have ended and their last panel has been seen a moment.
+    /// </summary>
+    public bool ShouldStop =>
+        Engine.App.QuitRequested
+        || Failure != null
+        || (Plan.Frames is int f && Engine.Clock.FrameCount >= f)
+        || (Plan.Seconds is double s && Engine.Clock.RealTime >= s - 1e-4)
+        || (Autoplay != null && Script is not { Done: false } && Races.Ended >= Plan.Races
+            && Races.LastEndedAt is float at && Engine.Clock.RealTime - at >= Plan.SecondsAfterLastRace);
+
+    /// <summary>Runs frames of a fixed length until the stop rule holds or the budget is spent; true if it stopped by its rule.</summary>
+    public bool RunHeadless(float frameSeconds = 1f / 60f, int maxFrames = int.MaxValue, Action? afterFrame = null)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (ShouldStop) return true;
+            Tick(frameSeconds);
+            afterFrame?.Invoke();
+        }
+        return ShouldStop;
+    }
+
+    /// <summary>Runs the quit events (the store is flushed).</summary>
+    public void Finish() => Engine.SendAppQuit();
+
+    /// <summary>What the session did, for the run report.</summary>
+    public SessionSummary Summary() => SummaryReader.Read(this);
+}

@@ -1,0 +1,87 @@
+using Quillbay.Content.Race;
+using Quillbay.Platform;
+
+namespace Quillbay.Content.Session;
+
+/// <summary>
+/// Counts the races of a session across scene loads. A race is a level scene's race manager whose
+/// Play was pressed; it has ended once the race canvas (or the player's arrival) says how. Each race
+/// gets its own recorder. Its entry's wallet is read when its scene goes away (or at the session's
+/// end), so what the end-of-race panel paid, the video's tripling included, is in it.
+/// </summary>
+public sealed class RaceTally
+{
+    private readonly Engine _engine;
+    private readonly List<RaceEntry> _closed = new();
+    private GameplayManager? _manager;
+    private int _buildIndex;
+    private RaceEntry? _open;
+
+    public RaceTally(Engine engine)
+    {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        Recorder = new RaceRecorder(engine);
+    }
+
+    /// <summary>The recorder of the current race scene (or the last one).</summary>
+    public RaceRecorder Recorder { get; private set; }
+
+    /// <summary>Races that have ended so far.</summary>
+    public int Ended => _closed.Count + (_open != null ? 1 : 0);
+
+    /// <summary>The real time at which the last race ended.</summary>
+    public float? LastEndedAt { get; private set; }
+
+    /// <summary>True while a race has been started and has not ended.</summary>
+    public bool Racing => _manager is { IsDestroyed: false, isGameStarted: true } && !_endedThisRace;
+
+    /// <summary>True once the current race scene's race has ended (its panel is up or coming).</summary>
+    public bool RaceOver => _endedThisRace;
+
+    private bool _endedThisRace;
+
+    /// <summary>Call after every tick.</summary>
+    public void AfterFrame()
+    {
+        var manager = GameplayManager.Instance;
+        if (manager != null && (manager.IsDestroyed || manager.Engine != _engine)) manager = null;
+        if (manager != _manager)
+        {
+            Close();
+            _manager = manager;
+            _endedThisRace = false;
+            if (manager != null)
+            {
+                _buildIndex = manager.Owner.Scene.BuildIndex;
+                Recorder = new RaceRecorder(_engine);
+            }
+        }
+        Recorder.AfterFrame();
+        if (_manager == null || !_manager.isGameStarted || _endedThisRace) return;
+        string result = RaceResult.Of(_engine);
+        if (result == RaceResult.Unfinished) return;
+        _endedThisRace = true;
+        LastEndedAt = _engine.Clock.RealTime;
+        int rank = PathFollower.Instance is { IsDestroyed: false } car ? car.Owner.GetComponent<DistanceCounter>()?.rank ?? 0 : 0;
+        float? seconds = Recorder.PlayerFinishSeconds
+            ?? (Recorder.GoTime is float go ? _engine.Clock.GameTime - go : null);
+        _open = new RaceEntry(_buildIndex, _engine.Store.GetInt("mode", 1), result, rank, seconds, 0, 0);
+    }
+
+    /// <summary>Every ended race, the one still on screen with the wallet as it stands now.</summary>
+    public IReadOnlyList<RaceEntry> Entries()
+    {
+        var all = new List<RaceEntry>(_closed);
+        if (_open != null) all.Add(WithWallet(_open));
+        return all;
+    }
+
+    private void Close()
+    {
+        if (_open != null) _closed.Add(WithWallet(_open));
+        _open = null;
+    }
+
+    private RaceEntry WithWallet(RaceEntry e) =>
+        e with { Cash = _engine.Store.GetInt("TotalCash", 0), Coins = _engine.Store.GetInt("TotalCoins", 0) };
+}

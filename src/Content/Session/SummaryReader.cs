@@ -1,0 +1,43 @@
+using Quillbay.Content.Race;
+using Quillbay.Platform;
+
+namespace Quillbay.Content.Session;
+
+/// <summary>Reads a session's summary off the recorders and the race still on screen.</summary>
+internal static class SummaryReader
+{
+    public static SessionSummary Read(RaceSession session)
+    {
+        var engine = session.Engine;
+        var recorder = session.Recorder;
+        PlayerSummary? player = null;
+        int? rank = null;
+        var opponents = new List<OpponentSummary>();
+        var car = Live(PathFollower.Instance, engine);
+        if (car != null)
+        {
+            player = new PlayerSummary(car.distanceTravelled, recorder.PlayerMaxSpeed, car.FlightCount, car.LandingCount,
+                Live(NOSSystem.Instance, engine)?.BoostCount ?? 0, recorder.PlayerFinishSeconds);
+            rank = car.Owner.GetComponent<DistanceCounter>()?.rank;
+            foreach (var o in engine.FindAll<AIPathFollower>())
+                opponents.Add(new OpponentSummary(o.Owner.Name, o.distanceTravelled, o.isfinish, o.Owner.GetComponent<DistanceCounter>()?.rank ?? 0));
+        }
+        return new SessionSummary(
+            session.Plan.Level,
+            engine.Scenes.ActiveScene.Name,
+            RaceResult.Of(engine),
+            engine.Clock.FrameCount,
+            engine.Clock.GameTime,
+            player,
+            rank,
+            [.. recorder.FinishOrder],
+            opponents,
+            session.Races.Entries(),
+            session.Failure,
+            engine.Log.WarningCount,
+            engine.Log.ErrorCount);
+    }
+
+    private static T? Live<T>(T? component, Engine engine) where T : Component =>
+        component is { IsDestroyed: false } && component.Engine == engine ? component : null;
+}
