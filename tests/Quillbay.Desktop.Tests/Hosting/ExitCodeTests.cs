@@ -12,7 +12,7 @@ public sealed class ExitCodeTests : IDisposable
     [Theory]
     // A sound command line that cannot be carried out: the reason alone, no usage text.
     [InlineData("--level 29 --headless --frames 5", 2, "no scene of build index 29", false)]
-    [InlineData("--autoplay", 2, "give the level with --level N", false)]
+    [InlineData("--scene Nowhere --headless --frames 5", 2, "--scene Nowhere: there is no scene of that name", false)]
     // A malformed one: the reason and the usage.
     [InlineData("--bogus", 2, "unknown option '--bogus'", true)]
     // What was asked for and could not be written fails the run.
@@ -23,6 +23,19 @@ public sealed class ExitCodeTests : IDisposable
         Assert.True(run.Code == code, $"exit code {run.Code}: {run.Both}");
         Assert.Contains(message, run.Errors);
         Assert.Equal(usage, run.Both.Contains("usage:", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    // A line it cannot read stops the run before it starts; a button not on screen stops it at that line.
+    [InlineData("wait 0.2\njump", "line 2 (jump): unknown step 'jump'")]
+    [InlineData("wait 0.2\nclick NoSuchHandler", "Script stopped: line 2 (click NoSuchHandler): no button wired to 'NoSuchHandler' is on screen")]
+    public async Task A_script_that_cannot_go_on_exits_2_naming_its_line(string script, string message)
+    {
+        string file = Path.Combine(_dir, "steps.txt");
+        await File.WriteAllTextAsync(file, script);
+        var run = await ChildRun.Start(ChildRun.Program, ["--headless", "--frames", "600", "--script", file, "--store", Path.Combine(_dir, "q.store")]);
+        Assert.True(run.Code == 2, $"exit code {run.Code}: {run.Both}");
+        Assert.Contains(message, run.Errors);
     }
 
     [Theory]
