@@ -53,6 +53,36 @@ internal readonly struct JsonFields
 
     public float Float(string name, float fallback) => Has(name) ? Float(name) : fallback;
 
+    /// <summary>A number that must lie within [min, max]; <paramref name="what"/> says what it is in the message.</summary>
+    public float Float(string name, float min, float max, string what) => InRange(Float(name), Join(name), min, max, what);
+
+    public float Float(string name, float fallback, float min, float max, string what) =>
+        Has(name) ? Float(name, min, max, what) : fallback;
+
+    public int Int(string name, int min, int max, string what)
+    {
+        int i = Int(name);
+        if (i < min || i > max) throw Fail(Join(name), $"{i} is not {what} ({min} to {max})");
+        return i;
+    }
+
+    public string Text(string name, int maxLength)
+    {
+        string text = Text(name);
+        if (string.IsNullOrWhiteSpace(text)) throw Fail(Join(name), "empty");
+        if (text.Length > maxLength) throw Fail(Join(name), $"{text.Length} characters long, more than {maxLength}");
+        return text;
+    }
+
+    private float InRange(float f, string field, float min, float max, string what)
+    {
+        if (f < min || f > max)
+        {
+            throw Fail(field, $"{f.ToString(CultureInfo.InvariantCulture)} is not {what} ({min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)})");
+        }
+        return f;
+    }
+
     public string Text(string name)
     {
         var v = Required(name);
@@ -75,11 +105,14 @@ internal readonly struct JsonFields
 
     public Vector3 Point(string name) => ReadPoint(Required(name), Join(name));
 
-    public List<Vector3> Points(string name)
+    /// <summary>A list of at most <paramref name="maxCount"/> points, each coordinate within ±<see cref="LevelLimits.MaxCoordinate"/>.</summary>
+    public List<Vector3> Points(string name, int maxCount)
     {
+        var items = Array(name);
+        if (items.Count > maxCount) throw Fail(Join(name), $"{items.Count} points, more than {maxCount}");
         var list = new List<Vector3>();
         int i = 0;
-        foreach (var item in Array(name)) list.Add(ReadPoint(item, $"{Join(name)}[{i++}]"));
+        foreach (var item in items) list.Add(ReadPoint(item, $"{Join(name)}[{i++}]"));
         return list;
     }
 
@@ -103,19 +136,26 @@ internal readonly struct JsonFields
     private Vector3 ReadPoint(JsonElement v, string field)
     {
         if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 3) throw Fail(field, $"expected a point [x, y, z], found {Describe(v)}");
-        return new Vector3(ReadFloat(v[0], field + "[0]"), ReadFloat(v[1], field + "[1]"), ReadFloat(v[2], field + "[2]"));
+        const float m = LevelLimits.MaxCoordinate;
+        return new Vector3(
+            InRange(ReadFloat(v[0], field + "[0]"), field + "[0]", -m, m, "a coordinate"),
+            InRange(ReadFloat(v[1], field + "[1]"), field + "[1]", -m, m, "a coordinate"),
+            InRange(ReadFloat(v[2], field + "[2]"), field + "[2]", -m, m, "a coordinate"));
     }
 
     private static string Describe(JsonElement v) => v.ValueKind switch
     {
         JsonValueKind.Array => $"a list of {v.GetArrayLength()}",
         JsonValueKind.Object => "an object",
-        JsonValueKind.String => $"the text \"{v.GetString()}\"",
-        JsonValueKind.Number => $"the number {v.GetRawText()}",
+        JsonValueKind.String => $"the text \"{Shorten(v.GetString() ?? "")}\"",
+        JsonValueKind.Number => $"the number {Shorten(v.GetRawText())}",
         JsonValueKind.True or JsonValueKind.False => $"the value {v.GetRawText()}",
         JsonValueKind.Null => "null",
         _ => "nothing",
     };
+
+    // A message quotes what it found, but a line of the log stays a line.
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
 
     /// <summary>The items of a JSON list.</summary>
     public readonly struct ArrayEnumerator(JsonElement array)

@@ -42,19 +42,15 @@ public static class LevelFileReader
         {
             throw root.Fail("format", $"version {format} is not read by this build (it reads {LevelData.FormatVersion})");
         }
-        int buildIndex = root.Int("buildIndex");
-        if (buildIndex < 1) throw root.Fail("buildIndex", $"{buildIndex} is not a level's build index (1 or more)");
-        string name = root.Text("name");
-        if (string.IsNullOrWhiteSpace(name)) throw root.Fail("name", "empty");
+        int buildIndex = root.Int("buildIndex", 1, LevelLimits.MaxBuildIndex, "a level's build index");
+        string name = root.Text("name", LevelLimits.MaxNameLength);
         var theme = root.Enum<LevelTheme>("theme");
-        float width = root.Float("trackWidth");
-        if (width <= 0f) throw root.Fail("trackWidth", $"{width} is not a width (more than 0)");
-        float start = root.Float("playerStartDistance");
-        if (start < 0f) throw root.Fail("playerStartDistance", $"{start} lies before the start of the track");
+        float width = root.Float("trackWidth", LevelLimits.MinTrackWidth, LevelLimits.MaxTrackWidth, "a road width");
+        float start = root.Float("playerStartDistance", 0f, LevelLimits.MaxTrackLength, "a distance along the track");
 
         var pieces = ReadPieces(root);
         var finish = ReadFinish(root.Object("finish", "position", "waypoints", "stopPlaces"));
-        CheckTrackHasLength(root, pieces, finish);
+        CheckTrackShape(root, pieces, finish);
         var props = ReadProps(root);
         var grid = root.Has("opponentGrid") ? ReadGrid(root) : LevelData.DefaultGrid(start);
         return new LevelData(buildIndex, name, theme, width, start, pieces, finish, props, grid);
@@ -65,13 +61,16 @@ public static class LevelFileReader
         var pieces = new List<TrackPieceData>();
         var items = root.Array("pieces");
         if (items.Count == 0) throw root.Fail("pieces", "a track needs at least one piece");
-        int i = 0;
+        if (items.Count > LevelLimits.MaxPieces) throw root.Fail("pieces", $"{items.Count} pieces, more than {LevelLimits.MaxPieces}");
+        int i = 0, total = 0;
         foreach (var item in items)
         {
             var piece = new JsonFields(root.File, $"pieces[{i}]", item, "name", "points");
-            string name = piece.Text("name");
-            var points = piece.Points("points");
+            string name = piece.Text("name", LevelLimits.MaxNameLength);
+            var points = piece.Points("points", LevelLimits.MaxControlPoints);
             if (points.Count == 0) throw piece.Fail(piece.Join("points"), "a piece needs at least one control point");
+            total += points.Count;
+            if (total > LevelLimits.MaxControlPoints) throw piece.Fail(piece.Join("points"), $"the track has more than {LevelLimits.MaxControlPoints} control points");
             pieces.Add(new TrackPieceData(name, points));
             i++;
         }
@@ -81,9 +80,9 @@ public static class LevelFileReader
     private static FinishData ReadFinish(JsonFields finish)
     {
         var position = finish.Point("position");
-        var waypoints = finish.Points("waypoints");
+        var waypoints = finish.Points("waypoints", LevelLimits.MaxWaypoints);
         if (waypoints.Count == 0) throw finish.Fail(finish.Join("waypoints"), "the track must run on through the finish line (at least one point)");
-        var stops = finish.Points("stopPlaces");
+        var stops = finish.Points("stopPlaces", LevelData.StopPlaceCount + 1);
         if (stops.Count != LevelData.StopPlaceCount)
         {
             throw finish.Fail(finish.Join("stopPlaces"), $"expected {LevelData.StopPlaceCount} stop places, one per car, found {stops.Count}");
@@ -91,11 +90,28 @@ public static class LevelFileReader
         return new FinishData(position, waypoints, stops);
     }
 
-    private static void CheckTrackHasLength(JsonFields root, List<TrackPieceData> pieces, FinishData finish)
+    /// <summary>The track through its control points must have a length, and not too much length or spread.</summary>
+    private static void CheckTrackShape(JsonFields root, List<TrackPieceData> pieces, FinishData finish)
     {
-        var first = pieces[0].Points[0];
-        bool moves = pieces.SelectMany(p => p.Points).Concat(finish.WayPoints).Any(p => Vector3.DistanceSquared(p, first) > 1e-6f);
-        if (!moves) throw root.Fail("pieces", "every control point is the same point, so the track has no length");
+        var points = pieces.SelectMany(p => p.Points).Concat(finish.WayPoints).ToList();
+        var first = points[0];
+        if (!points.Any(p => Vector3.DistanceSquared(p, first) > 1e-6f))
+        {
+            throw root.Fail("pieces", "every control point is the same point, so the track has no length");
+        }
+        var min = points.Aggregate(Vector3.Min);
+        var max = points.Aggregate(Vector3.Max);
+        var spread = max - min;
+        if (spread.X > LevelLimits.MaxSpread || spread.Z > LevelLimits.MaxSpread)
+        {
+            throw root.Fail("pieces", $"the track spreads {spread.X:F0} by {spread.Z:F0} units, more than {LevelLimits.MaxSpread:F0} across");
+        }
+        double length = 0;
+        for (int i = 1; i < points.Count; i++) length += Vector3.Distance(points[i - 1], points[i]);
+        if (length > LevelLimits.MaxTrackLength)
+        {
+            throw root.Fail("pieces", $"the track runs {length:F0} units through its points, more than {LevelLimits.MaxTrackLength:F0}");
+        }
     }
 
     private static List<GridPlace> ReadGrid(JsonFields root)
@@ -110,9 +126,9 @@ public static class LevelFileReader
         foreach (var item in items)
         {
             var place = new JsonFields(root.File, $"opponentGrid[{i}]", item, "distance", "deviation");
-            float distance = place.Float("distance");
-            if (distance < 0f) throw place.Fail(place.Join("distance"), $"{distance} lies before the start of the track");
-            grid.Add(new GridPlace(distance, place.Float("deviation")));
+            float distance = place.Float("distance", 0f, LevelLimits.MaxTrackLength, "a distance along the track");
+            float deviation = place.Float("deviation", -LevelLimits.MaxGridDeviation, LevelLimits.MaxGridDeviation, "a place on the road");
+            grid.Add(new GridPlace(distance, deviation));
             i++;
         }
         return grid;
@@ -122,19 +138,18 @@ public static class LevelFileReader
     {
         var props = new List<PropData>();
         if (!root.Has("props")) return props;
+        var items = root.Array("props");
+        if (items.Count > LevelLimits.MaxProps) throw root.Fail("props", $"{items.Count} props, more than {LevelLimits.MaxProps}");
         int i = 0;
-        foreach (var item in root.Array("props"))
+        foreach (var item in items)
         {
             var prop = new JsonFields(root.File, $"props[{i}]", item, "kind", "distance", "lateral", "scale", "yaw", "variant");
             var kind = prop.Enum<PropKind>("kind");
-            float distance = prop.Float("distance");
-            if (distance < 0f) throw prop.Fail(prop.Join("distance"), $"{distance} lies before the start of the track");
-            float lateral = prop.Float("lateral");
-            float scale = prop.Float("scale", 1f);
-            if (scale <= 0f) throw prop.Fail(prop.Join("scale"), $"{scale} is not a size (more than 0)");
-            float yaw = prop.Float("yaw", 0f);
-            int variant = prop.Int("variant", 0);
-            if (variant < 0) throw prop.Fail(prop.Join("variant"), $"{variant} is not a variant (0 or more)");
+            float distance = prop.Float("distance", 0f, LevelLimits.MaxTrackLength, "a distance along the track");
+            float lateral = prop.Float("lateral", -LevelLimits.MaxLateral, LevelLimits.MaxLateral, "a place across the road");
+            float scale = prop.Float("scale", 1f, 0.01f, LevelLimits.MaxPropScale, "a size");
+            float yaw = prop.Float("yaw", 0f, -LevelLimits.MaxYaw, LevelLimits.MaxYaw, "a turn in degrees");
+            int variant = prop.Has("variant") ? prop.Int("variant", 0, LevelLimits.MaxVariant, "a variant") : 0;
             props.Add(new PropData(kind, distance, lateral, scale, yaw, variant));
             i++;
         }

@@ -34,3 +34,31 @@ public sealed class BuildListTests : IDisposable
         Assert.True(engine.Log.Contains("level_00.json': build index 0 belongs to the scene 'Init'", LogLevel.Error));
     }
 }
+
+public sealed class LevelLintTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), $"quillbay-lint-{Guid.NewGuid():N}");
+
+    public LevelLintTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void The_shipped_level_files_have_no_problems() => Assert.Empty(LevelLint.Check(LevelFiles.Folder));
+
+    [Fact]
+    public void A_build_index_unlike_the_file_name_two_files_for_one_index_and_a_broken_file_are_reported()
+    {
+        string level1 = File.ReadAllText(LevelFiles.PathOf(1));
+        File.WriteAllText(Path.Combine(_folder, "level_01.json"), level1);
+        File.WriteAllText(Path.Combine(_folder, "level_1.json"), level1);
+        File.WriteAllText(Path.Combine(_folder, "level_05.json"), level1);
+        File.WriteAllText(Path.Combine(_folder, "level_06.json"), "{");
+        var problems = LevelLint.Check(_folder);
+        Assert.Equal(4, problems.Count);
+        Assert.Contains(problems, p => p.Contains("level_05.json': field 'buildIndex': 1 disagrees with the file name's 5", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.Contains("level_1.json': named unlike the build list's 'level_01.json'", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.Contains("Build index 1 has 2 level files: level_01.json, level_1.json", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.Contains("level_06.json': field '(line", StringComparison.Ordinal));
+    }
+}

@@ -95,3 +95,91 @@ public class LevelFileTests
         Assert.True(log.Contains("cannot be read", LogLevel.Error));
     }
 }
+
+public class LevelRangeTests
+{
+    /// <summary>Level 1 as shipped, with one field set to the given JSON (null removes it).</summary>
+    internal static string Level1With(string path, string? json)
+    {
+        var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(LevelFiles.PathOf(1)), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+        string[] steps = path.Split('.');
+        var node = root;
+        foreach (string step in steps[..^1]) node = step.All(char.IsDigit) ? node[int.Parse(step, System.Globalization.CultureInfo.InvariantCulture)]! : node[step]!;
+        string last = steps[^1];
+        var value = json == null ? null : System.Text.Json.Nodes.JsonNode.Parse(json);
+        if (last.All(char.IsDigit)) node[int.Parse(last, System.Globalization.CultureInfo.InvariantCulture)] = value;
+        else if (json == null) node.AsObject().Remove(last);
+        else node[last] = value;
+        return root.ToJsonString();
+    }
+
+    [Theory]
+    [InlineData("playerStartDistance", "-1", "playerStartDistance", "not a distance along the track")]
+    [InlineData("playerStartDistance", "1e7", "playerStartDistance", "not a distance along the track")]
+    [InlineData("trackWidth", "1e6", "trackWidth", "not a road width")]
+    [InlineData("trackWidth", "0", "trackWidth", "not a road width")]
+    [InlineData("trackWidth", "1e39", "trackWidth", "out of range")]
+    [InlineData("buildIndex", "0", "buildIndex", "not a level's build index")]
+    [InlineData("name", "\"  \"", "name", "empty")]
+    [InlineData("pieces", "[]", "pieces", "at least one piece")]
+    [InlineData("pieces.0.points", "[]", "pieces[0].points", "at least one control point")]
+    [InlineData("pieces.0.points.0", "[1e12, 0, 0]", "pieces[0].points[0][0]", "not a coordinate")]
+    [InlineData("pieces.0.points.1", "[0, -3e4, 30]", "pieces[0].points[1][1]", "not a coordinate")]
+    [InlineData("pieces.0.points.2", "[19000, 0, 60]", "pieces", "more than 8000 across")]
+    [InlineData("pieces", "[{\"name\": \"a\", \"points\": [[0,0,0],[7000,0,0],[0,0,0],[7000,0,0],[0,0,0]]}]", "pieces", "the track runs")]
+    [InlineData("finish.waypoints", "[]", "finish.waypoints", "run on through the finish line")]
+    [InlineData("finish.stopPlaces", "[[0,0,0]]", "finish.stopPlaces", "expected 6 stop places")]
+    [InlineData("opponentGrid.0.distance", "-5", "opponentGrid[0].distance", "not a distance along the track")]
+    [InlineData("opponentGrid.0.deviation", "3", "opponentGrid[0].deviation", "not a place on the road")]
+    [InlineData("props.0.distance", "-1", "props[0].distance", "not a distance along the track")]
+    [InlineData("props.0.scale", "0", "props[0].scale", "not a size")]
+    [InlineData("props.0.scale", "-2", "props[0].scale", "not a size")]
+    [InlineData("props.0.lateral", "1e9", "props[0].lateral", "not a place across the road")]
+    [InlineData("props.0.yaw", "1e30", "props[0].yaw", "not a turn in degrees")]
+    [InlineData("props.0.variant", "4", "props[0].variant", "not a variant")]
+    [InlineData("props.0.variant", "1.5", "props[0].variant", "expected a whole number")]
+    public void Every_number_out_of_a_real_tracks_range_is_refused_naming_the_field(string path, string json, string field, string problem)
+    {
+        var e = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse(Level1With(path, json), "level_01.json"));
+        Assert.Equal(field, e.Field);
+        Assert.Contains(problem, e.Problem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_track_whose_points_are_all_one_point_has_no_length()
+    {
+        string json = Level1With("pieces", "[{\"name\": \"a\", \"points\": [[5, 0, 5], [5, 0, 5]]}]")
+            .Replace("\"waypoints\":[", "\"waypoints\":[[5,0,5]],\"unused\":[", StringComparison.Ordinal);
+        var root = System.Text.Json.Nodes.JsonNode.Parse(json)!;
+        root["finish"]!.AsObject().Remove("unused");
+        var e = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse(root.ToJsonString(), "level_01.json"));
+        Assert.Equal("pieces", e.Field);
+        Assert.Contains("has no length", e.Problem, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("opponentGrid", null)]
+    [InlineData("props", null)]
+    [InlineData("props", "[]")]
+    [InlineData("props.0.scale", null)]
+    [InlineData("props.0.variant", null)]
+    public void Optional_fields_may_be_left_out(string path, string? json) =>
+        Assert.NotNull(LevelFileReader.Parse(Level1With(path, json), "level_01.json"));
+
+    [Fact]
+    public void A_file_far_larger_than_a_track_is_not_read()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"quillbay-level-{Guid.NewGuid():N}.json");
+        try
+        {
+            using (var f = File.Create(path)) f.SetLength(LevelLimits.MaxFileBytes + 1);
+            var log = new Log();
+            Assert.Null(LevelFiles.LoadFile(path, log));
+            Assert.True(log.Contains("bytes long, more than a level's", LogLevel.Error));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+}
