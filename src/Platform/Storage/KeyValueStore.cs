@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Quillbay.Platform;
 
@@ -7,9 +6,10 @@ namespace Quillbay.Platform;
 /// The player's saved values: 32-bit integers and texts under string keys. Writes are seen at
 /// once; the file is rewritten atomically by <see cref="Save"/>, by the store itself within a
 /// second of a change, and when the app pauses or quits. A file that cannot be read is kept aside
-/// and reported, and the last good copy takes its place.
+/// and reported, and the last good copy takes its place. One process writes a store at a time: a
+/// second one opened on the same file reads it and never writes it.
 /// </summary>
-public sealed class KeyValueStore
+public sealed partial class KeyValueStore : IDisposable
 {
     /// <summary>Changes are flushed this many real seconds after the first unsaved one.</summary>
     public const float AutoFlushSeconds = 0.5f;
@@ -21,12 +21,20 @@ public sealed class KeyValueStore
     private bool _dirty;
     private float _dirtySince = -1f;
     private float _lastTickTime;
+    /// <summary>A save failed; the store waits for the next change before it tries again by itself.</summary>
+    private bool _waitForChange;
 
     private KeyValueStore(string? path, Dictionary<string, object> values)
     {
         _path = path;
         _values = values;
     }
+
+    /// <summary>True when another process holds this store: this one reads it and never writes it.</summary>
+    public bool InUseElsewhere { get; private set; }
+
+    /// <summary>Why the last save failed, or null once a save succeeded.</summary>
+    public string? LastSaveError { get; private set; }
 
     /// <summary>The file this store lives in, or null for a store kept in memory.</summary>
     public string? FilePath => _path;
@@ -52,21 +60,83 @@ public sealed class KeyValueStore
         return Path.Combine(root, "quillbay", (safe.Length == 0 ? "player" : safe) + ".store");
     }
 
-    /// <summary>Opens the store at a path: reads it, or recovers from a damaged file as the class summary says.</summary>
+    /// <summary>
+    /// Why a path cannot hold a store (a folder, a FIFO, a device), or null when it can: only a
+    /// regular file, or nothing yet, is ever read, renamed or replaced.
+    /// </summary>
+    public static string? CheckPath(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return "no file name was given";
+        string full;
+        try
+        {
+            full = ResolvePath(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"'{path}' cannot be used: {e.Message}";
+        }
+        var kind = StoreFiles.KindOf(full);
+        return kind is StoreFiles.Kind.Missing or StoreFiles.Kind.Regular
+            ? null
+            : $"'{path}' is {StoreFiles.Describe(kind)}, not a store file; it is left untouched";
+    }
+
+    /// <summary>
+    /// Opens the store at a path: takes the writer's lock, reads the file and recovers from a damaged
+    /// one as the class summary says. Throws <see cref="ArgumentException"/> for a path that
+    /// <see cref="CheckPath"/> refuses.
+    /// </summary>
     public static KeyValueStore Open(string path, Log? log = null)
     {
-        path = Path.GetFullPath(path);
-        var messages = new List<(LogLevel, string)>();
-        var values = Load(path, messages, out bool repair);
-        var store = new KeyValueStore(path, values);
-        foreach (var (level, text) in messages) store._pendingMessages.Add((level == LogLevel.Error ? "E" : level == LogLevel.Warning ? "W" : "I") + text);
-        if (log != null) store.AttachLog(log);
-        if (repair)
+        if (CheckPath(path) is { } refused) throw new ArgumentException($"The store {refused}", nameof(path));
+        path = ResolvePath(path);
+        var outcome = StoreLock.TryTake(path, out var held, out string? lockError);
+        var load = StoreLoader.Load(path);
+        var store = new KeyValueStore(path, load.Values) { _lock = held, _disk = load.State, _damagedBytes = load.DamagedBytes };
+        foreach (var (level, text) in load.Messages) store.Report(level, text);
+        if (outcome == StoreLock.Outcome.HeldByAnother)
+        {
+            store.InUseElsewhere = true;
+            store.Report(LogLevel.Error, $"Another copy of the game is using the store '{path}': this one plays with what it read and does not save");
+        }
+        else if (outcome == StoreLock.Outcome.Unavailable)
+        {
+            store.Report(LogLevel.Info, $"The store '{path}' cannot be locked for this copy alone ({lockError})");
+        }
+        if (load.Repair)
         {
             store._dirty = true;
-            store.Save();
+            bool saved = !store.InUseElsewhere && store.Save(report: false);
+            if (load.State == StoreDiskState.Damaged) store.ReportRepair(load, saved);
+            else if (!saved && store.LastSaveError != null) store.Report(LogLevel.Error, store.SaveFailureText());
         }
+        if (log != null) store.AttachLog(log);
         return store;
+    }
+
+    /// <summary>An absolute path with symbolic links followed, so a save replaces the file a link points to, never the link.</summary>
+    private static string ResolvePath(string path)
+    {
+        string full = Path.GetFullPath(path);
+        var info = new FileInfo(full);
+        return info.LinkTarget == null ? full : info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? full;
+    }
+
+    private void ReportRepair(StoreLoad load, bool saved)
+    {
+        string what = $"The store '{_path}' is damaged: {load.Damage}. {load.ReadableCount} readable value(s) were kept on top of {load.Base}";
+        if (saved) Report(LogLevel.Error, $"{what}; the damaged file was kept as '{_lastAside}'");
+        else if (InUseElsewhere) Report(LogLevel.Error, $"{what}; another copy of the game is using the store, so it is left as it is");
+        else Report(LogLevel.Error, $"{what}; it could not be repaired ({LastSaveError}), so it is left as it is and the game goes on with what it read");
+    }
+
+    private void Report(LogLevel level, string text)
+    {
+        if (_log == null) _pendingMessages.Add((level == LogLevel.Error ? "E" : level == LogLevel.Warning ? "W" : "I") + text);
+        else if (level == LogLevel.Error) _log.Error(text);
+        else if (level == LogLevel.Warning) _log.Warning(text);
+        else _log.Info(text);
     }
 
     internal void AttachLog(Log log)
@@ -124,124 +194,25 @@ public sealed class KeyValueStore
 
     private void MarkDirty()
     {
-        if (!_dirty) _dirtySince = _lastTickTime;
+        // A change after a failed save starts a new flush delay: the store tries again once, not every frame.
+        if (!_dirty || _waitForChange) _dirtySince = _lastTickTime;
         _dirty = true;
-    }
-
-    /// <summary>Flushes pending writes; false (and a log line) when the file could not be written.</summary>
-    public bool Save()
-    {
-        if (!_dirty) return true;
-        if (_path == null)
-        {
-            _dirty = false;
-            return true;
-        }
-        string tmp = _path + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            byte[] bytes = Encoding.UTF8.GetBytes(StoreFormat.Write(_values));
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            if (File.Exists(_path)) File.Copy(_path, BackupPath(_path), overwrite: true);
-            // A rename over the old file is atomic: a reader sees the old save or the new, never half.
-            File.Move(tmp, _path, overwrite: true);
-            _dirty = false;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log?.Error($"Saving the store to '{_path}' failed: {e.Message}");
-            return false;
-        }
+        _waitForChange = false;
     }
 
     /// <summary>Called by the engine once a frame with the real clock; flushes changes older than the flush delay.</summary>
     internal void Tick(float realTime)
     {
         _lastTickTime = realTime;
-        if (_dirty && realTime - _dirtySince >= AutoFlushSeconds) Save();
+        if (_dirty && !_waitForChange && realTime - _dirtySince >= AutoFlushSeconds) Save();
     }
 
-    internal static string BackupPath(string path) => path + ".bak";
+    internal static string BackupPath(string path) => StoreLoader.BackupPath(path);
 
-    private static Dictionary<string, object> Load(string path, List<(LogLevel, string)> messages, out bool repair)
+    /// <summary>Lets go of the writer's lock (pending changes are not saved); the process ending does the same.</summary>
+    public void Dispose()
     {
-        repair = false;
-        string bak = BackupPath(path);
-        if (!File.Exists(path))
-        {
-            if (File.Exists(bak) && TryRead(bak, out var fromBak, out var bakProblem) && bakProblem == null)
-            {
-                messages.Add((LogLevel.Warning, $"The store '{path}' was missing; its last good copy was restored"));
-                repair = true;
-                return fromBak;
-            }
-            return new Dictionary<string, object>(StringComparer.Ordinal);
-        }
-
-        if (!TryRead(path, out var values, out var problem))
-        {
-            // Unreadable from the disk itself: leave it where it is, start from the backup.
-            messages.Add((LogLevel.Error, $"The store '{path}' could not be read ({problem}); using its last good copy"));
-            return File.Exists(bak) && TryRead(bak, out var b, out _) ? b : values;
-        }
-        if (problem == null) return values;
-
-        string aside = $"{path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}";
-        for (int n = 1; File.Exists(aside); n++) aside = $"{path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}-{n}";
-        try
-        {
-            File.Move(path, aside);
-        }
-        catch (IOException e)
-        {
-            messages.Add((LogLevel.Error, $"Could not keep the damaged store aside: {e.Message}"));
-        }
-
-        var merged = new Dictionary<string, object>(StringComparer.Ordinal);
-        string source = "an empty store";
-        if (File.Exists(bak) && TryRead(bak, out var good, out var goodProblem) && goodProblem == null)
-        {
-            merged = good;
-            source = "its last good copy";
-        }
-        // What could still be read of the damaged file is newer than the backup.
-        foreach (var (k, v) in values) merged[k] = v;
-        messages.Add((LogLevel.Error,
-            $"The store '{path}' is damaged: {problem}. It was kept as '{aside}'; {values.Count} readable value(s) were kept on top of {source}"));
-        repair = true;
-        return merged;
-    }
-
-    private static bool TryRead(string path, out Dictionary<string, object> values, out string? problem)
-    {
-        try
-        {
-            var bytes = File.ReadAllBytes(path);
-            string text;
-            try
-            {
-                text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
-            }
-            catch (DecoderFallbackException)
-            {
-                values = new Dictionary<string, object>(StringComparer.Ordinal);
-                problem = "it is not text";
-                return true;
-            }
-            values = StoreFormat.Read(text, out problem);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            values = new Dictionary<string, object>(StringComparer.Ordinal);
-            problem = e.Message;
-            return false;
-        }
+        _lock?.Dispose();
+        _lock = null;
     }
 }

@@ -11,6 +11,8 @@ internal static class StoreFormat
 {
     public const string Header = "QUILLBAY-STORE 1";
 
+    public static byte[] WriteBytes(IReadOnlyDictionary<string, object> values) => Encoding.UTF8.GetBytes(Write(values));
+
     public static string Write(IReadOnlyDictionary<string, object> values)
     {
         var body = new StringBuilder();
@@ -23,50 +25,83 @@ internal static class StoreFormat
         return $"{Header}\n{text}END\t{values.Count}\t{Checksum(text):x8}\n";
     }
 
-    /// <summary>Reads what it can; <paramref name="problem"/> says why the file is not whole, or is null.</summary>
-    public static Dictionary<string, object> Read(string content, out string? problem)
+    /// <summary>
+    /// Reads what it can, line by line: a line that is not valid UTF-8 or holds no value is lost on
+    /// its own, a byte-order mark and CR line ends read as if absent, and the lines after a damaged
+    /// header still count. <paramref name="problem"/> says why the file is not whole, or is null.
+    /// </summary>
+    public static Dictionary<string, object> Read(ReadOnlySpan<byte> content, out string? problem)
     {
         var values = new Dictionary<string, object>(StringComparer.Ordinal);
-        problem = null;
-        if (!content.StartsWith(Header + "\n", StringComparison.Ordinal))
-        {
-            problem = "it is not a store file (unknown header)";
-            return values;
-        }
-        int pos = Header.Length + 1;
-        int bodyStart = pos;
-        bool ended = false;
-        int lineNo = 1;
+        var problems = new List<string>();
+        if (content.StartsWith(Utf8Bom)) content = content[Utf8Bom.Length..];
+        var strict = new UTF8Encoding(false, throwOnInvalidBytes: true);
+        var body = new StringBuilder();
         var badLines = new List<int>();
+        bool ended = false;
+        int lineNo = 0;
+        int pos = 0;
         while (pos < content.Length)
         {
-            int nl = content.IndexOf('\n', pos);
+            int nl = content[pos..].IndexOf((byte)'\n');
             if (nl < 0)
             {
-                problem = "it is truncated (its last line is incomplete)";
+                // A last line without its line end may be cut short anywhere: its value cannot be trusted.
+                if (lineNo == 0 && !Encoding.UTF8.GetBytes(Header).AsSpan().StartsWith(content[pos..].TrimEnd("\r"u8)))
+                    problems.Add("it is not a store file (unknown header)");
+                problems.Add("it is truncated (its last line is incomplete)");
                 break;
             }
+            var raw = content.Slice(pos, nl);
+            pos += nl + 1;
             lineNo++;
-            string line = content[pos..nl];
-            if (line.StartsWith("END\t", StringComparison.Ordinal))
+            if (raw.EndsWith("\r"u8)) raw = raw[..^1];
+            string? line;
+            try
+            {
+                line = strict.GetString(raw);
+            }
+            catch (DecoderFallbackException)
+            {
+                line = null;
+            }
+            if (lineNo == 1)
+            {
+                if (line == Header) continue;
+                problems.Add("it is not a store file (unknown header)");
+                // A header damaged in place still leaves the values below it readable; a first line
+                // that is itself a value (the header lost) is kept like any other.
+                if (line == null || !TryParseLine(line, out _, out _)) continue;
+            }
+            if (line != null && line.StartsWith("END\t", StringComparison.Ordinal))
             {
                 ended = true;
-                var parts = line.Split('\t');
-                string body = content[bodyStart..pos];
-                if (parts.Length != 3 || parts[2] != Checksum(body).ToString("x8", CultureInfo.InvariantCulture))
-                    problem = "its checksum does not match its contents";
-                else if (nl + 1 != content.Length)
-                    problem = "it has data after its end line";
+                CheckEnd(line, body.ToString(), values.Count, problems);
+                if (pos != content.Length) problems.Add("it has data after its end line");
                 break;
             }
-            if (!TryParseLine(line, out var key, out var value)) badLines.Add(lineNo);
-            else values[key] = value;
-            pos = nl + 1;
+            if (line != null) body.Append(line).Append('\n');
+            if (line != null && TryParseLine(line, out var key, out var value)) values[key] = value;
+            else badLines.Add(lineNo);
         }
-        if (badLines.Count > 0) problem = $"line(s) {string.Join(", ", badLines.Take(5))} hold no readable value";
-        else if (!ended && problem == null) problem = "it is truncated (no end line)";
+        if (badLines.Count > 0)
+            problems.Insert(0, $"line(s) {string.Join(", ", badLines.Take(5))}{(badLines.Count > 5 ? $" and {badLines.Count - 5} more" : "")} hold no readable value");
+        if (!ended && !problems.Exists(p => p.StartsWith("it is truncated", StringComparison.Ordinal)))
+            problems.Add(content.Length == 0 ? "it is empty" : "it is truncated (no end line)");
+        problem = problems.Count == 0 ? null : string.Join("; ", problems.Distinct());
         return values;
     }
+
+    private static void CheckEnd(string line, string body, int count, List<string> problems)
+    {
+        var parts = line.Split('\t');
+        if (parts.Length != 3 || parts[2] != Checksum(body).ToString("x8", CultureInfo.InvariantCulture))
+            problems.Add("its checksum does not match its contents");
+        else if (parts[1] != count.ToString(CultureInfo.InvariantCulture))
+            problems.Add("its value count does not match its contents");
+    }
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     private static bool TryParseLine(string line, out string key, out object value)
     {

@@ -13,7 +13,7 @@ public sealed class StoreTests : IDisposable
     public void Values_have_types_and_defaults_and_a_new_store_reads_what_was_saved()
     {
         var log = new Log();
-        var s = KeyValueStore.Open(StorePath, log);
+        using var s = KeyValueStore.Open(StorePath, log);
         Assert.Equal(0, s.GetInt("TotalCash"));
         Assert.Equal(7, s.GetInt("TotalCash", 7));
         Assert.Equal("", s.GetText("LastRewardTime"));
@@ -27,8 +27,9 @@ public sealed class StoreTests : IDisposable
         s.Delete("Bus3");
         Assert.False(s.Has("Bus3"));
         Assert.True(s.Save());
+        s.Dispose();
 
-        var again = KeyValueStore.Open(StorePath, log);
+        using var again = KeyValueStore.Open(StorePath, log);
         Assert.Equal(1500, again.GetInt("TotalCash"));
         Assert.Equal("Done", again.GetText("ChallengeLevel_9"));
         Assert.Equal("a\\b\tc\nd", again.GetText("odd\tkey\n"));
@@ -39,13 +40,15 @@ public sealed class StoreTests : IDisposable
     [Fact]
     public void A_crash_between_writing_and_renaming_leaves_the_last_save_intact()
     {
-        var s = KeyValueStore.Open(StorePath);
-        s.SetInt("TotalCash", 10);
-        s.Save();
+        using (var s = KeyValueStore.Open(StorePath))
+        {
+            s.SetInt("TotalCash", 10);
+            s.Save();
+        }
         // A later save that died after writing its temp file: a torn temp file and no rename.
         File.WriteAllText(StorePath + ".tmp", "QUILLBAY-STORE 1\ni\tTotalCash\t99");
         var log = new Log();
-        var reopened = KeyValueStore.Open(StorePath, log);
+        using var reopened = KeyValueStore.Open(StorePath, log);
         Assert.Equal(10, reopened.GetInt("TotalCash"));
         Assert.Equal(0, log.ErrorCount);
     }
@@ -57,13 +60,15 @@ public sealed class StoreTests : IDisposable
     [InlineData("altered", "checksum")]
     public void A_damaged_file_is_kept_aside_reported_and_its_readable_values_survive(string damage, string reported)
     {
-        var s = KeyValueStore.Open(StorePath);
-        s.SetInt("TotalCash", 10);
-        s.SetInt("TotalCoins", 3);
-        s.Save(); // the last good copy after the next save
-        s.SetInt("TotalCash", 20);
-        s.SetText("SelectedLanguage", "x");
-        s.Save();
+        using (var s = KeyValueStore.Open(StorePath))
+        {
+            s.SetInt("TotalCash", 10);
+            s.SetInt("TotalCoins", 3);
+            s.Save(); // the last good copy after the next save
+            s.SetInt("TotalCash", 20);
+            s.SetText("SelectedLanguage", "x");
+            s.Save();
+        }
         string good = File.ReadAllText(StorePath);
         string bad = damage switch
         {
@@ -76,6 +81,7 @@ public sealed class StoreTests : IDisposable
 
         var log = new Log();
         var reopened = KeyValueStore.Open(StorePath, log);
+        reopened.Dispose();
         Assert.True(log.Contains(reported, LogLevel.Error), string.Join("\n", log.Entries));
         var aside = Directory.GetFiles(_dir, "player.store.corrupt-*");
         Assert.Single(aside);
@@ -102,7 +108,7 @@ public sealed class StoreTests : IDisposable
         }
         // The repaired store is whole again on disk.
         var log2 = new Log();
-        KeyValueStore.Open(StorePath, log2);
+        KeyValueStore.Open(StorePath, log2).Dispose();
         Assert.Equal(0, log2.ErrorCount);
     }
 
@@ -115,14 +121,22 @@ public sealed class StoreTests : IDisposable
         driver.RunFrames(2);
         Assert.False(File.Exists(StorePath));
         driver.RunSeconds(1f);
-        Assert.Equal(5, KeyValueStore.Open(StorePath).GetInt("TotalCash"));
+        Assert.Equal(5, OnDisk("TotalCash"));
 
         engine.Store.SetInt("TotalCash", 6);
         engine.SendAppPause(true);
-        Assert.Equal(6, KeyValueStore.Open(StorePath).GetInt("TotalCash"));
+        Assert.Equal(6, OnDisk("TotalCash"));
         engine.Store.SetInt("TotalCash", 7);
         engine.App.Quit();
-        Assert.Equal(7, KeyValueStore.Open(StorePath).GetInt("TotalCash"));
+        Assert.Equal(7, OnDisk("TotalCash"));
+        engine.Store.Dispose();
+    }
+
+    /// <summary>What the file on disk holds under a key, read by a second reader while the writer stays open.</summary>
+    private int OnDisk(string key)
+    {
+        using var reader = KeyValueStore.Open(StorePath);
+        return reader.GetInt(key);
     }
 
     [Fact]
