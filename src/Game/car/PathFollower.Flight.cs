@@ -102,8 +102,10 @@ public sealed partial class PathFollower
             childSavedPosition = hit.Point + hit.Normal * offsetFromGround;
 
         nos?.Owner.SetActive(true);
-        StartRoutine(EndLandBoost());
-        StartRoutine(DetachSkidMarks());
+        // Delayed calls on real time, not routines: a car switched off mid-boost must still lose the
+        // extra top speed and the flame, and its marks must still be left on the road.
+        Engine.Tweens.DelayedCall(1.5f, EndLandBoost);
+        Engine.Tweens.DelayedCall(1f, DetachSkidMarks);
         WingActivity(false);
 
         dust?.Play();
@@ -120,21 +122,20 @@ public sealed partial class PathFollower
         HapticManager.Instance.PlayHaptic(HapticType.MediumImpact);
     }
 
-    private IEnumerator EndLandBoost()
+    private void EndLandBoost()
     {
-        yield return Wait.RealSeconds(1.5f);
+        if (IsDestroyed) return;
         MaxSpeed = 50f;
-        nos?.Owner.SetActive(false);
-        dropspark?.Stop();
+        if (nos is { IsDestroyed: false }) nos.Owner.SetActive(false);
+        if (dropspark is { IsDestroyed: false }) dropspark.Stop();
         landBoost = false;
     }
 
     // The marks stay in the world where the landing laid them.
-    private IEnumerator DetachSkidMarks()
+    private void DetachSkidMarks()
     {
-        yield return Wait.RealSeconds(1f);
-        skidMark1?.Owner.SetParent(null);
-        skidMark2?.Owner.SetParent(null);
+        if (skidMark1 is { IsDestroyed: false }) skidMark1.Owner.SetParent(null);
+        if (skidMark2 is { IsDestroyed: false }) skidMark2.Owner.SetParent(null);
     }
 
     private void AttachSkidMark(TrailRenderer? mark, Vector3 localPosition)

@@ -36,18 +36,27 @@ public sealed partial class PathFollower
     }
 
     // Slow motion runs on real time, so it would otherwise undo a pause taken during a flight: while
-    // the game is paused it leaves the clock alone, and picks up again if the player resumes in time.
+    // the game is paused it leaves the time scale alone (and picks up again if the player resumes in
+    // time), but keeps the physics step in step, so a resume after it ran out finds the full step.
     private void SetSlowMotionScale(float scale)
     {
-        if (Clock.TimeScale == 0f) return;
+        if (Clock.TimeScale == 0f)
+        {
+            Clock.PhysicsStep = NormalTime.PhysicsStep * scale;
+            return;
+        }
         Clock.TimeScale = scale;
-        Clock.PhysicsStep = 0.02f * scale;
+        Clock.PhysicsStep = NormalTime.PhysicsStep * scale;
     }
 
+    // A car removed mid-flight takes its slow motion with it: the clock is given back whole (time scale
+    // and physics step together), unless the game is paused, which its way out restores.
     private void KillSlowMotion()
     {
         if (!isSlowMoActive) return;
         Engine.Tweens.Kill(SlowMotionTimerId, false);
         Engine.Tweens.Kill(SlowMotionId, false);
+        isSlowMoActive = false;
+        if (Clock.TimeScale != 0f) NormalTime.Restore(Clock);
     }
 }

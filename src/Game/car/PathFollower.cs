@@ -78,7 +78,8 @@ public sealed partial class PathFollower : Component
         Car = Owner.ChildCount > 0 ? Owner.GetChild(0) : null;
         playerControl ??= Owner.GetComponent<Player>();
         Instance = this;
-        Clock.TimeScale = 1f;
+        // A new race starts at full speed, whatever slow motion or pause the last one was left in.
+        NormalTime.Restore(Clock);
     }
 
     /// <summary>On the first frame: effects off, the car waits at its start distance.</summary>

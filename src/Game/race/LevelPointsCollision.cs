@@ -21,7 +21,7 @@ public sealed class LevelPointsCollision : Component
 
     protected override void OnFirstFrame() => ins = this;
 
-    public void ResetTime() => Clock.TimeScale = 1f;
+    public void ResetTime() => NormalTime.Restore(Clock);
 
     public void ResetBool() => ResetRotation = false;
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quillbay.Platform;
+using Quillbay.Platform.Rendering;
 
 namespace Quillbay.Game.Tests.Car;
 
@@ -74,6 +76,46 @@ public class FlightTests
         rig.Engine.Clock.TimeScale = 1f; // resumed after slow motion ran out: nothing drags it down again
         rig.Seconds(0.5f);
         Assert.Equal(1f, rig.Engine.Clock.TimeScale);
+        Assert.Equal(0.02f, rig.Engine.Clock.PhysicsStep, 4);
+    }
+
+    [Fact]
+    public void A_car_removed_in_slow_motion_gives_the_clock_back_whole()
+    {
+        var rig = EjectedCar();
+        rig.Seconds(0.3f);
+        Assert.Equal(0.008f, rig.Engine.Clock.PhysicsStep, 4);
+        rig.Car.Owner.Destroy();
+        rig.Frames(1);
+        Assert.Equal((1f, 0.02f), (rig.Engine.Clock.TimeScale, rig.Engine.Clock.PhysicsStep));
+        rig.Seconds(1f);
+        Assert.Equal((1f, 0.02f), (rig.Engine.Clock.TimeScale, rig.Engine.Clock.PhysicsStep));
+    }
+
+    [Fact]
+    public void A_car_switched_off_mid_boost_still_loses_the_boost_and_leaves_its_skid_marks()
+    {
+        TrailRenderer? mark = null;
+        var rig = new CarRig(steering: false, setup: c =>
+        {
+            var flame = new SceneObject("NOS");
+            flame.SetParent(c.Owner, keepWorldPlacement: false);
+            c.nos = flame.AddComponent<ParticleEffect>();
+            var markObject = new SceneObject("SkidMark");
+            markObject.SetParent(c.Owner, keepWorldPlacement: false);
+            mark = markObject.AddComponent<TrailRenderer>();
+            c.skidMark1 = mark;
+        });
+        rig.Start();
+        rig.Car.Land();
+        Assert.True(rig.Car.nos!.Owner.ActiveSelf);
+        Assert.Equal(rig.Body, mark!.Owner.Parent);
+        rig.Car.Owner.SetActive(false);
+        rig.Seconds(1.6f);
+        Assert.Equal(50f, rig.Car.MaxSpeed);
+        Assert.False(rig.Car.landBoost);
+        Assert.False(rig.Car.nos.Owner.ActiveSelf);
+        Assert.Null(mark.Owner.Parent);
     }
 
     [Fact]
