@@ -7,14 +7,16 @@ namespace Quillbay.Content;
 /// <summary>Every scene of the game, registered with the engine by build index and name.</summary>
 public static class BuildList
 {
-    /// <summary>The scene the program opens with when no level is asked for.</summary>
-    public const string StartSceneName = Showroom.ShowroomScene.Name;
+    /// <summary>The scene the program opens with when no level is asked for: the splash, which goes on to the menu.</summary>
+    public const string StartSceneName = SceneNames.Splash;
 
     public static void RegisterAll(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.Scenes.Register(new SceneDefinition(0, "Init", static _ => { }));
-        // Stands in for the menu as the first scene until the menu exists.
+        engine.Scenes.Register(BootScenes.Init);
+        engine.Scenes.Register(BootScenes.Splash);
+        engine.Scenes.Register(BootScenes.MainMenu);
+        // The render benchmark's scene, and a scene to look at.
         engine.Scenes.Register(Showroom.ShowroomScene.Definition);
         // Every level file shipped beside the program is a race scene at its build index.
         foreach (int index in LevelFiles.Available())

@@ -21,7 +21,8 @@ public static class LevelScene
 
     /// <summary>
     /// The build list's builder for a level. A missing or bad file is logged (naming the file and the
-    /// field) and the game goes on to its first scene instead of standing in an empty one.
+    /// field) and the game lands in the menu instead of standing in an empty scene: loaded on top of the
+    /// menu, the empty scene goes away again; loaded alone, the menu is loaded.
     /// </summary>
     public static void Build(Scene scene, int buildIndex)
     {
@@ -30,7 +31,8 @@ public static class LevelScene
         var level = LevelFiles.Load(buildIndex, engine.Log);
         if (level == null)
         {
-            engine.Scenes.Load(BuildList.StartSceneName);
+            if (engine.Scenes.GetLoaded(SceneNames.MainMenu) != null) engine.Scenes.Unload(scene);
+            else engine.Scenes.Load(SceneNames.MainMenu);
             return;
         }
         try

@@ -54,7 +54,7 @@ public class LevelSceneTests
     }
 
     [Fact]
-    public void A_bad_level_file_gives_one_error_naming_file_and_field_and_the_game_goes_on_to_its_first_scene()
+    public void A_bad_level_file_gives_one_error_naming_file_and_field_and_the_game_lands_in_the_menu()
     {
         string folder = Path.Combine(Path.GetTempPath(), $"quillbay-levels-{Guid.NewGuid():N}");
         Directory.CreateDirectory(folder);
@@ -71,7 +71,7 @@ public class LevelSceneTests
             Assert.Equal(1, engine.Log.ErrorCount);
             Assert.True(engine.Log.Contains("level_07.json': field 'trackWidth'", LogLevel.Error));
             engine.Tick(1f / 60f);
-            Assert.Equal(BuildList.StartSceneName, engine.Scenes.ActiveScene.Name);
+            Assert.Equal(SceneNames.MainMenu, engine.Scenes.ActiveScene.Name);
             Assert.Null(engine.Scenes.GetLoaded(7));
         }
         finally

@@ -25,7 +25,7 @@ public sealed class WindowTests : IDisposable
         Skip.If(xvfb == null, "xvfb-run is not installed (bash .ci/run installs it)");
         string shot = Path.Combine(_dir, "shots", "frame.png");
         string report = Path.Combine(_dir, "report.json");
-        string[] args = ["--frames", "20", "--store", Path.Combine(_dir, "test.store"), "--screenshot", shot, "--report", report];
+        string[] args = ["--level", "1", "--frames", "20", "--store", Path.Combine(_dir, "test.store"), "--screenshot", shot, "--report", report];
         // Other test runs may start virtual screens at the same moment; a display lost to one of them
         // (the program says so and exits 1; the window system's own lines are on standard output) is tried again.
         var run = await RunUnderVirtualScreen(xvfb!, "-screen 0 1280x720x24", args);
@@ -68,7 +68,7 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(30, r.GetProperty("frames").GetInt32());
         Assert.Equal(0.5, r.GetProperty("gameSeconds").GetDouble(), 3);
         Assert.Equal("unfinished", r.GetProperty("result").GetString());
-        Assert.Equal("Showroom", r.GetProperty("scene").GetString());
+        Assert.Equal("01_Splash", r.GetProperty("scene").GetString()); // the app opens on its splash
         Assert.True(r.GetProperty("frameMs").GetProperty("p95").GetDouble() >= r.GetProperty("frameMs").GetProperty("median").GetDouble());
         // The simulation's own seconds sit inside the run's wall time, and its speed is game time over them.
         double sim = r.GetProperty("simSeconds").GetDouble();
