@@ -34,6 +34,11 @@ public static class Program
             }
         }
 
+        if (StoreCheck.Refuses(options, out string refusal, out int refusalCode))
+        {
+            Console.Error.WriteLine($"Quillbay: {refusal}");
+            return refusalCode;
+        }
         var session = GameSession.Create(options, script);
         if (!session.Race.CanStart(out string? problem))
         {

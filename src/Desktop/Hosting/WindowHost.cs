@@ -71,6 +71,7 @@ public static class WindowHost
                 long drawStart = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 presenter.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                StoreNotice.Draw(engine.Store, presenter.Text, engine.Clock.RealTime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 if (first)
                 {
                     engine.Log.Info($"Scene built in {loadMs:F0} ms; first frame drawn in {Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds:F0} ms "

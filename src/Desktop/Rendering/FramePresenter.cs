@@ -35,6 +35,9 @@ public sealed class FramePresenter : IDisposable
 
     public UiRenderer Ui => _ui;
 
+    /// <summary>The game's fonts, for what the host draws over a frame (the store's notice).</summary>
+    internal TextDrawer Text => _text;
+
     /// <summary>Draws between BeginDrawing and EndDrawing, into a window of this size.</summary>
     public void Draw(int width, int height)
     {

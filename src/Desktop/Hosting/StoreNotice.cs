@@ -1,0 +1,58 @@
+using System.Numerics;
+using Quillbay.Desktop.Text;
+using Quillbay.Platform;
+using Raylib_cs;
+using PColor = Quillbay.Platform.Color;
+
+namespace Quillbay.Desktop.Hosting;
+
+/// <summary>
+/// Tells the player, over the game, when progress is not being saved: another copy of the game
+/// holds the save, or the save cannot be written. The full notice stays for the first seconds;
+/// after that a short line in the corner keeps saying it.
+/// </summary>
+internal static class StoreNotice
+{
+    public const float FullNoticeSeconds = 8f;
+
+    public static void Draw(KeyValueStore store, TextDrawer text, float realTime, int width, int height)
+    {
+        string? title = store.InUseElsewhere ? "This save is open in another copy of Quillbay"
+            : store.LastSaveError != null ? "Your progress cannot be saved" : null;
+        if (title == null) return;
+        string detail = store.InUseElsewhere
+            ? "Progress made in this window is not saved. Close it and keep playing in the other one."
+            : "The save file cannot be written; the game goes on and tries again when something changes.";
+        float scale = Math.Clamp(height / 720f, 0.5f, 3f);
+        if (realTime < FullNoticeSeconds) DrawPanel(text, title, detail, scale, width, height);
+        else DrawTag(text, store.InUseElsewhere ? "Not saving: another copy is open" : "Not saving", scale, height);
+    }
+
+    private static void DrawPanel(TextDrawer text, string title, string detail, float scale, int width, int height)
+    {
+        float titleSize = 30f * scale, detailSize = 21f * scale, pad = 18f * scale;
+        float textW = MathF.Max(text.MeasureLine(title, titleSize).X, text.MeasureLine(detail, detailSize).X);
+        float w = MathF.Min(width - 20f * scale, textW + 2f * pad);
+        float h = titleSize + detailSize + 2.6f * pad;
+        var box = new Rectangle((width - w) * 0.5f, height * 0.5f - h * 0.5f, w, h);
+        Raylib.DrawRectangleRounded(box, 0.25f, 8, new Raylib_cs.Color(20, 24, 38, 235));
+        Raylib.DrawRectangleRoundedLinesEx(box, 0.25f, 8, 2f * scale, new Raylib_cs.Color(255, 196, 64, 255));
+        Centered(text, title, box, box.Y + pad, titleSize, new PColor(1f, 0.85f, 0.35f, 1f), bold: true);
+        Centered(text, detail, box, box.Y + pad * 1.6f + titleSize, detailSize, new PColor(1f, 1f, 1f, 0.95f), bold: false);
+    }
+
+    private static void DrawTag(TextDrawer text, string line, float scale, int height)
+    {
+        float size = 18f * scale, pad = 8f * scale;
+        float w = text.MeasureLine(line, size).X + 2f * pad;
+        var box = new Rectangle(10f * scale, height - size - 2f * pad - 10f * scale, w, size + 2f * pad);
+        Raylib.DrawRectangleRounded(box, 0.4f, 6, new Raylib_cs.Color(20, 24, 38, 200));
+        text.DrawLine(line, new Vector2(box.X + pad, box.Y + pad), size, new PColor(1f, 0.85f, 0.35f, 1f), bold: false);
+    }
+
+    private static void Centered(TextDrawer text, string line, Rectangle box, float y, float size, PColor color, bool bold)
+    {
+        float w = text.MeasureLine(line, size).X;
+        text.DrawLine(line, new Vector2(MathF.Round(box.X + (box.Width - w) * 0.5f), MathF.Round(y)), size, color, bold);
+    }
+}
