@@ -1,11 +1,9 @@
-using Quillbay.Content.Fonts;
-
 namespace Quillbay.Desktop.Text;
 
 /// <summary>One bundled font file and the codepoints the text drawing sends to it.</summary>
 public sealed class FontFile
 {
-    private HashSet<int>? _glyphs;
+    private CheckedFont? _checked;
 
     public FontFile(string fileName, string script, params CodepointRange[] ranges)
     {
@@ -33,8 +31,14 @@ public sealed class FontFile
         return false;
     }
 
-    /// <summary>Whether the file really has a glyph for the codepoint (read from its character map once).</summary>
-    public bool HasGlyph(int codepoint) => Glyphs.Contains(codepoint);
+    /// <summary>Whether the file really has a glyph for the codepoint (read from its character map once); never for a damaged file.</summary>
+    public bool HasGlyph(int codepoint) => Checked.Codepoints.Contains(codepoint);
+
+    /// <summary>The file read and checked once: its bytes for the font loader, or why it cannot be used.</summary>
+    public CheckedFont Checked => _checked ??= CheckedFont.Read(Path);
+
+    /// <summary>Forgets what was read, so the next use reads the file again (after <see cref="FontFiles.Folder"/> changes).</summary>
+    public void Forget() => _checked = null;
 
     /// <summary>
     /// Whether the window loads this codepoint from this file: one the file has, either in its ranges
@@ -48,10 +52,8 @@ public sealed class FontFile
     /// </summary>
     public int[] LoadCodepoints()
     {
-        var list = Glyphs.Where(Loads).ToList();
+        var list = Checked.Codepoints.Where(Loads).ToList();
         list.Sort();
         return [.. list];
     }
-
-    private HashSet<int> Glyphs => _glyphs ??= TrueTypeCmap.ReadCodepoints(Path);
 }

@@ -7,8 +7,8 @@ namespace Quillbay.Desktop.Text;
 
 /// <summary>
 /// The bundled fonts loaded once with the codepoints they hold, and text drawn run by run with
-/// the font that serves each script. A font that cannot be loaded is reported once and its script
-/// falls back to raylib's own font.
+/// the font that serves each script. A font that is missing, damaged or cannot be loaded is reported
+/// once and its script falls back to another bundled font.
 /// </summary>
 public sealed class TextDrawer : IDisposable
 {
@@ -24,37 +24,39 @@ public sealed class TextDrawer : IDisposable
     public TextDrawer(Log log)
     {
         ArgumentNullException.ThrowIfNull(log);
+        var failed = new List<FontFile>();
         foreach (var file in FontFiles.All)
         {
-            if (!File.Exists(file.Path))
-            {
-                log.Error($"Font file missing: {file.Path} ({file.Script} will show in the fallback font)");
-                _fonts[file] = Raylib.GetFontDefault();
-                continue;
-            }
-            int[] codepoints;
-            try
-            {
-                codepoints = file.LoadCodepoints();
-            }
-            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
-            {
-                log.Error($"Font file unreadable: {file.Path}: {e.Message}");
-                _fonts[file] = Raylib.GetFontDefault();
-                continue;
-            }
-            int size = file == FontFiles.Latin ? LatinBaseSize : OtherBaseSize;
-            var font = Raylib.LoadFontEx(file.Path, size, codepoints, codepoints.Length);
-            if (font.Texture.Id == 0 || font.GlyphCount == 0)
-            {
-                log.Error($"Font file could not be loaded: {file.Path}");
-                _fonts[file] = Raylib.GetFontDefault();
-                continue;
-            }
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            _fonts[file] = font;
-            _loaded.Add(font);
+            var font = Load(file, log);
+            if (font is Font f) _fonts[file] = f;
+            else failed.Add(file);
         }
+        // A script whose font cannot be used is drawn in the first bundled font that loaded (Latin
+        // first), and in raylib's own font only when none did.
+        var fallback = FontFiles.All.Where(_fonts.ContainsKey).Select(f => (Font?)_fonts[f]).FirstOrDefault() ?? Raylib.GetFontDefault();
+        foreach (var file in failed) _fonts[file] = fallback;
+    }
+
+    private Font? Load(FontFile file, Log log)
+    {
+        var read = file.Checked;
+        if (read.Bytes == null)
+        {
+            log.Error($"{read.Problem} ({file.Script} will show in a fallback font)");
+            return null;
+        }
+        int[] codepoints = file.LoadCodepoints();
+        int size = file == FontFiles.Latin ? LatinBaseSize : OtherBaseSize;
+        // The checked bytes themselves go to the loader, not the file again.
+        var font = Raylib.LoadFontFromMemory(".ttf", read.Bytes, size, codepoints, codepoints.Length);
+        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+        {
+            log.Error($"Font file could not be loaded: {file.Path} ({file.Script} will show in a fallback font)");
+            return null;
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        _loaded.Add(font);
+        return font;
     }
 
     /// <summary>Width and height of one line of text at a pixel size.</summary>
