@@ -73,8 +73,7 @@ public sealed class GameSession
     {
         long start = Stopwatch.GetTimestamp();
         Race.Tick(realDeltaSeconds);
-        // Until the race has its pause panel, Esc leaves a race started from the command line (and the game) at once.
-        if (Race.Launcher != null && Engine.Input.WasKeyPressed(Key.Escape)) Engine.App.Quit();
+        Input.KeyShortcuts.AfterFrame(Engine);
         TickTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 

@@ -50,7 +50,7 @@ public sealed class InputFeeder
         if (scripted)
         {
             foreach (var (key, raylib) in Keys)
-                if (key != PlatformKey.Space) input.FeedKey(key, Raylib.IsKeyDown(raylib));
+                if (key != PlatformKey.Space) FeedKey(input, key, raylib);
             return;
         }
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
@@ -68,7 +68,14 @@ public sealed class InputFeeder
         }
         input.FeedPointer(down, position);
 
-        foreach (var (key, raylib) in Keys) input.FeedKey(key, Raylib.IsKeyDown(raylib));
+        foreach (var (key, raylib) in Keys) FeedKey(input, key, raylib);
+    }
+
+    // A tap quicker than a frame is up again before the frame looks: it still counts as a press.
+    private static void FeedKey(InputState input, PlatformKey key, KeyboardKey raylib)
+    {
+        if (Raylib.IsKeyPressed(raylib)) input.FeedKey(key, true);
+        input.FeedKey(key, Raylib.IsKeyDown(raylib));
     }
 
     private void FeedTouches(InputState input, int count)

@@ -1,0 +1,47 @@
+using Quillbay.Desktop.CommandLine;
+using Quillbay.Desktop.Hosting;
+using Quillbay.Platform;
+
+namespace Quillbay.Desktop.Tests.Input;
+
+public sealed class KeyShortcutsTests : IDisposable
+{
+    private readonly string _store = Path.Combine(Path.GetTempPath(), "quillbay-keys-" + Guid.NewGuid().ToString("N") + ".store");
+
+    public void Dispose()
+    {
+        foreach (var f in Directory.GetFiles(Path.GetTempPath(), Path.GetFileName(_store) + "*")) File.Delete(f);
+    }
+
+    private static void Tap(GameSession session, Key key)
+    {
+        session.Engine.Input.FeedKey(key, true);
+        session.Tick(1f / 60f);
+        session.Engine.Input.FeedKey(key, false);
+        session.Tick(1f / 60f);
+    }
+
+    [Fact]
+    public void Esc_pauses_a_race_and_resumes_it_and_Enter_resumes_too()
+    {
+        var session = GameSession.Create(new LaunchOptions { Level = 1, Headless = true, Frames = 100_000, Store = _store });
+        session.LoadFirstScene();
+        for (int i = 0; i < 240; i++) session.Tick(1f / 60f);
+        var clock = session.Engine.Clock;
+        Assert.Equal(1f, clock.TimeScale);
+
+        Tap(session, Key.Escape);
+        Assert.Equal(0f, clock.TimeScale);
+        var panel = GameplayPanelControl.Instance!;
+        Assert.True(panel.PausePanel!.IsActive);
+
+        Tap(session, Key.Escape);
+        Assert.Equal((1f, 0.02f), (clock.TimeScale, clock.PhysicsStep));
+        Assert.False(panel.PausePanel.IsActive);
+
+        Tap(session, Key.Escape);
+        Tap(session, Key.Enter);
+        Assert.Equal(1f, clock.TimeScale);
+        session.Finish();
+    }
+}
