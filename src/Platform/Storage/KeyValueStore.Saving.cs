@@ -76,9 +76,8 @@ public sealed partial class KeyValueStore
         switch (_disk)
         {
             case StoreDiskState.Good:
-                // The store that was whole becomes the last good copy; for the instant between the
-                // two renames, that copy alone holds every saved value, and opening restores it.
-                File.Move(path, bak, overwrite: true);
+                // The store that was whole becomes the last good copy while it stays the store.
+                KeepAsBackup(path, bak);
                 break;
             case StoreDiskState.Damaged:
                 // Keep the damaged file's bytes aside first; the last good copy stays as it is.
@@ -97,6 +96,24 @@ public sealed partial class KeyValueStore
         }
         File.Move(tmp, path, overwrite: true);
         _disk = StoreDiskState.Good;
+    }
+
+    /// <summary>
+    /// Replaces the last good copy with the store as it is now, all at once: the store gets a second
+    /// name (or, where links are not had, a flushed copy) that is then renamed over the old copy.
+    /// </summary>
+    private static void KeepAsBackup(string path, string bak)
+    {
+        string next = bak + ".tmp";
+        RequireFileOrNothing(next);
+        File.Delete(next);
+        if (!StoreFiles.TryHardLink(path, next))
+        {
+            File.Copy(path, next);
+            using var fs = new FileStream(next, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+            fs.Flush(flushToDisk: true);
+        }
+        File.Move(next, bak, overwrite: true);
     }
 
     private static void RequireFileOrNothing(string path)

@@ -71,6 +71,26 @@ internal static partial class StoreFiles
     }
 
     /// <summary>
+    /// Puts a second name on a file (a hard link), so the same bytes can be renamed into a new place
+    /// while the first name stays; false where the file system has no such links.
+    /// </summary>
+    public static bool TryHardLink(string existing, string newName)
+    {
+        if (OperatingSystem.IsWindows()) return false;
+        try
+        {
+            return Link(existing, newName) == 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "link", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Link(string existing, string newName);
+
+    /// <summary>
     /// The file type bits of a path (statx, whose record has the same layout on every Linux
     /// architecture); false when the call itself is unavailable.
     /// </summary>
