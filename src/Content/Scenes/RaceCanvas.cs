@@ -15,7 +15,9 @@ namespace Quillbay.Content.Scenes;
 public static class RaceCanvas
 {
     private static readonly Color Panel = new(0.06f, 0.08f, 0.12f, 0.55f);
-    private static readonly Color Nitro = new(1f, 0.55f, 0.1f);
+    private static readonly Color UnitColor = new(0.72f, 0.82f, 0.92f);
+    private static readonly Color NitroBackdrop = new(0.05f, 0.06f, 0.1f, 0.88f);
+    private static readonly Color NitroTrack = new(1f, 1f, 1f, 0.14f);
 
     public static RaceCanvasParts Build(Engine engine, AudioClip?[] countdownSounds)
     {
@@ -38,26 +40,71 @@ public static class RaceCanvas
         var hud = hudObject.AddComponent<Canvas>();
         hud.SortOrder = 1;
         var speedPanel = Image(engine, hudObject, "Speed Panel", new Vector2(0f, 0f), new Vector2(340f, 190f), new Vector2(60f, 60f), Panel, Sprite.RoundedRect(40f));
-        var speed = Text(engine, speedPanel.Owner, "Speed", 120f, Color.White);
+        var speed = Text(engine, speedPanel.Owner, "Speed", 110f, Color.White, new Vector2(0f, 22f), new Vector2(320f, 120f));
+        speed.Bold = true;
+        speed.Text = "0";
         control.speedUnit = speed;
+        Text(engine, speedPanel.Owner, "Speed Unit", 54f, UnitColor, new Vector2(0f, -58f), new Vector2(320f, 64f)).Text = "km/h";
         var hitsPanel = Image(engine, hudObject, "Hits Panel", new Vector2(0f, 1f), new Vector2(240f, 120f), new Vector2(560f, -55f), Panel, Sprite.RoundedRect(30f));
         var hits = Text(engine, hitsPanel.Owner, "Hits", 72f, Color.White);
 
-        Image(engine, hudObject, "NOS Backdrop", new Vector2(1f, 0f), new Vector2(300f, 300f), new Vector2(-60f, 60f), Panel, Sprite.Circle);
-        var fill = Image(engine, hudObject, "NOS Button", new Vector2(1f, 0f), new Vector2(270f, 270f), new Vector2(-75f, 75f), Nitro, Sprite.Circle);
-        fill.Owner.Tag = Tags.NOS;
-        fill.FillMethod = FillMethod.Radial360;
-        fill.FillAmount = 0f;
-        var nos = fill.Owner.AddComponent<UiButton>();
-        nos.TargetGraphic = fill;
-        Text(engine, fill.Owner, "NOS Label", 84f, Color.White, "NOS").Bold = true;
+        var (nitro, fill, nos) = NitroButton(engine, hudObject);
 
         var gameplay = new SceneObject(engine, "GameplayManager").AddComponent<GameplayManager>();
         gameplay.mainGameplayCanvas = hud;
         gameplay.hitsText = hits;
 
         var countdown = Countdown(engine, countdownSounds);
+        var layout = hudObject.AddComponent<RaceHudLayout>();
+        layout.canvases.AddRange([race.GetComponent<Canvas>()!, hud, countdown.Owner.GetComponent<Canvas>()!]);
+        layout.hits = RectOf(hitsPanel.Owner);
+        layout.speed = RectOf(speedPanel.Owner);
+        layout.nitro = RectOf(nitro.Owner);
+        layout.countdown = RectOf(countdown.bg);
+        layout.counter = RectOf(countdown.counter?.Owner);
+        layout.handSlider = RectOf(tutorial.HandSlider?.Owner);
+        layout.hand = RectOf(tutorial.Hand?.Owner);
+        if (control.gameplayPanelControl is { } panel)
+        {
+            layout.pause = RectOf(panel.Owner.FindChild(nameof(GameplayPanelControl.GamePause)));
+            layout.badge = RectOf(panel.levelNumberText?.Owner.Parent);
+            layout.progress = RectOf(panel.progressBar);
+            layout.hint = RectOf(panel.tapToPlayText?.Owner);
+            layout.cash = RectOf(panel.cashCounter?.Owner.Parent);
+            layout.coins = RectOf(panel.coinsCounter?.Owner.Parent);
+        }
         return new RaceCanvasParts(control, gameplay, countdown, hud, nos, fill, touchButton, tutorial);
+    }
+
+    private static UiRect? RectOf(SceneObject? o) => o?.GetComponent<UiRect>();
+
+    /// <summary>
+    /// The nitro button: a dark disc with a ring that fills as the meter does, bright against the
+    /// road and the kerb behind it, and a centre that lights up when the meter is full.
+    /// </summary>
+    private static (UiImage Backdrop, UiImage Fill, UiButton Button) NitroButton(Engine engine, SceneObject hud)
+    {
+        var backdrop = Image(engine, hud, "NOS Backdrop", new Vector2(1f, 0f), new Vector2(300f, 300f), new Vector2(-60f, 60f), NitroBackdrop, Sprite.Circle);
+        backdrop.RaycastTarget = false;
+        var track = Image(engine, backdrop.Owner, "NOS Track", new Vector2(0.5f, 0.5f), new Vector2(270f, 270f), Vector2.Zero, NitroTrack, Sprite.Circle);
+        track.RaycastTarget = false;
+        var fill = Image(engine, backdrop.Owner, "NOS Button", new Vector2(0.5f, 0.5f), new Vector2(270f, 270f), Vector2.Zero, NitroLook.Filling, Sprite.Circle);
+        fill.Owner.Tag = Tags.NOS;
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillAmount = 0f;
+        var centre = Image(engine, fill.Owner, "NOS Centre", new Vector2(0.5f, 0.5f), new Vector2(200f, 200f), Vector2.Zero, NitroLook.CentreWaiting, Sprite.Circle);
+        centre.RaycastTarget = false;
+        var nos = fill.Owner.AddComponent<UiButton>();
+        // The button's tints (dimmed while it cannot be pressed) act on the centre, so the ring keeps its colour while it fills.
+        nos.TargetGraphic = centre;
+        nos.DisabledTint = Color.White;
+        var label = Text(engine, fill.Owner, "NOS Label", 76f, NitroLook.LabelWaiting, "NOS");
+        label.Bold = true;
+        var look = backdrop.Owner.AddComponent<NitroLook>();
+        look.fill = fill;
+        look.centre = centre;
+        look.label = label;
+        return (backdrop, fill, nos);
     }
 
     private static Timer Countdown(Engine engine, AudioClip?[] sounds)

@@ -14,7 +14,7 @@ namespace Quillbay.Content.Scenes;
 /// </summary>
 public static class StandingsCanvas
 {
-    /// <summary>Where a row waits, left of any window's edge.</summary>
+    /// <summary>Where a row waits until the race's layout moves it past the left edge of the window it is shown in.</summary>
     public const float RowWaitingX = -2600f;
 
     /// <summary>Opponent names drawn for the leaderboard; more than the board needs so races differ.</summary>
@@ -34,13 +34,21 @@ public static class StandingsCanvas
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(hud);
         var manager = new SceneObject(engine, "UiManager").AddComponent<UiManager>();
-        BuildHud(engine, hud.Owner, manager);
-        BuildLeaderboard(engine, manager);
+        var place = BuildHud(engine, hud.Owner, manager);
+        var (boardCanvas, board) = BuildLeaderboard(engine, manager);
+        if (hud.Owner.GetComponent<RaceHudLayout>() is { } layout)
+        {
+            layout.canvases.Add(boardCanvas);
+            layout.standings = manager;
+            layout.place = place;
+            layout.board = board;
+            layout.rows = [.. manager.leaders.Select(r => r.Owner.GetComponent<UiRect>()!)];
+        }
         manager.NameList = [.. Names];
         return manager;
     }
 
-    private static void BuildHud(Engine engine, SceneObject hud, UiManager manager)
+    private static UiRect BuildHud(Engine engine, SceneObject hud, UiManager manager)
     {
         var panel = Image(engine, hud, "Place Panel", new Vector2(0.5f, 1f), new Vector2(620f, 230f), new Vector2(0f, -50f), Panel, Sprite.RoundedRect(40f));
         var place = Text(engine, panel.Owner, "Player Place", 120f, Gold, new Vector2(0f, 30f), new Vector2(600f, 150f));
@@ -54,15 +62,18 @@ public static class StandingsCanvas
         fill.FillAmount = 0f;
         fill.RaycastTarget = track.RaycastTarget = panel.RaycastTarget = false;
         manager.fillBar = fill;
+        return panel.Owner.GetComponent<UiRect>()!;
     }
 
-    private static void BuildLeaderboard(Engine engine, UiManager manager)
+    private static (Canvas Canvas, UiRect Board) BuildLeaderboard(Engine engine, UiManager manager)
     {
         var canvasObject = new SceneObject(engine, "Leaderboard Canvas");
-        canvasObject.AddComponent<Canvas>().SortOrder = 5;
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortOrder = 5;
         var board = new SceneObject(engine, "Leaderboard");
         board.SetParent(canvasObject, keepWorldPlacement: false);
-        board.AddComponent<UiRect>().Stretch();
+        var boardRect = board.AddComponent<UiRect>();
+        boardRect.Stretch();
 
         var rowSprite = RowSprite(Panel, "Row");
         var rows = new UiImage[6];
@@ -94,6 +105,7 @@ public static class StandingsCanvas
         manager.GreenBg = RowSprite(PlayerRow, "GreenBg");
         manager.victoryImage = victory.Owner;
         manager.trophies = trophies;
+        return (canvas, boardRect);
     }
 
     /// <summary>

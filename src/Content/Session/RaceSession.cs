@@ -86,6 +86,8 @@ public sealed class RaceSession
         if (Script is { Done: false }) Script.BeforeFrame();
         else Autoplay?.BeforeFrame();
         Engine.Tick(realDeltaSeconds);
+        // Pressed here when it can be, so the first frame drawn already shows the race's HUD.
+        Launcher?.AfterFrame();
         Races.AfterFrame();
     }
 

@@ -23,6 +23,7 @@ public static class CommandLineParser
           --store FILE       use this store file instead of the player's save
           --seed N           seed the game's random numbers
           --report FILE      write what happened to a JSON file at the end
+          --size WxH         window size in pixels (also the screen a headless run lays its HUD out for)
           --help             print this and exit
         """;
 
@@ -30,7 +31,7 @@ public static class CommandLineParser
 
     private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
     {
-        "--level", "--scene", "--races", "--script", "--frames", "--seconds", "--screenshot", "--store", "--seed", "--report",
+        "--level", "--scene", "--races", "--script", "--frames", "--seconds", "--screenshot", "--store", "--seed", "--report", "--size",
     };
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -85,6 +86,7 @@ public static class CommandLineParser
                 "--seconds" => PositiveSeconds(value!, out double s, ref error) ? o with { Seconds = s } : o,
                 "--screenshot" => FilePath(name, value!, ".png", ref error) ? o with { Screenshot = value } : o,
                 "--report" => FilePath(name, value!, ".json", ref error) ? o with { Report = value } : o,
+                "--size" => ScreenSize(value!, out var size, ref error) ? o with { Size = size } : o,
                 "--store" => FilePath(name, value!, null, ref error) ? o with { Store = value } : o,
                 _ => o,
             };
@@ -108,6 +110,25 @@ public static class CommandLineParser
         error = min == int.MinValue
             ? $"{name} needs a whole number, not '{text}'"
             : $"{name} needs a whole number of at least {min}, not '{text}'";
+        return false;
+    }
+
+    /// <summary>The smallest window the game opens (the window cannot be made smaller) and a generous largest.</summary>
+    public const int MinWidth = 320, MinHeight = 180, MaxSide = 16384;
+
+    private static bool ScreenSize(string text, out (int Width, int Height) size, ref string? error)
+    {
+        size = default;
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w >= MinWidth && h >= MinHeight && w <= MaxSide && h <= MaxSide)
+        {
+            size = (w, h);
+            return true;
+        }
+        error = $"--size needs WIDTHxHEIGHT in pixels, at least {MinWidth}x{MinHeight} and at most {MaxSide} a side, not '{text}'";
         return false;
     }
 

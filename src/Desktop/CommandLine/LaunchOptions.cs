@@ -38,6 +38,9 @@ public sealed record LaunchOptions
     /// <summary>Write what happened to this JSON file at the end.</summary>
     public string? Report { get; init; }
 
+    /// <summary>The window's size in pixels; a headless run lays its screens out for it.</summary>
+    public (int Width, int Height)? Size { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>True when the run stops by itself (frames or seconds given).</summary>

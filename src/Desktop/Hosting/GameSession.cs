@@ -49,6 +49,11 @@ public sealed class GameSession
         string path = options.Store ?? KeyValueStore.DefaultPath();
         var store = KeyValueStore.Open(path);
         var engine = new Engine(store, options.Seed);
+        if (options.Size is var (width, height))
+        {
+            engine.App.ScreenWidth = width;
+            engine.App.ScreenHeight = height;
+        }
         ConsoleLogEcho.Attach(engine.Log, echoInfo: true);
         Content.BuildList.RegisterAll(engine);
         var plan = new SessionPlan

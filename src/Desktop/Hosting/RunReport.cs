@@ -37,6 +37,7 @@ public static class RunReport
             json.WriteNumber("max", Math.Round(session.TickTimes.Max, 4));
             json.WriteEndObject();
             RaceReport.Write(json, summary);
+            UiReport.Write(json, session.Engine);
             if (summary.ScriptFailure is { } failure) json.WriteString("scriptFailure", failure);
             if (session.FirstFrameSeconds is double first) json.WriteNumber("firstFrameSeconds", Math.Round(first, 4));
             json.WriteNumber("warnings", summary.Warnings);

@@ -132,7 +132,8 @@ public static class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         NativeLog.BeginWindowStart();
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        var (width, height) = session.Options.Size ?? (DefaultWidth, DefaultHeight);
+        Raylib.InitWindow(width, height, Title);
         NativeLog.EndWindowStart();
         if (Raylib.IsWindowReady()) return true;
         engine.Log.Error("The window could not be created (is there a display? DISPLAY is "

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Quillbay.Platform;
 using Quillbay.Platform.UI;
 
@@ -6,7 +7,10 @@ namespace Quillbay;
 
 /// <summary>
 /// The race canvas: the shared game state of the race, its two panels (the HUD panel before and during
-/// the race, the end-of-race panel after it), the speed read-out and the touch area's forwarder.
+/// the race, the end-of-race panel after it), the speed read-out and the touch area's forwarder. The
+/// read-out shows how fast the car really moves over the ground, in km/h (a unit of the world is a
+/// metre): it follows the car's body along its heading from frame to frame, so the pace lost near an
+/// edge, a flight and a car parked past the line (0) all show, not just the speed the engine aims for.
 /// </summary>
 public sealed class GameCanvasControl : Component
 {
@@ -30,11 +34,42 @@ public sealed class GameCanvasControl : Component
         else if (gameState == GameState.None) gameState = GameState.LevelStarted;
     }
 
-    /// <summary>Each frame: the speed read-out shows the player's speed as a whole number.</summary>
+    /// <summary>Kilometres an hour in a metre a second.</summary>
+    public const float KmhPerUnit = 3.6f;
+
+    /// <summary>Seconds the read-out takes to close most of the way to a new speed: steady, yet it moves.</summary>
+    public const float ReadOutSmoothing = 0.25f;
+
+    /// <summary>A move faster than this between two frames is a put-back, not driving.</summary>
+    public const float TeleportSpeed = 150f;
+
+    private Vector3? _lastPosition;
+    private float _lastDelta;
+    private float _shownSpeed;
+
+    /// <summary>The car's ground speed as the read-out shows it, in world units a second.</summary>
+    public float GroundSpeed => _shownSpeed;
+
+    /// <summary>Each frame: the speed read-out shows the car's ground speed in km/h as a whole number.</summary>
     protected override void OnFrame()
     {
         var car = PathFollower.Instance;
-        if (speedUnit == null || car == null || car.IsDestroyed) return;
-        speedUnit.Text = MathF.Round(car.speed, MidpointRounding.AwayFromZero).ToString("0", CultureInfo.InvariantCulture);
+        float dt = Clock.DeltaTime;
+        if (speedUnit == null || car == null || car.IsDestroyed || car.Engine != Engine) return;
+        // The body moved in the last frame's step, over the last frame's time. A paused frame moves
+        // nothing and measures nothing.
+        var position = (car.Car ?? car.Owner).Position;
+        if (dt > 0f)
+        {
+            if (_lastPosition is Vector3 last && _lastDelta > 0f)
+            {
+                // Along the car's heading: the slow slide into a lane past the line is no speed.
+                float measured = MathF.Abs(Vector3.Dot(position - last, car.Owner.Forward)) / _lastDelta;
+                if (measured < TeleportSpeed) _shownSpeed += (measured - _shownSpeed) * (1f - MathF.Exp(-_lastDelta / ReadOutSmoothing));
+            }
+            _lastPosition = position;
+            _lastDelta = dt;
+        }
+        speedUnit.Text = MathF.Round(_shownSpeed * KmhPerUnit, MidpointRounding.AwayFromZero).ToString("0", CultureInfo.InvariantCulture);
     }
 }

@@ -5,7 +5,7 @@ namespace Quillbay.Content.Tests.Race;
 /// <summary>Whole races of level 1, headless, driven by the autoplay driver through the input alone.</summary>
 public class WholeRaceTests
 {
-    private sealed record Outcome(string Result, int Rank, IReadOnlyList<Quillbay.Content.Session.RaceEntry> Races, IReadOnlyList<string> FinishOrder, IReadOnlyList<ulong> Hashes, int[] Ranks, List<string> CounterTexts, float PlayerDistance, float FinishLine);
+    private sealed record Outcome(string Result, int Rank, IReadOnlyList<Quillbay.Content.Session.RaceEntry> Races, IReadOnlyList<string> FinishOrder, IReadOnlyList<ulong> Hashes, int[] Ranks, List<string> CounterTexts, float PlayerDistance, float FinishLine, string SpeedShown, bool NitroShown);
 
     private static Outcome Race(int seed)
     {
@@ -23,7 +23,8 @@ public class WholeRaceTests
         float line = car.pathHolder!.Path!.GetClosestDistanceAlongPath(engine.FindFirst<Finish>()!.Owner.Position);
         Assert.Equal(0, engine.Log.ErrorCount);
         return new Outcome(race.Result, race.PlayerRank, race.Session.Summary().Races, race.Recorder.FinishOrder, race.Recorder.SecondHashes,
-            [.. records.Select(r => r.rank)], texts, car.distanceTravelled, line);
+            [.. records.Select(r => r.rank)], texts, car.distanceTravelled, line,
+            GameCanvasControl.Instance!.speedUnit!.Text, NOSSystem.Instance!.nosButton!.Owner.IsActive);
     }
 
     [Fact]
@@ -42,6 +43,9 @@ public class WholeRaceTests
         var entry = Assert.Single(first.Races);
         Assert.Equal((1, 1, RaceResult.Completed, first.Rank), (entry.BuildIndex, entry.Mode, entry.Result, entry.Rank));
         Assert.InRange(entry.RaceSeconds ?? 0f, 20f, 300f);
+        // Parked past the line, five seconds on: the read-out says so and the nitro button has gone.
+        Assert.Equal("0", first.SpeedShown);
+        Assert.False(first.NitroShown);
 
         var again = Race(seed: 5);
         Assert.Equal(first.FinishOrder, again.FinishOrder);

@@ -8,7 +8,7 @@ public class CommandLineParserTests
     public void Every_flag_is_read_in_both_spellings()
     {
         var r = CommandLineParser.Parse(["--level", "3", "--autoplay", "--frames=120", "--seconds", "2.5",
-            "--screenshot", "out/shot.png", "--store=/tmp/x.store", "--seed", "-7", "--report", "r.json", "--races", "3", "--script=steps.txt"]);
+            "--screenshot", "out/shot.png", "--store=/tmp/x.store", "--seed", "-7", "--report", "r.json", "--races", "3", "--script=steps.txt", "--size=360x640"]);
         Assert.True(r.Ok, r.Error);
         var o = r.Options!;
         Assert.Equal(3, o.Level);
@@ -23,6 +23,7 @@ public class CommandLineParserTests
         Assert.Equal(3, o.Races);
         Assert.Equal("steps.txt", o.Script);
         Assert.Equal("02_MainMenu", CommandLineParser.Parse(["--scene", "02_MainMenu"]).Options!.Scene);
+        Assert.Equal((360, 640), o.Size);
     }
 
     [Fact]
@@ -51,6 +52,10 @@ public class CommandLineParserTests
     [InlineData("--report out/", "--report needs a file name, not 'out/'")]
     [InlineData("--store=", "--store needs a file name, not ''")]
     [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--size 1280", "--size needs WIDTHxHEIGHT in pixels, at least 320x180 and at most 16384 a side, not '1280'")]
+    [InlineData("--size 300x600", "--size needs WIDTHxHEIGHT in pixels, at least 320x180 and at most 16384 a side, not '300x600'")]
+    [InlineData("--size 1280x-720", "--size needs WIDTHxHEIGHT in pixels, at least 320x180 and at most 16384 a side, not '1280x-720'")]
+    [InlineData("--size 99999x720", "--size needs WIDTHxHEIGHT in pixels, at least 320x180 and at most 16384 a side, not '99999x720'")]
     [InlineData("--seed 1 --seed 2", "--seed is given twice")]
     [InlineData("--headless", "--headless needs --frames N or --seconds S to know when to stop")]
     [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot needs the window; it cannot be combined with --headless")]

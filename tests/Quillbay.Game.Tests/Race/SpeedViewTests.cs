@@ -72,16 +72,35 @@ public class SpeedViewTests
     }
 
     [Theory]
-    [InlineData(0f, "0")]
-    [InlineData(42.4f, "42")]
-    [InlineData(42.5f, "43")]
-    [InlineData(99.96f, "100")]
-    public void The_speed_read_out_shows_a_whole_number(float speed, string shown)
+    [InlineData(0f, 30f, "0")]        // parked past the line: the engine's speed stays, the car does not move
+    [InlineData(12.5f, 50f, "45")]
+    [InlineData(41.6667f, 50f, "150")] // a sixth of the pace lost at an edge shows
+    [InlineData(50f, 50f, "180")]
+    public void The_speed_read_out_shows_how_fast_the_car_moves_in_km_h(float groundSpeed, float engineSpeed, string shown)
     {
         var s = new Stage();
-        s.Car.speed = speed;
-        s.Driver.RunFrame();
+        s.Car.speed = engineSpeed;
+        s.Driver.BeforeFrame = _ => s.Car.Owner.Position += new System.Numerics.Vector3(0f, 0f, groundSpeed * 0.02f);
+        s.Driver.RunSeconds(3f);
         Assert.Equal(shown, s.Canvas.speedUnit!.Text);
+    }
+
+    [Fact]
+    public void A_put_back_is_not_read_as_speed_and_a_pause_keeps_the_read_out()
+    {
+        var s = new Stage();
+        s.Driver.BeforeFrame = _ => s.Car.Owner.Position += new System.Numerics.Vector3(0f, 0f, 20f * 0.02f);
+        s.Driver.RunSeconds(3f);
+        Assert.Equal("72", s.Canvas.speedUnit!.Text);
+        s.Driver.BeforeFrame = null;
+        s.Car.Owner.Position += new System.Numerics.Vector3(0f, 0f, -40f);
+        s.Driver.BeforeFrame = _ => s.Car.Owner.Position += new System.Numerics.Vector3(0f, 0f, 20f * 0.02f);
+        s.Driver.RunFrames(3);
+        Assert.Equal("72", s.Canvas.speedUnit!.Text);
+        s.Engine.Clock.TimeScale = 0f;
+        s.Driver.BeforeFrame = null;
+        s.Driver.RunFrames(30);
+        Assert.Equal("72", s.Canvas.speedUnit!.Text);
     }
 
     [Fact]
