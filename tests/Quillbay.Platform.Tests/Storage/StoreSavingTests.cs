@@ -112,6 +112,21 @@ public sealed class StoreSavingTests : IDisposable
     }
 
     [Fact]
+    public void A_store_the_disk_will_not_give_back_and_no_last_good_copy_says_so_and_starts_empty()
+    {
+        // Reading this process's memory from address 0 fails with an I/O error, like a bad sector.
+        string path = Path.Combine(_dir, "player.store");
+        File.CreateSymbolicLink(path, "/proc/self/mem");
+        var log = new Log();
+        using var s = KeyValueStore.Open(path, log);
+        var error = Assert.Single(log.Entries, e => e.Level == LogLevel.Error).Message;
+        Assert.Contains("could not be read", error, StringComparison.Ordinal);
+        Assert.Contains("has no last good copy", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("using its last good copy", error, StringComparison.Ordinal);
+        Assert.Empty(s.Keys);
+    }
+
+    [Fact]
     public void One_writer_per_store_a_second_one_reads_and_never_writes_until_the_first_lets_go()
     {
         using var first = Saved(StorePath, ("TotalCash", 10));
