@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Quillbay.Content.Session;
 using Quillbay.Content.Showroom;
 using Quillbay.Desktop.Hosting;
 using Quillbay.Desktop.Rendering;
@@ -11,8 +12,9 @@ namespace Quillbay.Bench;
 
 /// <summary>
 /// Frame time of the window at 1280×720, quality 3, render buffer 0.8: an empty frame (sky, flat ground
-/// and HUD: what every race frame pays) against the showroom (a race-like scene). Also the real program's launch to first frame.
-/// Under a virtual screen when there is no display.
+/// and HUD: what every race frame pays) against a real race (level 1 with its six cars and the race HUD,
+/// the autoplay driving, measured from a few seconds after "GO !!"), and the showroom. Also the real
+/// program's launch to first frame. Under a virtual screen when there is no display.
 /// </summary>
 public static class RenderBench
 {
@@ -39,13 +41,14 @@ public static class RenderBench
         if (at >= 0 && at + 1 < args.Length) shots = args[at + 1];
 
         // One unmeasured pass first: shaders, fonts and the JIT settle before any number is taken.
-        Measure(null, LoadShowroom, 3, false, null);
+        Measure(null, LoadRace, 3, false, null);
         var empty = Measure("empty", BuildEmpty, 3, false, null);
-        var scene = Measure("scene", LoadShowroom, 3, false, Shot(shots, "quality3"));
-        // The other quality levels and motion blur, for the README's table (not part of the ratio).
-        Measure("scene at quality 0", LoadShowroom, 0, false, Shot(shots, "quality0"));
-        Measure("scene at quality 5", LoadShowroom, 5, false, Shot(shots, "quality5"));
-        Measure("scene at quality 3 with motion blur", LoadShowroom, 3, true, Shot(shots, "blur"));
+        var scene = Measure("scene", LoadRace, 3, false, Shot(shots, "quality3"));
+        // The other quality levels, motion blur and the showroom, for the README's table (not part of the ratio).
+        Measure("scene at quality 0", LoadRace, 0, false, Shot(shots, "quality0"));
+        Measure("scene at quality 5", LoadRace, 5, false, Shot(shots, "quality5"));
+        Measure("scene at quality 3 with motion blur", LoadRace, 3, true, Shot(shots, "blur"));
+        Measure("showroom", LoadShowroom, 3, false, Shot(shots, "showroom"));
         Raylib.CloseWindow();
 
         var launch = LaunchToFirstFrame();
@@ -56,17 +59,31 @@ public static class RenderBench
         return 0;
     }
 
-    private static void LoadShowroom(Engine e) => e.Scenes.LoadNow(ShowroomScene.BuildIndex);
+    private static Action<float> LoadShowroom(Engine e)
+    {
+        e.Scenes.LoadNow(ShowroomScene.BuildIndex);
+        return e.Tick;
+    }
+
+    /// <summary>Level 1 as the game plays it: Play pressed, the autoplay at the wheel, six seconds into the race.</summary>
+    private static Action<float> LoadRace(Engine e)
+    {
+        var session = new RaceSession(e, new SessionPlan { Level = 1, Autoplay = true, Seed = 1 });
+        session.Start();
+        for (int i = 0; i < 60 * 10 && !session.ShouldStop; i++) session.Tick(1f / 60f);
+        // A race never stops the bench: past its end the cars stand at the line with the panel up.
+        return session.Tick;
+    }
 
     private static string? Shot(string? folder, string name) => folder == null ? null : Path.Combine(folder, name + ".png");
 
-    private static (double Median, double P95) Measure(string? name, Action<Engine> build, int quality, bool blur, string? screenshot)
+    private static (double Median, double P95) Measure(string? name, Func<Engine, Action<float>> build, int quality, bool blur, string? screenshot)
     {
         var engine = new Engine(KeyValueStore.InMemory(), seed: 1);
         Content.BuildList.RegisterAll(engine);
         engine.App.QualityLevel = quality;
         engine.App.MotionBlur = blur;
-        build(engine);
+        var tick = build(engine);
         engine.App.RenderScale = 0.8f;
         var presenter = new FramePresenter(engine);
         var times = new List<double>();
@@ -76,7 +93,7 @@ public static class RenderBench
             long start = Stopwatch.GetTimestamp();
             engine.App.ScreenWidth = Raylib.GetScreenWidth();
             engine.App.ScreenHeight = Raylib.GetScreenHeight();
-            engine.Tick(1f / 60f);
+            tick(1f / 60f);
             Raylib.BeginDrawing();
             presenter.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (screenshot != null && i == Warmup + Measured - 1) Screenshot.Save(screenshot, engine.Log);
@@ -97,7 +114,7 @@ public static class RenderBench
     }
 
     /// <summary>The floor every race frame pays: the sky, a flat ground to the horizon and the HUD, and nothing on the track.</summary>
-    private static void BuildEmpty(Engine engine)
+    private static Action<float> BuildEmpty(Engine engine)
     {
         var cam = new SceneObject(engine, "Main Camera") { Tag = CameraView.MainCameraTag };
         cam.AddComponent<CameraView>().FarClip = 800f;
@@ -111,6 +128,7 @@ public static class RenderBench
         ground.SharedMaterial = new Quillbay.Platform.Rendering.Material("Ground");
         ground.IsStatic = true;
         ShowroomHud.Build(engine, null);
+        return engine.Tick;
     }
 
     /// <summary>Starts the real program a few times and reads how long its first frame took from its report.</summary>
