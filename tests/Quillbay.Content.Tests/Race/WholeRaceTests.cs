@@ -52,4 +52,69 @@ public class WholeRaceTests
         Assert.Equal(first.Hashes, again.Hashes);
         Assert.True(first.Hashes.Count > 20);
     }
+
+    [Fact]
+    public void The_summary_reports_the_whole_arrival_order_ranks_and_race_time_and_the_replay_hash_sees_every_car()
+    {
+        // Long enough after the player's arrival for every opponent to cross the line too.
+        var race = new AutoplayRace(level: 1, seed: 9, secondsAfterFinish: 40f);
+        var engine = race.Engine;
+        float? go = null, arrived = null;
+        race.AfterFrame = () =>
+        {
+            if (go == null && Timer.IsCountdownFinished) go = engine.Clock.GameTime;
+            if (arrived == null && PathFollower.Instance is { isfinish: true }) arrived = engine.Clock.GameTime;
+        };
+        Assert.True(race.Run(60 * 240));
+        var summary = race.Session.Summary();
+        var arrivals = engine.FindFirst<Finish>()!.Arrivals.Select(a => a.Name).ToList();
+
+        // Every car crossed the line, each once, and the report lists them in the order they arrived.
+        Assert.Equal(6, arrivals.Distinct().Count());
+        Assert.Equal(arrivals, summary.FinishOrder);
+        Assert.Equal(arrivals.IndexOf("PlayerCar") + 1, summary.Rank);
+        Assert.Equal(5, summary.Opponents.Count);
+        Assert.All(summary.Opponents, o => Assert.True(o.Finished, $"{o.Name} did not finish"));
+        // Places freeze when the player crosses the line: those who arrived before hold their arrival
+        // place, those after stay behind the player, whatever order they come in.
+        int player = summary.Rank!.Value;
+        Assert.All(summary.Opponents, o =>
+        {
+            int arrival = arrivals.IndexOf(o.Name) + 1;
+            if (arrival < player) Assert.Equal(arrival, o.Rank);
+            else Assert.InRange(o.Rank, player + 1, 6);
+        });
+        Assert.Equal([1, 2, 3, 4, 5, 6], summary.Opponents.Select(o => o.Rank).Append(player).Order());
+        Assert.Equal(race.PlayerRank, summary.Rank);
+        // The race time runs from "GO !!" to the player's arrival, to the frame.
+        Assert.NotNull(go);
+        Assert.NotNull(arrived);
+        Assert.Equal(arrived!.Value - go!.Value, summary.Player!.RaceSeconds!.Value, 3);
+        Assert.Equal(summary.Player.RaceSeconds, Assert.Single(summary.Races).RaceSeconds);
+
+        // The replay hash changes with any one car's distance or lateral place.
+        var cars = engine.FindAll<PathFollower>().Select(p => (Quillbay.Platform.Component)p).Concat(engine.FindAll<AIPathFollower>()).ToList();
+        Assert.Equal(6, cars.Count);
+        ulong before = race.Recorder.HashCars();
+        foreach (var car in cars)
+        {
+            void Nudge(float by)
+            {
+                if (car is PathFollower p) p.distanceTravelled += by;
+                else ((AIPathFollower)car).distanceTravelled += by;
+            }
+            void Sway(float by)
+            {
+                if (car is PathFollower p) p.deviation += by;
+                else ((AIPathFollower)car).deviation += by;
+            }
+            Nudge(0.25f);
+            Assert.NotEqual(before, race.Recorder.HashCars());
+            Nudge(-0.25f);
+            Sway(0.125f);
+            Assert.NotEqual(before, race.Recorder.HashCars());
+            Sway(-0.125f);
+            Assert.Equal(before, race.Recorder.HashCars());
+        }
+    }
 }

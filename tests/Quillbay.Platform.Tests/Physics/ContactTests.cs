@@ -65,6 +65,10 @@ public class ContactTests
         var hit = log.Contacts[1];
         Assert.Equal("Building", hit.OtherTag);
         Assert.True(hit.Normal.X < -0.5f, $"the wall pushes back along −x, normal {hit.Normal}");
+        // The wall's side of the same contact: the car pushes it along +x.
+        var felt = wallLog.Contacts[0];
+        Assert.True(felt.Normal.X > 0.5f, $"the car pushes the wall along +x, normal {felt.Normal}");
+        Assert.Same(car.GetComponent<BoxCollider>(), felt.Other);
         Assert.True(car.Position.X > 7.9f, "the script's velocity moved the object");
     }
 
@@ -88,6 +92,30 @@ public class ContactTests
         collider.Enabled = true;
         s.Steps(2);
         Assert.Equal(["enter box", "enter box"], zoneLog.Lines);
+    }
+
+    [Fact]
+    public void A_resting_pair_inside_a_trigger_stays_inside_while_another_body_moves()
+    {
+        var s = new PhysicsScene();
+        s.Ground(cells: 16);
+        var zone = s.Box("zone", new Vector3(-4f, 1f, 0f), new Vector3(5f, 4f, 5f), trigger: true);
+        var zoneLog = zone.AddComponent<ContactLog>();
+        var lower = s.Box("lower", new Vector3(-4f, 0.5f, 0f), Vector3.One);
+        s.Body(lower);
+        var upper = s.Box("upper", new Vector3(-4f, 1.55f, 0f), Vector3.One);
+        s.Body(upper);
+        s.Steps(200); // the pair settles, one on the other
+        Assert.Equal(["enter lower", "enter upper"], zoneLog.Lines.Order());
+
+        // A car driving past elsewhere keeps the world awake, step after step.
+        var (car, _) = Car(s, new Vector3(4f, 0.5f, -6f));
+        for (int i = 0; i < 120; i++)
+        {
+            car.Position += new Vector3(0f, 0f, 0.1f);
+            s.Steps(1);
+        }
+        Assert.Equal(["enter lower", "enter upper"], zoneLog.Lines.Order());
     }
 
     [Fact]
