@@ -6,7 +6,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: Quillbay.Bench <tick|path|tweens|physics|render|level|race>");
+            Console.Error.WriteLine("usage: Quillbay.Bench <tick|path|tweens|physics|render|level|race|flights|wins>");
             return 2;
         }
         switch (args[0])
@@ -18,6 +18,8 @@ public static class Program
             case "render": return RenderBench.Run(args);
             case "level": return LevelBench.Run();
             case "race": return RaceBench.Run();
+            case "flights": return FlightsBench.Run();
+            case "wins": return WinsBench.Run();
             default:
                 Console.Error.WriteLine($"unknown benchmark '{args[0]}'");
                 return 2;

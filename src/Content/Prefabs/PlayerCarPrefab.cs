@@ -18,6 +18,12 @@ public static class PlayerCarPrefab
     /// <summary>How far past the edge the car may ride before it is thrown off, in half track widths.</summary>
     public const float EjectionThreshold = 0.9f;
 
+    /// <summary>
+    /// The car's forward pace in the air: the rise covers two thirds of it a second and the fall its
+    /// step of 15 more, so a clean flight keeps up with the cars on the road and the landing's boost pays.
+    /// </summary>
+    public const float FlyingSpeed = 40f;
+
     /// <summary>How high the throw off the edge lifts the car above the road.</summary>
     public const float EjectionForce = 4f;
 
@@ -84,6 +90,7 @@ public static class PlayerCarPrefab
         steering._movements = follower;
         follower.ejectionThresold = EjectionThreshold;
         follower.ejectionForce = EjectionForce;
+        follower.flyingSpeed = FlyingSpeed;
         follower.CameraLookAt = parts.CameraLookAt;
 
         var v = parts.Vehicles;

@@ -15,8 +15,8 @@ public sealed class AutoplayDriver
     /// <summary>How fast the simulated thumb slides, in pixels a second.</summary>
     private const float ThumbSpeed = 700f;
 
-    /// <summary>How often a lane change goes all the way out to an edge and off it.</summary>
-    private const float EdgeJumpChance = 0.05f;
+    /// <summary>How often a lane change goes all the way out to an edge and off it (the flights benchmark raises it).</summary>
+    public float EdgeJumpChance { get; set; } = 0.05f;
 
     private readonly Engine _engine;
     private readonly RandomSource _random;

@@ -1,4 +1,5 @@
 using Quillbay.Platform;
+using Quillbay.Platform.Rendering;
 
 namespace Quillbay.Content.Race;
 
@@ -35,6 +36,9 @@ public sealed class RaceRecorder
     /// <summary>The game clock when the player crossed the line.</summary>
     public float? PlayerFinishedAt { get; private set; }
 
+    /// <summary>Frames drawn from a camera below the surface under it (the road or the ground).</summary>
+    public int CameraBelowSurfaceFrames { get; private set; }
+
     /// <summary>Call after every tick.</summary>
     public void AfterFrame()
     {
@@ -49,6 +53,7 @@ public sealed class RaceRecorder
                 if (GoTime != null) PlayerFinishSeconds = PlayerFinishedAt - GoTime.Value;
             }
         }
+        if (car != null && !car.IsDestroyed) CheckCamera();
         // Looked up once: a search of the scenes every frame would cost more than the race's own logic.
         if (_finish is not { IsDestroyed: false }) _finish = _engine.FindFirst<Finish>();
         var finish = _finish;
@@ -61,6 +66,22 @@ public sealed class RaceRecorder
             _secondHashes.Add(HashCars());
             _nextSecond++;
         }
+    }
+
+    private CameraManagement? _camera;
+
+    private void CheckCamera()
+    {
+        if (_camera is not { IsDestroyed: false }) _camera = _engine.FindFirst<CameraManagement>();
+        if (_camera?.VirtualCamera?.Floor is not { } floor) return;
+        CameraView? view = null;
+        foreach (var c in _engine.Rendering.Cameras)
+        {
+            if (c.Owner.CompareTag(Tags.MainCamera)) view = c;
+        }
+        if (view == null) return;
+        var at = view.Owner.Position;
+        if (floor(at) is float surface && at.Y < surface) CameraBelowSurfaceFrames++;
     }
 
     /// <summary>The state of the race that a replay must reproduce, hashed (FNV-1a over the raw bits).</summary>

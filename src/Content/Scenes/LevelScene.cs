@@ -69,6 +69,7 @@ public static class LevelScene
         rig.FarClip = 250f;
         rig.YawDamping = 1.5f;
         rig.PositionDamping = 0.15f;
+        rig.Floor = track.SurfaceHeight;
         // Until a car joins, the rig waits behind the start line looking down the track.
         var start = track.Path.GetPointAtDistance(level.PlayerStartDistance, Platform.Paths.PathEnd.Stop);
         var heading = track.Path.GetRotationAtDistance(level.PlayerStartDistance, Platform.Paths.PathEnd.Stop);

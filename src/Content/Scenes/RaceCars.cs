@@ -19,9 +19,6 @@ public static class RaceCars
     /// <summary>Lateral place per pixel of drag: a third of the window's width crosses the road.</summary>
     public const float PlayerSwipeSensitivity = 0.0035f;
 
-    /// <summary>Opponents' top speed around which their drivers vary it.</summary>
-    public const float OpponentTopSpeed = 53f;
-
     /// <summary>Seconds between an opponent's lane decisions, shortest and longest.</summary>
     public static readonly System.Numerics.Vector2 DecisionTimes = new(1.2f, 3.2f);
 
@@ -30,9 +27,6 @@ public static class RaceCars
 
     /// <summary>How quickly an opponent steers to its lane and eases to its top speed.</summary>
     public const float DragControl = 1.4f;
-
-    /// <summary>Each opponent's own pace: a close field where some cars are a touch quicker than others.</summary>
-    private static readonly float[] PaceOffsets = [1.5f, -1f, 0.5f, -2f, 0f];
 
     public static RaceStandings Populate(Engine engine, RaceScene race, int vehicle = 0)
     {
@@ -59,7 +53,7 @@ public static class RaceCars
             var follower = root.GetComponent<AIPathFollower>()!;
             follower.tobogganWidth = race.Level.TrackWidth;
             follower.ejectionForce = PlayerCarPrefab.EjectionForce;
-            follower.MaxSpeed = OpponentTopSpeed + PaceOffsets[i % PaceOffsets.Length];
+            follower.MaxSpeed = OpponentPace.TopSpeed(race.Level.BuildIndex, i);
             race.AttachOpponentCar(root, i);
 
             var driver = root.GetComponent<AI>()!;

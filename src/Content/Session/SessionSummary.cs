@@ -24,4 +24,8 @@ public sealed record SessionSummary(
     IReadOnlyList<RaceEntry> Races,
     string? ScriptFailure,
     int Warnings,
-    int Errors);
+    int Errors)
+{
+    /// <summary>Frames drawn from a camera below the surface under it.</summary>
+    public int CameraBelowSurfaceFrames { get; init; }
+}

@@ -35,7 +35,10 @@ internal static class SummaryReader
             session.Races.Entries(),
             session.Failure,
             engine.Log.WarningCount,
-            engine.Log.ErrorCount);
+            engine.Log.ErrorCount)
+        {
+            CameraBelowSurfaceFrames = recorder.CameraBelowSurfaceFrames,
+        };
     }
 
     private static T? Live<T>(T? component, Engine engine) where T : Component =>

@@ -47,6 +47,9 @@ internal sealed class Terrain
         return road + t * hills + far;
     }
 
+    /// <summary>The heights of the ground as <see cref="Build"/> drew it (null until then).</summary>
+    public GroundGrid? Grid { get; private set; }
+
     /// <summary>The ground as meshes under the vertex limit.</summary>
     public List<Mesh> Build(ThemePalette palette)
     {
@@ -79,6 +82,7 @@ internal sealed class Terrain
                 }
             }
         });
+        Grid = new GroundGrid(min, Cell, nx, nz, [.. all.Select(p => p.Y)]);
         return Meshes(all, nx, nz, palette);
     }
 

@@ -35,7 +35,8 @@ public static class TrackBuilder
         var terrain = new Terrain(path, level.TrackWidth, level.BuildIndex);
         var ground = Ground(engine, terrain, palette);
         SceneryPlacer.Place(engine, level, path, terrain, palette);
-        return new RaceTrack(manager, holder, path, finish, road, ground);
+        var surface = new TrackSurface(engine.Physics, terrain.Grid);
+        return new RaceTrack(manager, holder, path, finish, road, ground) { SurfaceHeight = surface.HeightUnder };
     }
 
     private static List<SceneObject> Pieces(Engine engine, LevelData level)

@@ -18,6 +18,9 @@ internal static class RaceReport
             json.WriteNumber("nitroBoosts", p.NitroBoosts);
             if (p.RaceSeconds is float s) json.WriteNumber("raceSeconds", Math.Round(s, 3));
             json.WriteEndObject();
+            json.WriteStartObject("camera");
+            json.WriteNumber("belowSurfaceFrames", summary.CameraBelowSurfaceFrames);
+            json.WriteEndObject();
             if (summary.Rank is int rank) json.WriteNumber("rank", rank);
 
             json.WriteStartArray("finishOrder");

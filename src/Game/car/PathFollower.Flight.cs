@@ -90,7 +90,7 @@ public sealed partial class PathFollower
         }
 
         deviation = LandDeviation();
-        if (playerControl != null) playerControl.targetDeviation = deviation;
+        playerControl?.TakeOverLanding(deviation);
         var path = pathHolder?.Path;
         if (path != null)
         {

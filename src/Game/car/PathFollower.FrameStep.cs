@@ -32,7 +32,10 @@ public sealed partial class PathFollower
         if (path != null && onPath && !istransation && isStart && countdownOver)
             Run(path, dt);
         else if (!onPath && istransation)
+        {
             Owner.Position += Owner.Forward * (flyingSpeed * 0.5f * dt);
+            if (path != null) GuideFlight(path, falling: false);
+        }
         else if (!onPath)
             Fall(path);
 
@@ -162,24 +165,15 @@ public sealed partial class PathFollower
         float step = Clock.PhysicsStep;
         fallSpeed = MathF.Min(fallSpeed + 0.05f * step, 0.3f);
         Owner.Position += Owner.Forward * (step * (flyingSpeed + 15f)) - Owner.Up * fallSpeed;
-        bool lost = path != null && FallenBelowTrack(path, Owner.Position);
-        if (!lost && !Engine.Physics.Raycast(Owner.Position, -Vector3.UnitY, 1f, Layers.DrivableMask, out _)) return;
+        if (path != null) GuideFlight(path, falling: true);
+        bool touched = Engine.Physics.Raycast(Owner.Position, -Vector3.UnitY, 1f, Layers.DrivableMask, out _);
+        bool lost = !touched && path != null && FallenBelowTrack(Engine.Physics, path, Owner.Position);
+        if (!touched && !lost) return;
         if (path != null) distanceTravelled = path.GetClosestDistanceAlongPath(Owner.Position);
         distanceCovered = distanceTravelled - startDistance;
         Land();
-    }
-
-    /// <summary>
-    /// A car that missed every drivable surface would fall for ever; once it is this far below the
-    /// track it is put back on it as if it had landed. (The ground's crash surface ends the race first
-    /// where a level has one.)
-    /// </summary>
-    public const float LostFallDepth = 25f;
-
-    internal static bool FallenBelowTrack(BezierPath path, Vector3 position)
-    {
-        float d = path.GetClosestDistanceAlongPath(position);
-        return position.Y < path.GetPointAtDistance(d, PathEnd.Stop).Y - LostFallDepth;
+        // A car put back from under the surface is framed at once, not swept up to from below.
+        if (lost) RaceCamera?.VirtualCamera?.Snap();
     }
 
     /// <summary>The ray from above the lateral place down onto the drivable surface.</summary>

@@ -19,7 +19,8 @@ public sealed partial class Player
         {
             touched = false;
             inputHistory.Clear();
-            lastValidDeviation = targetDeviation;
+            // The car is never left heading for the edge it was dragged to.
+            lastValidDeviation = KeptInside(targetDeviation);
         }
 
         if (car == null) return;
@@ -37,7 +38,8 @@ public sealed partial class Player
         currentSwipeOffset = 0f;
         laneSwitchDelayTimer = 0f;
         swipeDirection = 0f;
-        float d = car?.deviation ?? 0f;
+        // A press in the air or out at an edge starts from inside the road, not from where the car hangs.
+        float d = KeptInside(car?.deviation ?? 0f);
         lastTargetDeviation = smoothedSwipeOffset = lastValidDeviation = deviationAtTouchStart = smoothedTargetDeviation = d;
         inputHistory.Clear();
         smoothedDifference = lastSmoothedDifference = 0f;

@@ -40,6 +40,11 @@ public sealed partial class Player : Component
     public float swipeSensitivity = 0.001f;
     public float maxDeviation = 0.2f;
     public float minDragThreshold = 20f;
+    /// <summary>
+    /// Where a lifted finger leaves the car at most, in half track widths: a target dragged past the
+    /// edge comes back inside the road on release, so only a finger still dragging outward throws the car off.
+    /// </summary>
+    public float releaseDeviationLimit = 0.8f;
 
     // Smoothing stages.
     public float swipeSmoothingFactor = 12f;
@@ -100,6 +105,24 @@ public sealed partial class Player : Component
         yield return Wait.RealSeconds(0.35f);
         permitControl = true;
     }
+
+    /// <summary>
+    /// After a landing the steering starts afresh from the lane the car came down in: a finger still
+    /// down drags on from where it is now, a lifted one leaves the car there.
+    /// </summary>
+    public void TakeOverLanding(float landingDeviation)
+    {
+        float d = KeptInside(landingDeviation);
+        targetDeviation = lastValidDeviation = lastTargetDeviation = d;
+        smoothedSwipeOffset = smoothedTargetDeviation = deviationAtTouchStart = currentSwipeOffset = d;
+        deviationVelocity = 0f;
+        swipeDirection = 0f;
+        laneSwitchDelayTimer = 0f;
+        targetRotation = 0f;
+        if (touched) touchStartPosition = new Vector2(LastMouseX, touchStartPosition.Y);
+    }
+
+    private float KeptInside(float d) => Math.Clamp(d, -releaseDeviationLimit, releaseDeviationLimit);
 
     /// <summary>Spins the four wheels about their own axles with the car's speed.</summary>
     public void RotateWheel()

@@ -8,7 +8,7 @@ namespace Quillbay;
 /// a far-behind car up and slowing one far ahead, puts unfinished cars back once the player has
 /// finished, and settles a finished car in its finish lane.
 /// </summary>
-public sealed class AI : Component
+public sealed partial class AI : Component
 {
     public Vector2 deviationChangeTimeRange;
     public float dragControl = 1f;
@@ -56,8 +56,12 @@ public sealed class AI : Component
         else PutBack(m, playerPath);
 
         if (m.deviationModifAuthorization && m.isStart && m.onPath && !m.isfinish && !playerPath.isfinish)
-            m.deviation += (_targetDeviation - m.deviation) * Math.Clamp(dragControl * dt, 0f, 1f);
+        {
+            float next = m.deviation + (_targetDeviation - m.deviation) * Math.Clamp(dragControl * dt, 0f, 1f);
+            if (!SqueezesCarAlongside(m, next)) m.deviation = next;
+        }
         m.MaxSpeed += (_targetMaxSpeed - m.MaxSpeed) * Math.Clamp(dragControl * 4f * dt, 0f, 1f);
+        KeepOutOfCarAhead(m);
         if (m.deviationModifAuthorization) _timer += dt;
         else _timer = 0f; // a side bump's lateral lock restarts the decision clock
     }
@@ -74,7 +78,7 @@ public sealed class AI : Component
         {
             if (gap > 30f && !playerPath.isfinish)
             {
-                m.distanceTravelled = playerPath.distanceTravelled - rng.Range(20, 30);
+                m.distanceTravelled = FreeSpotAtOrBehind(m, playerPath.distanceTravelled - rng.Range(20, 30), m.deviation);
                 _targetMaxSpeed = initMaxSpeed + 10f;
             }
             if (m.distanceTravelled - playerPath.distanceTravelled > 15f && !m.isfinish)
@@ -82,7 +86,8 @@ public sealed class AI : Component
         }
         else if (MathF.Abs(gap) > 80f)
         {
-            m.distanceTravelled = playerPath.distanceTravelled - rng.Range(20, 30);
+            // It lands on the centre line.
+            m.distanceTravelled = FreeSpotAtOrBehind(m, playerPath.distanceTravelled - rng.Range(20, 30), 0f);
             m.distanceCovered = m.distanceTravelled - m.startDistance;
             m.Land();
             m.fire?.SetActive(false);
@@ -95,7 +100,7 @@ public sealed class AI : Component
     private void PutBack(AIPathFollower m, PathFollower playerPath)
     {
         if (!(_timer > _currentDeviationDuration) || !m.isStart || !m.deviationModifAuthorization) return;
-        m.distanceTravelled = playerPath.distanceTravelled - Engine.Random.Range(130, 140);
+        m.distanceTravelled = FreeSpotAtOrBehind(m, playerPath.distanceTravelled - Engine.Random.Range(130, 140), m.onPath ? m.deviation : 0f);
         if (!m.onPath)
         {
             m.distanceCovered = m.distanceTravelled - m.startDistance;

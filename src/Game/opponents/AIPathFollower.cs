@@ -163,7 +163,7 @@ public sealed partial class AIPathFollower : Component
         fallSpeed = MathF.Min(fallSpeed + 0.1f * dt, 0.525f);
         // The fall is a step per frame, as tuned; the forward move follows the clock.
         Owner.Position += Owner.Forward * (flyingSpeed * dt) - Owner.Up * fallSpeed;
-        if (path != null && (PathFollower.FallenBelowTrack(path, Owner.Position) || Engine.Physics.Raycast(Owner.Position, -Vector3.UnitY, 2f, DrivableMask, out _)))
+        if (path != null && (Engine.Physics.Raycast(Owner.Position, -Vector3.UnitY, 2f, DrivableMask, out _) || PathFollower.FallenBelowTrack(Engine.Physics, path, Owner.Position)))
         {
             distanceTravelled = path.GetClosestDistanceAlongPath(Owner.Position);
             distanceCovered = distanceTravelled - startDistance;

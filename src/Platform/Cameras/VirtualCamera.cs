@@ -48,6 +48,15 @@ public sealed class VirtualCamera : Component
     public float NearClip { get; set; } = 0.3f;
     public float FarClip { get; set; } = 1000f;
 
+    /// <summary>
+    /// The height of the scene's surface under a point, when it has one there. The rig never stands
+    /// lower than that plus <see cref="FloorClearance"/>, so it cannot sink under the ground it films.
+    /// </summary>
+    public Func<Vector3, float?>? Floor { get; set; }
+
+    /// <summary>How far above <see cref="Floor"/> the rig keeps at least, in world units.</summary>
+    public float FloorClearance { get; set; } = 1.5f;
+
     /// <summary>Among live rigs the highest priority drives the rendering camera.</summary>
     public int Priority { get; set; }
 
@@ -106,6 +115,7 @@ public sealed class VirtualCamera : Component
             var desired = follow.Position + Vector3.Transform(FollowOffset, Quaternion.CreateFromAxisAngle(Vector3.UnitY, _yaw * Rotations.Deg2Rad));
             _position = _placed ? Vector3.Lerp(_position, desired, Approach(PositionDamping, dt)) : desired;
             _placed = true;
+            if (Floor?.Invoke(_position) is float floor && _position.Y < floor + FloorClearance) _position.Y = floor + FloorClearance;
             position = _position;
             var look = LookAt is { IsDestroyed: false } l ? l.Position : follow.Position;
             var forward = look - position;

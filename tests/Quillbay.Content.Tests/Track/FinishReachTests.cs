@@ -10,7 +10,7 @@ public class FinishReachTests
 {
     [Theory]
     [InlineData(14f, 6f)]   // thrown wide off an edge, in the air
-    [InlineData(-12f, -20f)] // falling past the road beside the line
+    [InlineData(-12f, -1f)] // falling past the road beside the line, as deep as a car ever gets before it is put back
     public void A_car_crossing_the_line_off_the_road_still_finishes(float side, float height)
     {
         var engine = new Engine(seed: 1);

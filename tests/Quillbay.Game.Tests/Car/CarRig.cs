@@ -13,7 +13,8 @@ internal sealed class CarRig
 {
     public const float Frame = 1f / 60f;
 
-    public CarRig(bool curved = false, bool steering = true, float startDistance = 10f, Action<PathFollower>? setup = null)
+    /// <param name="roadHalfWidth">When set, the road is a strip of this half width along the path instead of a wide plane.</param>
+    public CarRig(bool curved = false, bool steering = true, float startDistance = 10f, Action<PathFollower>? setup = null, float? roadHalfWidth = null)
     {
         Engine = new Engine(seed: 7);
         Timer.IsCountdownFinished = false;
@@ -21,12 +22,15 @@ internal sealed class CarRig
         using (Engine.Batch())
         {
             var road = new SceneObject(Engine, "Road") { Layer = Layers.Drivable };
-            road.AddComponent<MeshCollider>().SetMesh(
-                [new(-400f, 0f, -400f), new(-400f, 0f, 1200f), new(400f, 0f, 1200f), new(400f, 0f, -400f)],
-                [0, 1, 2, 0, 2, 3]);
-
             var holder = new SceneObject(Engine, "Path").AddComponent<PathHolder>();
             holder.Path = new BezierPath(curved ? CurvedPoints() : StraightPoints());
+            if (roadHalfWidth is float half) Strip(road.AddComponent<MeshCollider>(), holder.Path, half);
+            else
+            {
+                road.AddComponent<MeshCollider>().SetMesh(
+                    [new(-400f, 0f, -400f), new(-400f, 0f, 1200f), new(400f, 0f, 1200f), new(400f, 0f, -400f)],
+                    [0, 1, 2, 0, 2, 3]);
+            }
 
             var gameplay = new SceneObject(Engine, "Gameplay");
             Gameplay = gameplay.AddComponent<GameplayManager>();
@@ -59,6 +63,24 @@ internal sealed class CarRig
     public NOSSystem Nitro { get; }
     public SceneObject Body { get; }
     public SceneObject LookAt { get; }
+
+    // A flat strip along the path, two units a step.
+    private static void Strip(MeshCollider collider, BezierPath path, float half)
+    {
+        var vertices = new List<Vector3>();
+        var triangles = new List<int>();
+        for (float d = 0f; d <= path.Length; d += 2f)
+        {
+            var centre = path.GetPointAtDistance(d, PathEnd.Stop);
+            var right = Vector3.Transform(Vector3.UnitX, path.GetRotationAtDistance(d, PathEnd.Stop));
+            vertices.Add(centre - right * half);
+            vertices.Add(centre + right * half);
+            int n = vertices.Count;
+            if (n < 4) continue;
+            triangles.AddRange([n - 4, n - 2, n - 1, n - 4, n - 1, n - 3]);
+        }
+        collider.SetMesh([.. vertices], [.. triangles]);
+    }
 
     private static IEnumerable<Vector3> StraightPoints()
     {

@@ -140,7 +140,7 @@ public class AIPathFollowerTests
 public class LostFallTests
 {
     [Fact]
-    public void A_car_that_misses_every_drivable_surface_is_put_back_once_it_has_fallen_far_below_the_track()
+    public void A_car_that_misses_every_drivable_surface_is_put_back_as_soon_as_it_sinks_below_the_road()
     {
         var rig = new RaceRig(setup: (_, ai, _) => ai.Enabled = false);
         rig.Go();
@@ -148,11 +148,12 @@ public class LostFallTests
         rig.Frames(2);
         f.onPath = false;
         f.istransation = false;
-        f.Owner.Position = new Vector3(600f, 0f, 300f); // beside the road's end, over nothing
-        rig.Frames(30);
-        Assert.False(f.onPath); // still falling: nothing under it yet
-        for (int i = 0; i < 300 && !f.onPath; i++) rig.Frames(1);
+        f.Owner.Position = new Vector3(600f, 3f, 300f); // beside the road's end, over nothing
+        rig.Frames(3);
+        Assert.False(f.onPath); // still above the road's level: it falls on
+        for (int i = 0; i < 20 && !f.onPath; i++) rig.Frames(1);
         Assert.True(f.onPath);
+        Assert.True(f.Owner.Position.Y > -PathFollower.LostFallDepth - 0.6f);
         Assert.Equal(0f, f.deviation);
     }
 }

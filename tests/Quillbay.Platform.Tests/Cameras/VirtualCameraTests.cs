@@ -118,4 +118,24 @@ public class VirtualCameraTests
         Assert.Same(s.Rig, VirtualCamera.Live);
         Assert.True(Vector3.Distance(new Vector3(0f, 7f, -10f), s.View.Owner.Position) < 1e-3f);
     }
+
+    [Fact]
+    public void A_target_sinking_through_the_floor_never_takes_the_rig_below_it()
+    {
+        var s = new Stage();
+        s.Rig.PositionDamping = 0.15f;
+        // A hill rising ahead: the floor climbs one unit per ten forward.
+        s.Rig.Floor = p => p.Z * 0.1f;
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 120; i++)
+        {
+            s.Target.Position = new Vector3(0f, 4f - i * 0.3f, i * 1f); // falls through the hill
+            s.Frame();
+            var at = s.View.Owner.Position;
+            lowest = MathF.Min(lowest, at.Y - at.Z * 0.1f);
+        }
+        Assert.True(lowest >= s.Rig.FloorClearance - 1e-3f, $"the rig came within {lowest} of the floor");
+        var toTarget = Vector3.Normalize(s.Target.Position - s.View.Owner.Position);
+        Assert.True(Vector3.Dot(s.View.Owner.Forward, toTarget) > 0.9999f); // still aimed at the target
+    }
 }
