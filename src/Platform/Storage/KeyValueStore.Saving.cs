@@ -95,6 +95,7 @@ public sealed partial class KeyValueStore
                 break;
         }
         File.Move(tmp, path, overwrite: true);
+        StoreFiles.FlushFolder(Path.GetDirectoryName(path)!);
         _disk = StoreDiskState.Good;
     }
 

@@ -87,6 +87,34 @@ internal static partial class StoreFiles
         }
     }
 
+    /// <summary>
+    /// Flushes a folder's own entries to the disk, so a rename done in it survives a power cut, not
+    /// only a crash. Best effort: where folders cannot be opened this way, nothing is done.
+    /// </summary>
+    public static void FlushFolder(string folder)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        try
+        {
+            int fd = OpenFile(folder, 0);
+            if (fd < 0) return;
+            _ = FileSync(fd);
+            _ = CloseFile(fd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int OpenFile(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "fsync")]
+    private static partial int FileSync(int fd);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int CloseFile(int fd);
+
     [LibraryImport("libc", EntryPoint = "link", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Link(string existing, string newName);
 
