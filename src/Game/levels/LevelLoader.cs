@@ -20,6 +20,14 @@ public sealed partial class LevelLoader : Singleton<LevelLoader>
     /// <summary>The build index of the last career level resolved; analytics report it as the level number.</summary>
     public static int LevelNo;
 
+    /// <summary>
+    /// A level asked for from outside the game (the command line's <c>--level N</c>): the next router
+    /// to load a level loads this one instead of the saved progress's, once, and answers it as its level.
+    /// </summary>
+    public static int? DirectLevel;
+
+    private int? _direct;
+
     /// <summary>Set once the race HUD has written the active scene's build index for this router.</summary>
     public bool isInitScene;
 
@@ -31,6 +39,7 @@ public sealed partial class LevelLoader : Singleton<LevelLoader>
     /// <summary>The build index of the level to race now.</summary>
     public int Actual_Level_Index()
     {
+        if (_direct is int direct) return direct;
         // A requested challenge races the scene the chooser picked, not the mode's next level.
         if (ChallengeLevelController.enableChallenge) return RequestedChallenge();
 
@@ -58,6 +67,15 @@ public sealed partial class LevelLoader : Singleton<LevelLoader>
     /// <summary>Loads the level on top of the loaded scenes (the menu's way); past the last career level the mode starts again.</summary>
     public void LoadLevelAdditive()
     {
+        if (DirectLevel is int asked)
+        {
+            // Asked for from outside the game, once: this router races it, whatever the progress says.
+            DirectLevel = null;
+            _direct = asked;
+            LevelNo = asked;
+            LoadOnTop(asked);
+            return;
+        }
         if (ChallengeLevelController.enableChallenge)
         {
             LoadOnTop(Actual_Level_Index());

@@ -154,4 +154,30 @@ public class LevelLoaderTests
         Assert.False(rig.Router.isInitScene);
         Assert.Single(rig.Engine.FindAll<LevelLoader>());
     }
+
+    [Fact]
+    public void A_level_asked_for_directly_is_loaded_once_by_the_next_router_and_the_progress_then_routes_again()
+    {
+        var rig = new RouterRig(RouterRig.GameLevels);
+        rig.Store.SetInt(SaveKeys.CareerCurrentLevel, 4);
+        LevelLoader.DirectLevel = 12;
+        try
+        {
+            rig.OpenMenu();
+            rig.Router.LoadLevelAdditive();
+            rig.Tick();
+            Assert.Equal([SceneNames.MainMenu, "Level_12"], rig.Loaded);
+            Assert.Equal((12, 12), (rig.Router.Actual_Level_Index(), LevelLoader.LevelNo));
+            Assert.Null(LevelLoader.DirectLevel);
+
+            rig.OpenMenu();
+            rig.Router.LoadLevelAdditive();
+            rig.Tick();
+            Assert.Equal([SceneNames.MainMenu, "Level_05"], rig.Loaded);
+        }
+        finally
+        {
+            LevelLoader.DirectLevel = null;
+        }
+    }
 }

@@ -14,6 +14,7 @@ internal sealed class RouterRig
     {
         ChallengeLevelController.enableChallenge = false;
         ChallengeLevelController.RequestedLevel = null;
+        LevelLoader.DirectLevel = null;
         Engine = new Engine(store, seed: 1);
         AnalyticsManager.Init();
         Engine.Scenes.Register(new SceneDefinition(SceneNames.InitIndex, SceneNames.Init, _ => new SceneObject(Engine, "Init").AddComponent<BootLoader>()));
