@@ -43,11 +43,15 @@ public static class BootScenes
         text.Color = new Color(1f, 0.78f, 0.28f);
     }
 
-    /// <summary>The hub's routing: the level router (made anew with every load) and the challenge bookkeeper (kept through loads).</summary>
+    /// <summary>
+    /// The hub's services: the level router (made anew with every load), the challenge bookkeeper and the
+    /// ad manager (both kept through loads: the copies of later loads destroy themselves).
+    /// </summary>
     private static void BuildMainMenu(Scene scene)
     {
         var engine = Engine.Current;
         new SceneObject(engine, nameof(LevelLoader)).AddComponent<LevelLoader>();
         new SceneObject(engine, nameof(ChallengeLevelController)).AddComponent<ChallengeLevelController>();
+        new SceneObject(engine, nameof(AdsManager)).AddComponent<AdsManager>();
     }
 }

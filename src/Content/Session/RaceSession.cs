@@ -16,6 +16,8 @@ public sealed class RaceSession
     {
         Engine = engine ?? throw new ArgumentNullException(nameof(engine));
         Plan = plan ?? throw new ArgumentNullException(nameof(plan));
+        // The app starts here: from now on the analytics calls are real ones, not misuse.
+        AnalyticsManager.Init();
         Races = new RaceTally(engine);
         if (plan.Script != null) Script = new UiScriptRunner(engine, plan.Script);
         if (plan.Autoplay) Autoplay = new SessionAutoplay(engine, plan.Seed, Races);

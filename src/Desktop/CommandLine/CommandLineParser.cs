@@ -24,6 +24,7 @@ public static class CommandLineParser
           --seed N           seed the game's random numbers
           --report FILE      write what happened to a JSON file at the end
           --size WxH         window size in pixels (also the screen a headless run lays its HUD out for)
+          --ads on|off       off: the house ad network never has an ad ready
           --help             print this and exit
         """;
 
@@ -31,7 +32,7 @@ public static class CommandLineParser
 
     private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
     {
-        "--level", "--scene", "--races", "--script", "--frames", "--seconds", "--screenshot", "--store", "--seed", "--report", "--size",
+        "--level", "--scene", "--races", "--script", "--frames", "--seconds", "--screenshot", "--store", "--seed", "--report", "--size", "--ads",
     };
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -88,6 +89,7 @@ public static class CommandLineParser
                 "--report" => FilePath(name, value!, ".json", ref error) ? o with { Report = value } : o,
                 "--size" => ScreenSize(value!, out var size, ref error) ? o with { Size = size } : o,
                 "--store" => FilePath(name, value!, null, ref error) ? o with { Store = value } : o,
+                "--ads" => OnOff(name, value!, out bool ads, ref error) ? o with { Ads = ads } : o,
                 _ => o,
             };
             if (error != null) return ParseResult.Failure(error);
@@ -129,6 +131,14 @@ public static class CommandLineParser
             return true;
         }
         error = $"--size needs WIDTHxHEIGHT in pixels, at least {MinWidth}x{MinHeight} and at most {MaxSide} a side, not '{text}'";
+        return false;
+    }
+
+    private static bool OnOff(string name, string text, out bool value, ref string? error)
+    {
+        value = text == "on";
+        if (text is "on" or "off") return true;
+        error = $"{name} needs on or off, not '{text}'";
         return false;
     }
 

@@ -12,6 +12,9 @@ public sealed record LaunchOptions
     /// <summary>With the autoplay: stop once this many races have ended.</summary>
     public int? Races { get; init; }
 
+    /// <summary>False (<c>--ads off</c>): the house ad network never has an ad ready.</summary>
+    public bool Ads { get; init; } = true;
+
     /// <summary>A UI script to play first.</summary>
     public string? Script { get; init; }
 

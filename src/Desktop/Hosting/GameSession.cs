@@ -55,6 +55,7 @@ public sealed class GameSession
             engine.App.ScreenHeight = height;
         }
         ConsoleLogEcho.Attach(engine.Log, echoInfo: true);
+        Services.DesktopServices.Attach(engine, options.Ads);
         Content.BuildList.RegisterAll(engine);
         var plan = new SessionPlan
         {

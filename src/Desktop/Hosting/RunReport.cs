@@ -40,6 +40,7 @@ public static class RunReport
             UiReport.Write(json, session.Engine);
             if (summary.ScriptFailure is { } failure) json.WriteString("scriptFailure", failure);
             if (session.FirstFrameSeconds is double first) json.WriteNumber("firstFrameSeconds", Math.Round(first, 4));
+            Services.ServicesReport.Write(json, engine);
             json.WriteNumber("warnings", summary.Warnings);
             json.WriteNumber("errors", summary.Errors);
             json.WriteEndObject();

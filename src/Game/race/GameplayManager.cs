@@ -38,6 +38,7 @@ public sealed class GameplayManager : Component
     public void StartGame()
     {
         isGameStarted = true;
+        AnalyticsManager.StartLevelTimer();
         foreach (var opponent in aiPathFollowers)
         {
             if (opponent != null && !opponent.IsDestroyed) opponent.isStart = true;

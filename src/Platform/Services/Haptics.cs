@@ -14,24 +14,50 @@ public enum HapticPreset
     SoftImpact,
 }
 
+/// <summary>Something that can give a preset as a felt cue (on a desktop, a gamepad's rumble).</summary>
+public interface IHapticOutput
+{
+    /// <summary>Gets the device ready; called once, when the game's haptic manager starts.</summary>
+    void Initialize();
+
+    void Play(HapticPreset preset);
+}
+
 /// <summary>
-/// Vibration feedback. A desktop has no motor: the presets played are recorded (tests read them)
-/// and the window may answer with a short, subtle cue of its own.
+/// Vibration feedback. Every preset played is recorded (tests and the run report read it) and handed
+/// to the output, when the host installed one.
 /// </summary>
 public sealed class Haptics
 {
     private readonly List<HapticPreset> _played = new();
+    private readonly Dictionary<HapticPreset, int> _counts = new();
 
     internal Haptics() { }
 
-    /// <summary>Raised for every preset played, so the host can give its cue.</summary>
+    /// <summary>Raised for every preset played.</summary>
     public event Action<HapticPreset>? Played;
 
     public bool Enabled { get; set; } = true;
     public HapticPreset? LastPlayed { get; private set; }
 
+    /// <summary>Where the presets are felt; null records them only.</summary>
+    public IHapticOutput? Output { get; set; }
+
+    public bool Initialized { get; private set; }
+
     /// <summary>Every preset played so far, oldest first (capped at the last 256).</summary>
     public IReadOnlyList<HapticPreset> History => _played;
+
+    /// <summary>How often each preset was played in this run.</summary>
+    public IReadOnlyDictionary<HapticPreset, int> Counts => _counts;
+
+    /// <summary>Readies the output once; later calls do nothing.</summary>
+    public void Initialize()
+    {
+        if (Initialized) return;
+        Initialized = true;
+        Output?.Initialize();
+    }
 
     public void Play(HapticPreset preset)
     {
@@ -39,6 +65,8 @@ public sealed class Haptics
         LastPlayed = preset;
         if (_played.Count == 256) _played.RemoveAt(0);
         _played.Add(preset);
+        _counts[preset] = _counts.GetValueOrDefault(preset) + 1;
+        Output?.Play(preset);
         Played?.Invoke(preset);
     }
 }
