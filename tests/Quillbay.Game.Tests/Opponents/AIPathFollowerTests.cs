@@ -51,6 +51,28 @@ public class AIPathFollowerTests
         Assert.Equal(!ejected, f.onPath);
     }
 
+    [Theory]
+    [InlineData(0f, 0.5f)]
+    [InlineData(0.3f, 0.475f)]
+    [InlineData(-0.6f, 0.45f)]
+    [InlineData(0.9f, 0.425f)]
+    public void Near_the_edge_it_loses_a_sixth_of_its_pace_per_half_width(float deviation, float perFrame)
+    {
+        var rig = Running(f =>
+        {
+            f.MaxSpeed = 30f;
+            f.speed = 30f;
+        });
+        var f = rig.Followers[0];
+        rig.Frames(3);
+        Assert.Equal(30f, f.speed);
+        f.deviation = deviation;
+        float before = f.distanceTravelled;
+        rig.Frames(1);
+        // 30 units a second over a 1/60 s frame is 0.5 at the centre.
+        Assert.Equal(perFrame, f.distanceTravelled - before, 4);
+    }
+
     [Fact]
     public void An_ejected_car_flies_falls_and_lands_on_the_centre_line()
     {

@@ -24,12 +24,19 @@ public class StandingsTests
         var records = Records(engine, 10f, 30f, 20f, 30f, 5f, 20f);
         var a = records[1]; // the first of the two at 30
         var b = records[3];
+        var c = records[2]; // and the two at 20
+        var d = records[5];
         manager.allDistance = records;
-        engine.Tick(1f / 60f);
-        engine.Tick(1f / 60f);
-        Assert.Equal([30f, 30f, 20f, 20f, 10f, 5f], manager.allDistance.Select(r => r.distance));
-        Assert.Same(a, manager.allDistance[0]);
-        Assert.Same(b, manager.allDistance[1]);
+        // Every frame, odd and even alike: a sort that swapped equal cars would flip them back and forth.
+        for (int frame = 1; frame <= 5; frame++)
+        {
+            engine.Tick(1f / 60f);
+            Assert.Equal([30f, 30f, 20f, 20f, 10f, 5f], manager.allDistance.Select(r => r.distance));
+            Assert.Same(a, manager.allDistance[0]);
+            Assert.Same(b, manager.allDistance[1]);
+            Assert.Same(c, manager.allDistance[2]);
+            Assert.Same(d, manager.allDistance[3]);
+        }
         Assert.Equal(["1st", "2nd", "3rd", "4th", "5th", "6th"], manager.allDistance.Select(r => r.text!.Text));
         Assert.Equal([1, 2, 3, 4, 5, 6], manager.allDistance.Select(r => r.rank));
 
@@ -90,7 +97,9 @@ public class StandingsTests
 
     [Theory]
     [InlineData(1, true)]
+    [InlineData(3, true)]
     [InlineData(4, false)]
+    [InlineData(6, false)]
     public void The_leaderboard_is_built_once_after_the_finish_with_the_player_row_and_a_podium_trophy(int rank, bool podium)
     {
         var rig = new RaceRig();
@@ -105,7 +114,7 @@ public class StandingsTests
         Assert.Equal("Player", RowName(playerRow));
         Assert.Same(board.Green, playerRow.Sprite);
         Assert.Equal(podium, board.Victory.ActiveSelf);
-        Assert.Equal(podium, board.Trophies.Any(t => t.ActiveSelf));
+        Assert.Equal(podium ? 1 : 0, board.Trophies.Count(t => t.ActiveSelf));
         if (podium) Assert.True(board.Trophies[rank - 1].ActiveSelf);
         var others = board.Rows.Where(r => r != playerRow).Select(RowName).ToList();
         Assert.Equal(5, others.Distinct().Count());

@@ -49,11 +49,17 @@ public class CountdownTests
             var shown = new List<string>();
             for (int i = 0; i < frames; i++)
             {
+                int[] before = [.. Sounds.Select(s => s.PlayCount)];
                 Driver.RunFrame();
                 shown.Add(Counter.Owner.ActiveSelf ? Counter.Text : "-");
+                for (int k = 0; k < Sounds.Length; k++)
+                    if (Sounds[k].PlayCount != before[k]) Heard.Add($"{Sounds[k].Owner.Name} at {shown[^1]}");
             }
             return shown;
         }
+
+        /// <summary>Which sound started on which number, in order ("Count 3 at 3").</summary>
+        public List<string> Heard { get; } = [];
     }
 
     [Fact]
@@ -70,6 +76,8 @@ public class CountdownTests
         // The counter passes 0 for the one frame before "GO !!", as the countdown clock has it.
         Assert.Equal(["3", "2", "1", "0", "GO !!", "-"], distinct);
         Assert.Equal([1, 1, 1], c.Sounds.Select(s => s.PlayCount));
+        // Each number's own sound, on the frame the number shows.
+        Assert.Equal(["Count 3 at 3", "Count 2 at 2", "Count 1 at 1"], c.Heard);
         Assert.True(Timer.IsCountdownFinished);
         Assert.True(c.Timer.isFinish);
 
