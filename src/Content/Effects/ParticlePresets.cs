@@ -189,6 +189,26 @@ public static class ParticlePresets
         return main;
     }
 
+    /// <summary>
+    /// The finish line's burst for the first car home: live and waiting for <c>Play</c>, a wide fountain of
+    /// confetti that turns from pink to gold as it flutters down.
+    /// </summary>
+    public static ParticleEffect FinishBurst(SceneObject parent, Vector3 localPosition) =>
+        Played(parent, "Finish Confetti", localPosition, Vector3.Zero, e =>
+        {
+            Confetti(e, new Color(1f, 0.3f, 0.55f));
+            e.ShapeRadius = 6f;
+            e.Bursts.Clear();
+            e.Bursts.Add(new ParticleBurst(0f, 120));
+            e.Bursts.Add(new ParticleBurst(0.4f, 80));
+            e.MaxParticles = 220;
+            e.MinSpeed = 10f;
+            e.MaxSpeed = 18f;
+            e.MinSize = 0.25f;
+            e.MaxSize = 0.45f;
+            e.EndColor = new Color(1f, 0.85f, 0.2f, 0f);
+        });
+
     private static void Confetti(ParticleEffect e, Color color)
     {
         e.ShapeRadius = 1.5f;

@@ -8,9 +8,9 @@ using static Quillbay.Content.Ui.UiParts;
 namespace Quillbay.Content.Scenes;
 
 /// <summary>
-/// The race's screens: the touch area under everything, the HUD shown from the start (speed,
-/// hits, the nitro button tagged "NOS" with its fill), the countdown with its backdrop on top,
-/// and the hand that teaches the drag, waiting for the in-race panel.
+/// The race's screens, in two halves: the hub's race canvas (touch area, HUD panel, hand tutorial,
+/// speed, the nitro button tagged "NOS"), built with the menu scene; and a level's own (hits, the
+/// countdown with its backdrop on top, the race manager), built with the level.
 /// </summary>
 public static class RaceCanvas
 {
@@ -19,13 +19,18 @@ public static class RaceCanvas
     private static readonly Color NitroBackdrop = new(0.05f, 0.06f, 0.1f, 0.88f);
     private static readonly Color NitroTrack = new(1f, 1f, 1f, 0.14f);
 
-    public static RaceCanvasParts Build(Engine engine, AudioClip?[] countdownSounds)
+    /// <summary>
+    /// The hub's race canvas: the touch area under everything, the hand tutorial, the HUD panel, the
+    /// speed read-out and the nitro button tagged "NOS" (the car finds it by the tag). Hidden until a
+    /// race starts; <paramref name="gameOver"/> is the end-of-race panel it resets when it comes on.
+    /// </summary>
+    public static GameCanvasControl BuildHub(Engine engine, GameOverPanelControl? gameOver)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        ArgumentNullException.ThrowIfNull(countdownSounds);
         var race = new SceneObject(engine, "Race Canvas");
-        race.AddComponent<Canvas>().SortOrder = 0;
-        var control = race.AddComponent<GameCanvasControl>();
+        var canvas = race.AddComponent<Canvas>();
+        canvas.SortOrder = 0;
+        var control = new GameCanvasControl { gameOverPanelControl = gameOver };
 
         var touch = Child(engine, race, "Touch Area");
         touch.AddComponent<UiRect>().Stretch();
@@ -36,19 +41,32 @@ public static class RaceCanvas
         var tutorial = HandTutorial(engine, race);
         control.gameplayPanelControl = Screens.GameplayPanel.Build(engine, race, tutorial);
 
-        var hudObject = new SceneObject(engine, "Gameplay HUD");
-        var hud = hudObject.AddComponent<Canvas>();
-        hud.SortOrder = 1;
-        var speedPanel = Image(engine, hudObject, "Speed Panel", new Vector2(0f, 0f), new Vector2(340f, 190f), new Vector2(60f, 60f), Panel, Sprite.RoundedRect(40f));
+        var speedPanel = Image(engine, race, "Speed Panel", new Vector2(0f, 0f), new Vector2(340f, 190f), new Vector2(60f, 60f), Panel, Sprite.RoundedRect(40f));
         var speed = Text(engine, speedPanel.Owner, "Speed", 110f, Color.White, new Vector2(0f, 22f), new Vector2(320f, 120f));
         speed.Bold = true;
         speed.Text = "0";
         control.speedUnit = speed;
         Text(engine, speedPanel.Owner, "Speed Unit", 54f, UnitColor, new Vector2(0f, -58f), new Vector2(320f, 64f)).Text = "km/h";
+        NitroButton(engine, race);
+        race.AddComponent(control);
+        canvas.Enabled = false;
+        return control;
+    }
+
+    /// <summary>
+    /// The level's own race screens: the hits read-out on the HUD canvas the standings join, the race
+    /// manager that shows it (with the hub's race canvas) at the start, the countdown, and the layout
+    /// that fits them and the hub's race canvas to the window.
+    /// </summary>
+    public static RaceCanvasParts Build(Engine engine, AudioClip?[] countdownSounds)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(countdownSounds);
+        var hudObject = new SceneObject(engine, "Gameplay HUD");
+        var hud = hudObject.AddComponent<Canvas>();
+        hud.SortOrder = 1;
         var hitsPanel = Image(engine, hudObject, "Hits Panel", new Vector2(0f, 1f), new Vector2(240f, 120f), new Vector2(560f, -55f), Panel, Sprite.RoundedRect(30f));
         var hits = Text(engine, hitsPanel.Owner, "Hits", 72f, Color.White);
-
-        var (nitro, fill, nos) = NitroButton(engine, hudObject);
 
         var gameplay = new SceneObject(engine, "GameplayManager").AddComponent<GameplayManager>();
         gameplay.mainGameplayCanvas = hud;
@@ -56,24 +74,11 @@ public static class RaceCanvas
 
         var countdown = Countdown(engine, countdownSounds);
         var layout = hudObject.AddComponent<RaceHudLayout>();
-        layout.canvases.AddRange([race.GetComponent<Canvas>()!, hud, countdown.Owner.GetComponent<Canvas>()!]);
+        layout.canvases.AddRange([hud, countdown.Owner.GetComponent<Canvas>()!]);
         layout.hits = RectOf(hitsPanel.Owner);
-        layout.speed = RectOf(speedPanel.Owner);
-        layout.nitro = RectOf(nitro.Owner);
         layout.countdown = RectOf(countdown.bg);
         layout.counter = RectOf(countdown.counter?.Owner);
-        layout.handSlider = RectOf(tutorial.HandSlider?.Owner);
-        layout.hand = RectOf(tutorial.Hand?.Owner);
-        if (control.gameplayPanelControl is { } panel)
-        {
-            layout.pause = RectOf(panel.Owner.FindChild(nameof(GameplayPanelControl.GamePause)));
-            layout.badge = RectOf(panel.levelNumberText?.Owner.Parent);
-            layout.progress = RectOf(panel.progressBar);
-            layout.hint = RectOf(panel.tapToPlayText?.Owner);
-            layout.cash = RectOf(panel.cashCounter?.Owner.Parent);
-            layout.coins = RectOf(panel.coinsCounter?.Owner.Parent);
-        }
-        return new RaceCanvasParts(control, gameplay, countdown, hud, nos, fill, touchButton, tutorial);
+        return new RaceCanvasParts(gameplay, countdown, hud);
     }
 
     private static UiRect? RectOf(SceneObject? o) => o?.GetComponent<UiRect>();

@@ -46,13 +46,45 @@ public sealed class RaceHudLayout : Component
     /// <summary>After every frame's updates: lay out for the screen as it is and audit what will be drawn.</summary>
     protected override void OnAfterFrame()
     {
+        AdoptRaceCanvas();
         int w = Engine.App.ScreenWidth, h = Engine.App.ScreenHeight;
         Arrange(w, h);
         Audit.Check(Boxes(), w, h);
     }
 
     /// <summary>The first frame is laid out too.</summary>
-    protected override void OnFirstFrame() => Arrange(Engine.App.ScreenWidth, Engine.App.ScreenHeight);
+    protected override void OnFirstFrame()
+    {
+        AdoptRaceCanvas();
+        Arrange(Engine.App.ScreenWidth, Engine.App.ScreenHeight);
+    }
+
+    private GameCanvasControl? _adopted;
+
+    /// <summary>
+    /// The hub's race canvas (the menu scene's) is laid out with the level's: its boxes are taken from
+    /// the live race canvas, since the two scenes are built apart.
+    /// </summary>
+    private void AdoptRaceCanvas()
+    {
+        var race = GameCanvasControl.Instance;
+        if (race == null || race.IsDestroyed || race.Engine != Engine || race == _adopted) return;
+        _adopted = race;
+        if (race.Owner.GetComponent<Canvas>() is { } canvas && !canvases.Contains(canvas)) canvases.Insert(0, canvas);
+        speed = RectOf(race.speedUnit?.Owner.Parent) ?? speed;
+        foreach (var tagged in Engine.FindWithTag(Tags.NOS)) nitro = RectOf(tagged.Parent) ?? nitro;
+        if (race.gameplayPanelControl is not { } panel) return;
+        pause = RectOf(panel.Owner.FindChild(nameof(GameplayPanelControl.GamePause))) ?? pause;
+        badge = RectOf(panel.levelNumberText?.Owner.Parent) ?? badge;
+        progress = RectOf(panel.progressBar) ?? progress;
+        hint = RectOf(panel.tapToPlayText?.Owner) ?? hint;
+        cash = RectOf(panel.cashCounter?.Owner.Parent) ?? cash;
+        coins = RectOf(panel.coinsCounter?.Owner.Parent) ?? coins;
+        hand = RectOf(panel.handTutorialControl?.Hand?.Owner) ?? hand;
+        handSlider = RectOf(panel.handTutorialControl?.HandSlider?.Owner) ?? handSlider;
+    }
+
+    private static UiRect? RectOf(SceneObject? o) => o?.GetComponent<UiRect>();
 
     /// <summary>Places every box for a screen of this size in pixels.</summary>
     public void Arrange(int screenWidth, int screenHeight)

@@ -18,8 +18,8 @@ public sealed class RaceScene(LevelData level, RaceTrack track, RaceCanvasParts 
     public CameraManagement Camera { get; } = camera;
 
     /// <summary>
-    /// Puts the player's car (its root, carrying <see cref="PathFollower"/> and <see cref="NOSSystem"/>)
-    /// on this track at the level's start distance, gives it the nitro button, and sets the race camera
+    /// Puts the player's car (its root, carrying <see cref="PathFollower"/>)
+    /// on this track at the level's start distance, and sets the race camera
     /// on it. Call it while the scene is being built, before its objects wake.
     /// </summary>
     public void AttachPlayerCar(SceneObject root)
@@ -32,12 +32,6 @@ public sealed class RaceScene(LevelData level, RaceTrack track, RaceCanvasParts 
             follower.endOfPathInstruction = PathEnd.Stop;
             follower.startDistance = Level.PlayerStartDistance;
             follower.tobogganWidth = Level.TrackWidth;
-        }
-        var nitro = root.GetComponent<NOSSystem>();
-        if (nitro != null)
-        {
-            nitro.nosButton = Canvas.NosButton;
-            nitro.nosFillImage = Canvas.NosFill;
         }
         // Standing at the start already, so the camera's first frame does not sweep in from the origin.
         root.SetPositionAndRotation(

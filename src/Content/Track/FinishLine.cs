@@ -25,6 +25,8 @@ internal static class FinishLine
         trigger.Center = new Vector3(0f, 10f - PathFollower.LostFallDepth * 0.5f, 0f);
         finish.finishLineWayPoints = Points(engine, line, "Finish waypoint", data.WayPoints);
         finish.finishLineFinishPositions = Points(engine, line, "Stop place", data.StopPlaces);
+        // Confetti over the road for the first car home.
+        finish.finishParticle = Effects.ParticlePresets.FinishBurst(line, new Vector3(0f, 1f, 0f));
         return finish;
     }
 

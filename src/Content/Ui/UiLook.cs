@@ -55,6 +55,29 @@ public static class UiLook
         }
     }
 
+    private static readonly Dictionary<bool, Sprite> Shades = new();
+
+    /// <summary>A dark veil that fades out away from a screen edge (from the top when <paramref name="downward"/>), to lift text off the 3D view.</summary>
+    public static Sprite Shade(bool downward)
+    {
+        lock (Shades)
+        {
+            if (Shades.TryGetValue(downward, out var cached)) return cached;
+            const int h = 64;
+            var tex = new Texture(1, h, null, downward ? "Shade down" : "Shade up") { Repeat = false };
+            for (int y = 0; y < h; y++)
+            {
+                float t = (y + 0.5f) / h;
+                float fromEdge = downward ? t : 1f - t;
+                tex.Pixels[y] = Ink with { A = 0.72f * (1f - fromEdge) * (1f - fromEdge) };
+            }
+            tex.MarkChanged();
+            var sprite = Sprite.FromTexture(tex);
+            Shades.Add(downward, sprite);
+            return sprite;
+        }
+    }
+
     /// <summary>How much of pixel (x, y) a rounded rectangle of w × h with corner radius r covers.</summary>
     internal static float Coverage(int x, int y, int w, int h, float r)
     {

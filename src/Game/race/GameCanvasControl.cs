@@ -19,12 +19,33 @@ public sealed class GameCanvasControl : Component
     public UiText? speedUnit;
     public GameState gameState = GameState.None;
     public GameplayPanelControl? gameplayPanelControl;
+    /// <summary>The end-of-race panel; when the scene wired none, the live one (the hub's) is used.</summary>
+    public GameOverPanelControl? gameOverPanelControl;
 
     protected override void OnCreated() => Instance = this;
 
     protected override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Whenever the race canvas comes on, the end-of-race panel starts hidden and empty.</summary>
+    protected override void OnEnabled() => GameOverPanel?.ResetPanel();
+
+    /// <summary>The wired end-of-race panel, else the live one.</summary>
+    public GameOverPanelControl? GameOverPanel =>
+        gameOverPanelControl is { IsDestroyed: false } wired ? wired
+        : GameOverPanelControl.Instance is { IsDestroyed: false } live && live.Engine == Engine ? live : null;
+
+    /// <summary>
+    /// Shows or hides the race canvas with its HUD panel; coming on, it resets the end-of-race panel.
+    /// The menu scene holds it hidden while the menu is up; the race start shows it.
+    /// </summary>
+    public void Show(bool shown)
+    {
+        if (Owner.GetComponent<Canvas>() is { } canvas) canvas.Enabled = shown;
+        gameplayPanelControl?.Owner.SetActive(shown);
+        Enabled = shown;
     }
 
     /// <summary>The touch area was touched: the HUD panel starts the race from the player's point of view.</summary>

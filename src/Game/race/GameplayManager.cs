@@ -50,15 +50,21 @@ public sealed class GameplayManager : Component
         EnableGameplayUI();
     }
 
+    /// <summary>Shows the race HUD: the level's own canvas and the hub's race canvas with its panel.</summary>
     public void EnableGameplayUI()
     {
         if (mainGameplayCanvas != null) mainGameplayCanvas.Enabled = true;
+        RaceCanvas?.Show(true);
     }
 
     public void DisableGameplayUI()
     {
         if (mainGameplayCanvas != null) mainGameplayCanvas.Enabled = false;
+        RaceCanvas?.Show(false);
     }
+
+    private GameCanvasControl? RaceCanvas =>
+        GameCanvasControl.Instance is { IsDestroyed: false } race && race.Engine == Engine ? race : null;
 
     public void UpdateHitsText(int hits)
     {

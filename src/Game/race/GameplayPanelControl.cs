@@ -49,7 +49,12 @@ public sealed partial class GameplayPanelControl : Component
         if (useProgressBar && progressFillBar != null) progressFillBar.FillAmount = 0f;
         if (useTapControlTutorial)
         {
-            if (tapToPlayText != null) Constants.FadeInOutAnimation(tapToPlayText, 0.5f, 0.35f);
+            if (tapToPlayText != null)
+            {
+                // Shown again (the race canvas comes back on): one fade, not two fighting.
+                Engine.Tweens.Kill(tapToPlayText.Owner.Name);
+                Constants.FadeInOutAnimation(tapToPlayText, 0.5f, 0.35f);
+            }
         }
         else if (useHandSliderTutorial && handTutorialControl != null)
         {

@@ -50,18 +50,33 @@ public sealed class AppServices
 
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Opens an http or https address; any other scheme, or text that is no address, is refused and logged.</summary>
+    /// <summary>The folder of pages that ship with the game (the privacy page); local files are opened only from here.</summary>
+    public string ShippedPagesFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content", "pages");
+
+    /// <summary>
+    /// Opens an http or https address, or a page that ships with the game (a file address inside
+    /// <see cref="ShippedPagesFolder"/> that exists); anything else, or text that is no address, is refused and logged.
+    /// </summary>
     public bool OpenUrl(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !(uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps || IsShippedPage(uri)))
         {
-            _engine.Log.Warning($"Refused to open '{url}': only http and https addresses are opened");
+            _engine.Log.Warning($"Refused to open '{url}': only http and https addresses and the game's own pages are opened");
             return false;
         }
         LastOpenedUrl = uri.AbsoluteUri;
         _engine.Log.Info($"Opening {uri.AbsoluteUri}");
         UrlOpenRequested?.Invoke(uri);
         return true;
+    }
+
+    private bool IsShippedPage(Uri uri)
+    {
+        if (!uri.IsFile) return false;
+        string folder = Path.GetFullPath(ShippedPagesFolder);
+        string path = Path.GetFullPath(uri.LocalPath);
+        string prefix = folder.EndsWith(Path.DirectorySeparatorChar) ? folder : folder + Path.DirectorySeparatorChar;
+        return path.StartsWith(prefix, StringComparison.Ordinal) && File.Exists(path);
     }
 
     /// <summary>Asks the host to close: quit events run and the store is flushed.</summary>

@@ -53,8 +53,7 @@ public class BootOrderTests
             File.WriteAllText(Path.Combine(folder, LevelFiles.FileName(1)), """{"format": 1}""");
             LevelFiles.Folder = folder;
             var engine = Game();
-            engine.Scenes.LoadNow(SceneNames.MainMenu);
-            LevelLoader.Instance.LoadLevelAdditive();
+            engine.Scenes.LoadNow(SceneNames.MainMenu); // the menu loads the level behind itself on its first frame
             engine.Tick(1f / 60f);
             engine.Tick(1f / 60f);
             Assert.Equal([SceneNames.MainMenu], engine.Scenes.Loaded.Select(s => s.Name));

@@ -9,12 +9,16 @@ public class RaceHudLayoutTests
 {
     private static (Engine Engine, HeadlessDriver Driver, RaceHudLayout Layout) Level1()
     {
+        // The hub with level 1 behind it, as the game has them; Play pressed.
+        ChallengeLevelController.enableChallenge = false;
+        GameManager.isRestart = false;
         var engine = new Engine(seed: 2);
+        AnalyticsManager.Init();
         BuildList.RegisterAll(engine);
-        engine.Scenes.LoadNow(1);
+        engine.Scenes.LoadNow(SceneNames.MainMenu);
         var driver = new HeadlessDriver(engine, 1f / 60f);
-        driver.RunFrame();
-        GameplayManager.Instance!.StartGame();
+        driver.RunFrames(3);
+        MainMenu.Instance!.PlayBtn();
         driver.RunFrames(2);
         return (engine, driver, engine.FindFirst<RaceHudLayout>()!);
     }

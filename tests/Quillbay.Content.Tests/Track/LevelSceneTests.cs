@@ -21,7 +21,7 @@ public class LevelSceneTests
         Assert.Equal(0, engine.Log.ErrorCount);
         Assert.NotNull(GameManager.Instance?.path?.Path);
         Assert.NotNull(GameManager.Instance!.cameraManagement);
-        Assert.Single(engine.FindWithTag(Tags.NOS));
+        Assert.Empty(engine.FindWithTag(Tags.NOS)); // the nitro button is the hub's, on its race canvas
         Assert.Single(engine.FindWithTag(Tags.MainCamera));
         Assert.Single(engine.FindWithTag(Tags.Finish));
         Assert.NotNull(engine.FindObject("Directional Light"));
@@ -42,15 +42,29 @@ public class LevelSceneTests
     }
 
     [Fact]
-    public void A_touch_on_the_race_canvas_starts_the_race_state()
+    public void On_the_hub_the_level_behind_finds_the_race_canvas_and_its_nitro_button_and_a_touch_starts_the_race_state()
     {
+        ChallengeLevelController.enableChallenge = false;
+        GameManager.isRestart = false;
         var engine = new Engine(seed: 1);
-        RaceScene race;
-        using (engine.Batch()) race = LevelScene.Build(engine, LevelFiles.Load(2, engine.Log)!);
-        engine.Tick(1f / 60f);
-        Assert.Equal(GameState.None, race.Canvas.CanvasControl.gameState);
-        race.Canvas.TouchArea.OnPointerDown.Invoke();
-        Assert.Equal(GameState.LevelStarted, race.Canvas.CanvasControl.gameState);
+        AnalyticsManager.Init();
+        BuildList.RegisterAll(engine);
+        engine.Scenes.LoadNow(SceneNames.MainMenu);
+        var driver = new HeadlessDriver(engine, 1f / 60f);
+        driver.RunFrames(5);
+        Assert.Equal([SceneNames.MainMenu, LevelScene.SceneName(1)], engine.Scenes.Loaded.Select(s => s.Name));
+        var race = GameCanvasControl.Instance!;
+        var nos = Assert.Single(engine.FindWithTag(Tags.NOS));
+        Assert.Same(engine.Scenes.GetLoaded(SceneNames.MainMenu), nos.Scene);
+        Assert.Same(nos.GetComponent<UiButton>(), NOSSystem.Instance!.nosButton);
+        Assert.False(race.Owner.GetComponent<Canvas>()!.Enabled); // hidden while the menu is up
+
+        MainMenu.Instance!.PlayBtn();
+        Assert.True(race.Owner.GetComponent<Canvas>()!.Enabled);
+        Assert.True(GameplayManager.Instance!.mainGameplayCanvas!.Enabled);
+        Assert.Equal(GameState.None, race.gameState);
+        engine.FindObject("Touch Area")!.GetComponent<UiButton>()!.OnPointerDown.Invoke();
+        Assert.Equal(GameState.LevelStarted, race.gameState);
     }
 
     [Fact]
@@ -87,7 +101,6 @@ public class LevelSceneTests
         var engine = new Engine(seed: 1);
         RaceScene race;
         PathFollower player;
-        NOSSystem nitro;
         AIPathFollower opponent;
         using (engine.Batch())
         {
@@ -95,7 +108,7 @@ public class LevelSceneTests
             var root = new SceneObject(engine, "Player car");
             player = root.AddComponent<PathFollower>();
             root.AddComponent<Player>();
-            nitro = root.AddComponent<NOSSystem>();
+            root.AddComponent<NOSSystem>();
             root.AddComponent<DistanceCounter>();
             var body = new SceneObject(engine, "Car") { Tag = Tags.Player };
             body.SetParent(root, keepWorldPlacement: false);
@@ -113,7 +126,6 @@ public class LevelSceneTests
         Assert.Same(race.Track.Holder, player.pathHolder);
         Assert.Equal(race.Level.PlayerStartDistance, player.distanceTravelled);
         Assert.Equal(race.Level.OpponentGrid[2].Distance, opponent.distanceTravelled);
-        Assert.Same(race.Canvas.NosButton, nitro.nosButton);
         Assert.Same(player.Owner, race.Rig.Follow);
 
         race.Canvas.Gameplay.StartGame();

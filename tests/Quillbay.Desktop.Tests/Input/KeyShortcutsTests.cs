@@ -24,8 +24,12 @@ public sealed class KeyShortcutsTests : IDisposable
     [Fact]
     public void Esc_pauses_a_race_and_resumes_it_and_Enter_resumes_too()
     {
-        var session = GameSession.Create(new LaunchOptions { Level = 1, Headless = true, Frames = 100_000, Store = _store });
+        // Past the splash to the menu, Enter presses Play, and the race counts down.
+        var session = GameSession.Create(new LaunchOptions { Headless = true, Frames = 100_000, Store = _store });
         session.LoadFirstScene();
+        for (int i = 0; i < 6 * 60; i++) session.Tick(1f / 60f);
+        Tap(session, Key.Enter);
+        Assert.True(GameplayManager.Instance!.isGameStarted);
         for (int i = 0; i < 240; i++) session.Tick(1f / 60f);
         var clock = session.Engine.Clock;
         Assert.Equal(1f, clock.TimeScale);

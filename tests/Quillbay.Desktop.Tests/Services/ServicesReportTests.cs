@@ -18,6 +18,7 @@ public sealed class ServicesReportTests : IDisposable
         using (var seed = KeyValueStore.Open(storePath))
         {
             seed.SetInt("TotalCash", 1200);
+            seed.SetInt("FirstPlay", 1); // not a first launch: no grant
             seed.SetText("LastRewardTime", "not a date");
             seed.Save();
         }
@@ -29,7 +30,7 @@ public sealed class ServicesReportTests : IDisposable
         var r = doc.RootElement;
         Assert.Equal(1200, r.GetProperty("store").GetProperty("TotalCash").GetInt32());
         Assert.Equal("not a date", r.GetProperty("store").GetProperty("LastRewardTime").GetString());
-        Assert.Equal(["02_MainMenu"], r.GetProperty("scenes").EnumerateArray().Select(e => e.GetString()));
+        Assert.Equal(["02_MainMenu", "Level_01"], r.GetProperty("scenes").EnumerateArray().Select(e => e.GetString()));
         Assert.Equal(JsonValueKind.Object, r.GetProperty("analytics").ValueKind);
         Assert.Equal(JsonValueKind.Object, r.GetProperty("haptics").ValueKind);
         var ads = r.GetProperty("ads");

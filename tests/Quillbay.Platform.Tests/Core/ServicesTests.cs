@@ -58,4 +58,27 @@ public class ServicesTests
         Assert.Equal(opened, seen != null);
         if (!opened) Assert.True(engine.Log.Contains("Refused", LogLevel.Warning));
     }
+
+    [Fact]
+    public void A_page_that_ships_with_the_game_opens_and_one_beside_it_or_missing_does_not()
+    {
+        string root = Path.Combine(Path.GetTempPath(), $"quillbay-pages-{Guid.NewGuid():N}");
+        string pages = Path.Combine(root, "pages");
+        Directory.CreateDirectory(pages);
+        File.WriteAllText(Path.Combine(pages, "privacy.html"), "<p>privacy</p>");
+        File.WriteAllText(Path.Combine(root, "other.html"), "<p>other</p>");
+        try
+        {
+            var engine = new Engine(seed: 1);
+            engine.App.ShippedPagesFolder = pages;
+            Assert.True(engine.App.OpenUrl(new Uri(Path.Combine(pages, "privacy.html")).AbsoluteUri));
+            Assert.False(engine.App.OpenUrl(new Uri(Path.Combine(pages, "missing.html")).AbsoluteUri));
+            Assert.False(engine.App.OpenUrl(new Uri(Path.Combine(root, "other.html")).AbsoluteUri));
+            Assert.False(engine.App.OpenUrl(new Uri(Path.Combine(pages, "..", "other.html")).AbsoluteUri));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
 }

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Quillbay.Content.Ui;
+using Quillbay.Platform;
+using Quillbay.Platform.UI;
+
+using static Quillbay.Content.Ui.UiParts;
+
+namespace Quillbay.Content.Screens;
+
+/// <summary>The boot screen: the painted picture filling the window, the game's name over it and a bar that fills over the five seconds.</summary>
+public static class SplashScreen
+{
+    public static void Build(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var canvas = UiPanels.Canvas(engine, "Splash Canvas", 0);
+        var root = canvas.Owner;
+        var splash = root.AddComponent<Splash>();
+        UiPanels.Cover(engine, root, "Backdrop", new Color(0.12f, 0.06f, 0.22f));
+        // Wider than any window is likely to be and exactly as tall as the canvas: cropped at the sides, never squashed.
+        var picture = Image(engine, root, "Picture", new Vector2(0.5f, 0.5f), new Vector2(1920f * SplashPicture.Width / SplashPicture.Height, 1920f), Vector2.Zero, Color.White, SplashPicture.Paint());
+        picture.RaycastTarget = false;
+
+        var shade = Text(engine, root, "Title Shadow", 250f, new Color(0.1f, 0.02f, 0.15f, 0.55f), new Vector2(10f, 542f), new Vector2(2400f, 320f));
+        shade.Text = "QUILLBAY";
+        shade.Bold = true;
+        var title = Text(engine, root, "Title", 250f, new Color(1f, 0.9f, 0.45f), new Vector2(0f, 555f), new Vector2(2400f, 320f));
+        title.Text = "QUILLBAY";
+        title.Bold = true;
+        var tagline = Text(engine, root, "Tagline", 70f, Color.White, new Vector2(0f, 380f), new Vector2(2000f, 110f));
+        tagline.Text = "One finger. Full throttle.";
+
+        var track = Image(engine, root, "Progress", new Vector2(0.5f, 0f), new Vector2(900f, 30f), new Vector2(0f, 110f), new Color(0f, 0f, 0f, 0.4f), Sprite.RoundedRect(15f));
+        track.RaycastTarget = false;
+        var fill = Image(engine, track.Owner, "Progress Fill", new Vector2(0.5f, 0.5f), new Vector2(900f, 30f), Vector2.Zero, UiLook.Gold, Sprite.RoundedRect(15f));
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        fill.Owner.AddComponent<SmoothFill>().duration = splash.duration;
+    }
+}

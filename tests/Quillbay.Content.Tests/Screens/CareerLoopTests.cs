@@ -1,0 +1,65 @@
+using Quillbay.Content.Race;
+using Quillbay.Content.Session;
+using Quillbay.Platform;
+
+namespace Quillbay.Content.Tests.Screens;
+
+public class CareerLoopTests
+{
+    /// <summary>Taps the on-screen button wired to <paramref name="handler"/>, as a player would; false when none is on screen.</summary>
+    private static bool Tap(Engine engine, string handler)
+    {
+        var buttons = ScreenButtons.WiredTo(engine, handler);
+        if (buttons.Count == 0) return false;
+        var b = buttons[0].Button;
+        b.OnPointerDown.Invoke(engine.Log);
+        b.OnPointerUp.Invoke(engine.Log);
+        b.OnClick.Invoke(engine.Log);
+        return true;
+    }
+
+    private static void RunUntil(HeadlessDriver driver, Func<bool> done, float maxSeconds, string what, Action? beforeFrame = null)
+    {
+        for (float t = 0f; t < maxSeconds; t += driver.FrameSeconds)
+        {
+            if (done()) return;
+            beforeFrame?.Invoke();
+            driver.RunFrame();
+        }
+        Assert.Fail($"{what} did not happen within {maxSeconds} s");
+    }
+
+    [Fact]
+    public void From_a_fresh_store_the_game_boots_races_level_one_pays_and_the_menu_then_holds_level_two()
+    {
+        ChallengeLevelController.enableChallenge = false;
+        GameManager.isRestart = false;
+        var engine = new Engine(seed: 5);
+        AnalyticsManager.Init();
+        BuildList.RegisterAll(engine);
+        engine.Scenes.LoadNow(BuildList.StartSceneName);
+        var driver = new HeadlessDriver(engine, 1f / 30f);
+        string[] Loaded() => engine.Scenes.Loaded.Select(s => s.Name).ToArray();
+
+        RunUntil(driver, () => Loaded().SequenceEqual([SceneNames.MainMenu, "Level_01"]) && MainMenu.Instance != null, 8f, "the menu with level 1 behind it");
+        Assert.Equal(1000, engine.Store.GetInt("TotalCash"));
+        RunUntil(driver, () => !MainMenu.Instance!.LoadingPanel!.ActiveSelf, 1f, "the loading cover going");
+        Assert.True(Tap(engine, "PlayBtn"));
+        Assert.False(MainMenu.Instance!.MenuCanvas!.ActiveSelf);
+
+        var autoplay = new AutoplayDriver(engine, 5);
+        var panel = GameOverPanelControl.Instance!;
+        RunUntil(driver, () => ScreenButtons.WiredTo(engine, "OnNextButtonPressed").Count > 0, 240f, "the end-of-race panel's way on", autoplay.BeforeFrame);
+        Assert.Equal(GameState.LevelCompleted, GameCanvasControl.Instance!.gameState);
+        Assert.Equal(1500, engine.Store.GetInt("TotalCash"));
+        Assert.Equal(1, engine.Store.GetInt("Career_CurrentLevel"));
+        Assert.NotEqual(string.Empty, panel.PlaceText!.Text);
+
+        Assert.True(Tap(engine, "OnNextButtonPressed"));
+        RunUntil(driver, () => Loaded().SequenceEqual([SceneNames.MainMenu, "Level_02"]), 5f, "the menu with level 2 behind it");
+        Assert.Equal(1, engine.Store.GetInt("Career_CurrentLevel"));
+        Assert.Equal(1500, engine.Store.GetInt("TotalCash"));
+        Assert.Equal(1f, engine.Clock.TimeScale);
+        Assert.Equal(0, engine.Log.ErrorCount);
+    }
+}
