@@ -34,6 +34,14 @@ public sealed partial class PathFollower
         var centre = path.GetPointAtDistance(d, endOfPathInstruction);
         float roadYaw = Rotations.ToEuler(path.GetRotationAtDistance(d, endOfPathInstruction)).Y;
         float turn = Math.Clamp(Rotations.Wrap180(Owner.EulerAngles.Y - roadYaw), -maxAirTurn, maxAirTurn);
+        // The standings see the car where it flies, not where it took off, so a flight never shows as
+        // places lost while the others drive on under it.
+        if (isfinish) d = MathF.Min(d, finishDistanceTravelled);
+        if (d > distanceTravelled)
+        {
+            distanceTravelled = d;
+            distanceCovered = d - startDistance;
+        }
 
         if (falling)
         {

@@ -44,7 +44,7 @@ public sealed partial class Player : Component
     /// Where a lifted finger leaves the car at most, in half track widths: a target dragged past the
     /// edge comes back inside the road on release, so only a finger still dragging outward throws the car off.
     /// </summary>
-    public float releaseDeviationLimit = 0.8f;
+    public float releaseDeviationLimit = 0.6f;
 
     // Smoothing stages.
     public float swipeSmoothingFactor = 12f;

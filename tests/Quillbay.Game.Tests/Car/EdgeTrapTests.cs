@@ -79,18 +79,20 @@ public class EdgeTrapTests
         Drag(rig, 400f, 400f + side * 300f);
         Assert.True(rig.Driver.RunUntil(() => !rig.Car.onPath, 120));
         var path = rig.Car.pathHolder!.Path!;
-        float x = 400f + side * 300f, widestTurn = 0f;
+        float x = 400f + side * 300f, widestTurn = 0f, takeOff = rig.Car.distanceTravelled, inTheAir = 0f;
         bool landed = rig.Driver.RunUntil(() =>
         {
             x += side * 25f; // the thumb keeps pushing outward
             rig.Finger(true, x);
             if (rig.Car.onPath) return true;
+            inTheAir = rig.Car.distance!.distance; // what the standings see
             float d = path.GetClosestDistanceAlongPath(rig.Car.Owner.Position);
             float roadYaw = Rotations.ToEuler(path.GetRotationAtDistance(d, PathEnd.Stop)).Y;
             widestTurn = MathF.Max(widestTurn, MathF.Abs(Rotations.Wrap180(rig.Car.Owner.EulerAngles.Y - roadYaw)));
             return false;
         }, 600);
         Assert.True(landed);
+        Assert.True(inTheAir > takeOff + 5f, $"the standings saw {inTheAir} in the air, {takeOff} at the take-off");
         Assert.InRange(widestTurn, 0f, rig.Car.maxAirTurn + 0.01f);
         var root = rig.Car.Owner.Position;
         var centre = path.GetPointAtDistance(rig.Car.distanceTravelled, PathEnd.Stop);
