@@ -11,7 +11,7 @@ internal sealed unsafe class LitShader : IDisposable
     public const string GlossProperty = "Gloss";
 
     private readonly int _sunDir, _sunColor, _ambientSky, _ambientGround, _viewPos, _fogColor, _fogRange;
-    private readonly int _emission, _unlit, _gloss, _uvTransform, _pointCount, _pointPos, _pointColor;
+    private readonly int _emission, _unlit, _gloss, _fade, _uvTransform, _pointCount, _pointPos, _pointColor;
     private readonly Vector4[] _pointPositions = new Vector4[4];
     private PMaterial? _lastMaterial;
     private int _lastVersion;
@@ -31,6 +31,8 @@ internal sealed unsafe class LitShader : IDisposable
         _emission = Loc("emission");
         _unlit = Loc("unlit");
         _gloss = Loc("gloss");
+        _fade = Loc("fade");
+        SetFade(1f);
         _uvTransform = Loc("uvTransform");
         _pointCount = Loc("pointCount");
         _pointPos = Loc("pointPos");
@@ -94,6 +96,16 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _emission, ColorConvert.Rgb(m.DrawnEmission), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _unlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _gloss, Math.Clamp(m.GetFloat(GlossProperty, 0.1f), 0f, 1f), ShaderUniformDataType.Float);
+    }
+
+    private float _lastFade = float.NaN;
+
+    /// <summary>How opaque the next draws are (a car faded out of the way of the view), 1 for solid.</summary>
+    public void SetFade(float alpha)
+    {
+        if (alpha == _lastFade) return;
+        _lastFade = alpha;
+        Raylib.SetShaderValue(Shader, _fade, alpha, ShaderUniformDataType.Float);
     }
 
     public void Dispose()

@@ -23,7 +23,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly SkyDome _sky = new();
     private readonly EffectDrawer _effects = new();
     private readonly StaticScenery _scenery = new();
-    private readonly List<(float Depth, MeshRenderer? Renderer, StaticScenery.Chunk? Chunk)> _transparent = new();
+    private readonly List<(float Depth, MeshRenderer? Renderer, StaticScenery.Chunk? Chunk, float Alpha)> _transparent = new();
+    private readonly OccluderFade _fade = new();
     private readonly List<(float Distance, Light Light)> _points = new();
     private readonly Vector4[] _pointPositions = new Vector4[4];
     private readonly Vector3[] _pointColors = new Vector3[4];
@@ -86,12 +87,14 @@ public sealed class SceneRenderer : IDisposable
         }
 
         _transparent.Clear();
+        var rig = Quillbay.Platform.Cameras.VirtualCamera.Live;
+        _fade.BeginFrame(camPos, rig?.Follow, rig?.LookAt, engine.Clock.RealDeltaTime);
         foreach (var chunk in _scenery.Chunks)
         {
             if (!view.Sees(chunk.Centre, chunk.Radius)) continue;
             if (chunk.Material.Transparent)
             {
-                _transparent.Add((view.Depth(chunk.Centre), null, chunk));
+                _transparent.Add((view.Depth(chunk.Centre), null, chunk, 1f));
                 continue;
             }
             DrawMesh(chunk.Mesh, chunk.Material, Matrix4x4.Identity);
@@ -104,9 +107,12 @@ public sealed class SceneRenderer : IDisposable
             // A car passing right under the camera would fill the picture: the whole object (all the
             // parts under one root) steps out of sight until it is clear of the lens.
             if (Vector3.DistanceSquared(r.Owner.Root.Position, camPos) < NearHideDistance * NearHideDistance) continue;
-            if (material.Transparent)
+            // A car between the camera and the one it follows is drawn see-through, with the see-through surfaces.
+            _fade.Look(r.Owner.Root, b.Center);
+            float alpha = _fade.AlphaOf(r.Owner.Root);
+            if (material.Transparent || alpha < 0.99f)
             {
-                _transparent.Add((view.Depth(b.Center), r, null));
+                _transparent.Add((view.Depth(b.Center), r, null, alpha));
                 continue;
             }
             DrawMesh(r.Mesh, material, r.Owner.LocalToWorld);
@@ -129,11 +135,13 @@ public sealed class SceneRenderer : IDisposable
         _transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var (_, r, chunk) in _transparent)
+        foreach (var (_, r, chunk, alpha) in _transparent)
         {
+            _lit.SetFade(alpha);
             if (chunk != null) DrawMesh(chunk.Mesh, chunk.Material, Matrix4x4.Identity);
             else DrawMesh(r!.Mesh!, r.DrawnMaterial!, r.Owner.LocalToWorld);
         }
+        _lit.SetFade(1f);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }

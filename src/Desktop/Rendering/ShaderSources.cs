@@ -46,6 +46,7 @@ internal static class ShaderSources
         uniform vec3 emission;
         uniform float unlit;
         uniform float gloss;
+        uniform float fade;
         uniform int pointCount;
         uniform vec4 pointPos[4];
         uniform vec3 pointColor[4];
@@ -75,7 +76,7 @@ internal static class ShaderSources
             col += emission;
             float dist = length(viewPos - fragPosition);
             float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(col, fogColor, f), base.a);
+            finalColor = vec4(mix(col, fogColor, f), base.a * fade);
         }
         """;
 
