@@ -25,9 +25,9 @@ public sealed class RaceLauncher
     private void TryStart()
     {
         if (Started) return;
-        var gameplay = GameplayManager.Instance;
+        var gameplay = GameplayManager.Instance.LiveIn(_engine);
         // The manager's first frame clears the start flag; press Play once it has run.
-        if (gameplay == null || gameplay.IsDestroyed || gameplay.Engine != _engine || _engine.Clock.FrameCount < 1) return;
+        if (gameplay == null || _engine.Clock.FrameCount < 1) return;
         gameplay.StartGame();
         Started = true;
     }

@@ -1,3 +1,5 @@
+using Quillbay.Platform;
+
 namespace Quillbay.Content.Race;
 
 /// <summary>How a race stands, in the words of the run report.</summary>
@@ -11,13 +13,11 @@ public static class RaceResult
     public static string Of(Platform.Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var canvas = GameCanvasControl.Instance;
-        if (canvas is { IsDestroyed: false } && canvas.Engine == engine)
+        if (GameCanvasControl.Instance.LiveIn(engine) is { } canvas)
         {
             if (canvas.gameState == GameState.LevelFailed) return Failed;
             if (canvas.gameState == GameState.LevelCompleted) return Completed;
         }
-        var car = PathFollower.Instance;
-        return car is { IsDestroyed: false } && car.Engine == engine && car.isfinish ? Completed : Unfinished;
+        return PathFollower.Instance.LiveIn(engine) is { isfinish: true } ? Completed : Unfinished;
     }
 }

@@ -25,13 +25,12 @@ public sealed class NitroLook : Component
     /// <summary>Each frame, after the meter's own update has moved the fill.</summary>
     protected override void OnAfterFrame()
     {
-        var car = PathFollower.Instance;
-        if (car is { IsDestroyed: false, isfinish: true } && car.Engine == Engine)
+        if (PathFollower.Instance.LiveIn(Engine) is { isfinish: true })
         {
             Owner.SetActive(false);
             return;
         }
-        var meter = NOSSystem.Instance is { IsDestroyed: false } m && m.Engine == Engine ? m : null;
+        var meter = NOSSystem.Instance.LiveIn(Engine);
         float amount = meter?.currentNOSAmount ?? 0f;
         bool boosting = meter?.isNOSActive ?? false;
         bool ready = amount >= 1f;

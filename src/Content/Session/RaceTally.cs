@@ -43,8 +43,7 @@ public sealed class RaceTally
     /// <summary>Call after every tick.</summary>
     public void AfterFrame()
     {
-        var manager = GameplayManager.Instance;
-        if (manager != null && (manager.IsDestroyed || manager.Engine != _engine)) manager = null;
+        var manager = GameplayManager.Instance.LiveIn(_engine);
         if (manager != _manager)
         {
             Close();

@@ -41,6 +41,5 @@ internal static class SummaryReader
         };
     }
 
-    private static T? Live<T>(T? component, Engine engine) where T : Component =>
-        component is { IsDestroyed: false } && component.Engine == engine ? component : null;
+    private static T? Live<T>(T? component, Engine engine) where T : Component => component.LiveIn(engine);
 }

@@ -42,8 +42,7 @@ public sealed class NOSSystem : Component
         nosFillImage ??= tagged[0].GetComponent<UiImage>();
     }
 
-    private PathFollower? LivePathFollower() =>
-        PathFollower.Instance is { IsDestroyed: false } car && car.Engine == Engine ? car : null;
+    private PathFollower? LivePathFollower() => PathFollower.Instance.LiveIn(Engine);
 
     /// <summary>On the first frame: an empty meter and a button that only works when it is full.</summary>
     protected override void OnFirstFrame()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbay.Platform;
 using Quillbay.Platform.Maths;
 using Quillbay.Platform.Paths;
 
@@ -74,8 +75,8 @@ public sealed partial class PathFollower
 
     private void SpeedLaw(float dt)
     {
-        var nitro = NOSSystem.Instance;
-        bool nitroOn = nitro != null && !nitro.IsDestroyed && nitro.Engine == Engine && nitro.isNOSActive;
+        var nitro = NOSSystem.Instance.LiveIn(Engine);
+        bool nitroOn = nitro is { isNOSActive: true };
         RaceCamera?.SetNOSCameraEffects(nitroOn);
 
         float old = speed;

@@ -128,8 +128,7 @@ public sealed partial class PathFollower : Component
     }
 
     // The race camera of this car's own engine (a manager left from an unloaded scene does not count).
-    private CameraManagement? RaceCamera =>
-        GameManager.Instance is { IsDestroyed: false } manager && manager.Engine == Engine ? manager.cameraManagement : null;
+    private CameraManagement? RaceCamera => GameManager.Instance.LiveIn(Engine)?.cameraManagement;
 
     private static float Clamp01(float v) => Math.Clamp(v, 0f, 1f);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbay.Platform;
 
 namespace Quillbay;
 
@@ -10,7 +11,7 @@ public sealed partial class Player
     {
         var input = Engine.Input;
         var pointer = input.PointerPosition;
-        bool gameStarted = GameplayManager.Instance is { IsDestroyed: false } gameplay && gameplay.Engine == Engine && gameplay.isGameStarted;
+        bool gameStarted = GameplayManager.Instance.LiveIn(Engine)?.isGameStarted == true;
         var car = _movements;
 
         // A finger that went down before the start does not steer until it is lifted and pressed again.

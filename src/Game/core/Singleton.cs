@@ -39,5 +39,5 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     /// <summary>Makes this the registered instance (for types that replace the creation step).</summary>
     protected static void Register(T instance) => _instance = instance;
 
-    private static bool IsLive(T? c) => c != null && !c.IsDestroyed && !c.Owner.IsDestroyed && c.Engine == Engine.Current;
+    private static bool IsLive(T? c) => c.IsLiveIn(Engine.Current);
 }

@@ -76,7 +76,7 @@ public sealed class GameCanvasControl : Component
     {
         var car = PathFollower.Instance;
         float dt = Clock.DeltaTime;
-        if (speedUnit == null || car == null || car.IsDestroyed || car.Engine != Engine) return;
+        if (speedUnit == null || !car.IsLiveIn(Engine)) return;
         // The body moved in the last frame's step, over the last frame's time. A paused frame moves
         // nothing and measures nothing.
         var position = (car.Car ?? car.Owner).Position;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quillbay.Platform;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace Quillbay.Platform;
 public static class LiveComponent
 {
     /// <summary>True when the component is alive (neither it nor its object destroyed) and belongs to this engine.</summary>
-    public static bool IsLiveIn(this Component? component, Engine engine) =>
+    public static bool IsLiveIn([NotNullWhen(true)] this Component? component, Engine engine) =>
         component is { IsDestroyed: false } && !component.Owner.IsDestroyed && ReferenceEquals(component.Engine, engine);
 
     /// <summary>The component when it is alive in this engine, else null.</summary>
