@@ -102,8 +102,9 @@ public sealed class StoreTests : IDisposable
                 Assert.Equal(3, reopened.GetInt("TotalCoins"));
                 Assert.Equal("x", reopened.GetText("SelectedLanguage"));
                 break;
-            default:
-                Assert.Equal(25, reopened.GetInt("TotalCash"));
+            default: // the altered line fails its own check: the last good copy's value stands in
+                Assert.Equal(10, reopened.GetInt("TotalCash"));
+                Assert.Equal("x", reopened.GetText("SelectedLanguage"));
                 break;
         }
         // The repaired store is whole again on disk.

@@ -6,7 +6,8 @@ namespace Quillbay.Platform.Tests.Storage;
 
 /// <summary>
 /// Seeded damage of whole stores: truncations, byte flips, garbage runs and wrong types. Every
-/// line the damage did not touch must read back with its value; nothing may throw.
+/// line the damage did not touch must read back with its value, no damaged line may pass for a
+/// value that was never saved, and nothing may throw.
 /// </summary>
 public sealed class StoreFuzzTests(ITestOutputHelper output)
 {
@@ -104,31 +105,31 @@ public sealed class StoreFuzzTests(ITestOutputHelper output)
     [InlineData(Kind.ByteFlips, 12)]
     [InlineData(Kind.Garbage, 13)]
     [InlineData(Kind.WrongType, 14)]
-    public void Every_line_the_damage_left_whole_reads_back(Kind kind, int seed)
+    public void Every_line_the_damage_left_whole_reads_back_and_no_damaged_one_passes_for_a_value(Kind kind, int seed)
     {
         var r = new Random(seed);
-        int cases = 500, wholeLines = 0, kept = 0, reported = 0, collisions = 0;
+        int cases = 500, wholeLines = 0, reported = 0, damagedLines = 0, damagedKept = 0;
         for (int c = 0; c < cases; c++)
         {
-            var (_, bytes, lines) = RandomStore(r);
+            var (values, bytes, lines) = RandomStore(r);
             var (damaged, touched) = Damage(kind, bytes, lines, r);
             var read = StoreFormat.Read(damaged, out string? problem);
-            if (problem != null) reported++;
-            foreach (var line in lines.Where(l => IsWhole(l, touched)))
+            Assert.True(problem != null, $"case {c}: the damage went unreported");
+            reported++;
+            foreach (var line in lines)
             {
-                wholeLines++;
-                if (read.TryGetValue(line.Key, out var v) && v.Equals(line.Value))
-                {
-                    kept++;
-                    continue;
-                }
-                // Only a damaged line that turned into another line under the same key may stand in its way.
-                Assert.True(read.ContainsKey(line.Key), $"case {c}: the whole line '{line.Key}' was lost");
-                collisions++;
+                bool whole = IsWhole(line, touched);
+                if (whole) wholeLines++;
+                else damagedLines++;
+                bool back = read.TryGetValue(line.Key, out var v) && v.Equals(line.Value);
+                if (whole) Assert.True(back, $"case {c}: the whole line '{line.Key}' was lost");
+                else if (back) damagedKept++;
             }
+            foreach (var (k, v) in read)
+                Assert.True(values.TryGetValue(k, out var saved) && saved.Equals(v), $"case {c}: '{k}' = '{v}' was never saved");
         }
-        output.WriteLine($"{kind}: {cases} stores, {wholeLines} whole lines, {kept} read back, {collisions} overtaken by a damaged line with the same key, {reported} damage reports");
-        Assert.True(reported >= cases * 0.9, $"only {reported} of {cases} damaged stores were reported");
+        output.WriteLine($"{kind}: {cases} stores, all {reported} reported; {wholeLines} whole lines all read back; "
+            + $"{damagedLines} damaged lines, {damagedKept} of them still read right (damage beside them), none wrong");
     }
 
     [Fact]

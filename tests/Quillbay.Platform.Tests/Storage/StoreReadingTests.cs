@@ -57,6 +57,35 @@ public sealed class StoreReadingTests
         }
     }
 
+    /// <summary>A file as the first version wrote it: no check on its lines.</summary>
+    private static byte[] FirstVersion()
+    {
+        string body = "i\tTotalCash\t1500\ns\tgreeting\thi\\tthere\n";
+        return Encoding.UTF8.GetBytes($"QUILLBAY-STORE 1\n{body}END\t2\t{StoreEscaping.Checksum(body):x8}\n");
+    }
+
+    [Fact]
+    public void A_file_of_the_first_version_still_reads_whole_and_under_a_damaged_header()
+    {
+        var read = StoreFormat.Read(FirstVersion(), out string? problem);
+        Assert.Null(problem);
+        Assert.Equal(1500, read["TotalCash"]);
+        Assert.Equal("hi\tthere", read["greeting"]);
+
+        var damaged = StoreFormat.Read(Replace(FirstVersion(), "STORE"u8, "STXRE"u8), out problem);
+        Assert.Contains("unknown header", problem, StringComparison.Ordinal);
+        Assert.Equal(1500, damaged["TotalCash"]);
+    }
+
+    [Fact]
+    public void An_altered_line_fails_its_own_check_while_the_lines_around_it_read()
+    {
+        var read = StoreFormat.Read(Replace(Whole, "Cash\t1500"u8, "Cash\t9500"u8), out string? problem);
+        Assert.Contains("hold no readable value", problem, StringComparison.Ordinal);
+        Assert.False(read.ContainsKey("TotalCash"));
+        Assert.Equal(Values.Count - 1, read.Count);
+    }
+
     [Fact]
     public void A_store_with_a_mark_and_windows_line_ends_opens_without_a_repair()
     {
