@@ -47,6 +47,19 @@ public sealed partial class AIPathFollower
         });
     }
 
+    /// <summary>
+    /// In the air the standings see the car where its body flies, not where it took off (the
+    /// landing then puts it on the spline there).
+    /// </summary>
+    private void FollowFlightDistance(Platform.Paths.BezierPath path)
+    {
+        float d = path.GetClosestDistanceAlongPath((Car ?? Owner).Position);
+        if (isfinish) d = MathF.Min(d, finishDistanceTravelled);
+        if (d <= distanceTravelled) return;
+        distanceTravelled = d;
+        distanceCovered = d - startDistance;
+    }
+
     /// <summary>Puts an airborne car back on the spline at its distance, on the centre line.</summary>
     public void Land()
     {

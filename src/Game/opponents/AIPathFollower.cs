@@ -119,10 +119,12 @@ public sealed partial class AIPathFollower : Component
         else if (istransation)
         {
             Owner.Position += Owner.Forward * (flyingSpeed * 0.5f * dt);
+            if (path != null) FollowFlightDistance(path);
         }
         else
         {
             StepAirborne(path, dt);
+            if (!onPath && path != null) FollowFlightDistance(path);
         }
 
         absDeviationAcceleration = MathF.Abs(_lastDeviation - deviation);

@@ -83,13 +83,16 @@ public class AIPathFollowerTests
         rig.Frames(1);
         Assert.False(f.onPath);
         Assert.True(f.istransation);
+        float takeOff = f.distanceTravelled, inTheAir = takeOff;
         bool landed = false;
         for (int i = 0; i < 600 && !landed; i++)
         {
             rig.Frames(1);
             landed = f.onPath;
+            if (!landed) inTheAir = rig.Records[0].distance; // what the standings see
         }
         Assert.True(landed);
+        Assert.True(inTheAir > takeOff + 5f, $"the standings saw {inTheAir} in the air, {takeOff} at the take-off");
         Assert.Equal(0f, f.deviation);
         Assert.False(f.istransation);
         Assert.InRange(MathF.Abs(f.Owner.Position.X), 0f, 0.01f); // back on the spline
