@@ -43,9 +43,9 @@ public class RaceCameraTests
             r.Driver.RunFrame();
             amplitudes.Add(r.Virtual.NoiseAmplitude);
         }
-        // Frames of 0.02 s: 1.8, 1.6, ... 0.2, then 0 once the 0.2 s have passed.
-        for (int i = 0; i < 9; i++) Assert.Equal(2f * (1f - (i + 2) * 0.02f / 0.2f), amplitudes[i], 3);
-        Assert.All(amplitudes.Skip(9), a => Assert.Equal(0f, a));
+        // Frames of 0.02 s: a tenth of the 2 off each, then 0 once the 0.2 s have passed.
+        float[] expected = [1.6f, 1.4f, 1.2f, 1.0f, 0.8f, 0.6f, 0.4f, 0.2f, 0f, 0f, 0f, 0f];
+        for (int i = 0; i < expected.Length; i++) Assert.Equal(expected[i], amplitudes[i], 3);
     }
 
     [Fact]
