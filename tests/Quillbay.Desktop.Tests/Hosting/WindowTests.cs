@@ -21,18 +21,18 @@ public sealed class WindowTests : IDisposable
     [SkippableFact]
     public async Task The_program_draws_a_scene_and_saves_the_screenshot()
     {
-        string? xvfb = ChildRun.OnPath("xvfb-run");
-        Skip.If(xvfb == null, "xvfb-run is not installed (bash .ci/run installs it)");
+        string? xvfb = VirtualScreen.Server;
+        Skip.If(xvfb == null, "Xvfb is not installed (bash .ci/run installs it)");
         string shot = Path.Combine(_dir, "shots", "frame.png");
         string report = Path.Combine(_dir, "report.json");
         string[] args = ["--level", "1", "--frames", "20", "--store", Path.Combine(_dir, "test.store"), "--screenshot", shot, "--report", report];
-        // Other test runs may start virtual screens at the same moment; a display lost to one of them
-        // (the program says so and exits 1; the window system's own lines are on standard output) is tried again.
-        var run = await RunUnderVirtualScreen(xvfb!, "-screen 0 1280x720x24", args);
-        for (int attempt = 0; attempt < 4 && run.Code != 0 && LostTheDisplay(run); attempt++)
+        // The screen is this test's own; a program that still loses it for a moment (it then says so
+        // and exits 1) is tried again.
+        var run = await RunOnVirtualScreen(xvfb!, ["-screen", "0", "1280x720x24"], args);
+        for (int attempt = 0; attempt < 3 && run.Code != 0 && LostTheDisplay(run); attempt++)
         {
             await Task.Delay(500 * (attempt + 1));
-            run = await RunUnderVirtualScreen(xvfb!, "-screen 0 1280x720x24", args);
+            run = await RunOnVirtualScreen(xvfb!, ["-screen", "0", "1280x720x24"], args);
         }
         Assert.True(run.Code == 0, $"exit code {run.Code}: {run.Both}");
 
@@ -80,11 +80,11 @@ public sealed class WindowTests : IDisposable
     [SkippableFact]
     public async Task A_window_system_that_fails_to_start_gives_a_message_and_exit_1_not_a_crash()
     {
-        string? xvfb = ChildRun.OnPath("xvfb-run");
-        Skip.If(xvfb == null, "xvfb-run is not installed (bash .ci/run installs it)");
+        string? xvfb = VirtualScreen.Server;
+        Skip.If(xvfb == null, "Xvfb is not installed (bash .ci/run installs it)");
         string report = Path.Combine(_dir, "nogl.json");
         // A screen without OpenGL: the display opens, the window's drawing context cannot be made.
-        var run = await RunUnderVirtualScreen(xvfb!, "-screen 0 640x480x24 -extension GLX",
+        var run = await RunOnVirtualScreen(xvfb!, ["-screen", "0", "640x480x24", "-extension", "GLX"],
             ["--frames", "5", "--store", Path.Combine(_dir, "nogl.store"), "--report", report]);
         Assert.True(run.Code == 1, $"exit code {run.Code}: {run.Both}");
         Assert.Contains("The window could not be created", run.Errors);
@@ -94,16 +94,18 @@ public sealed class WindowTests : IDisposable
 
     private static bool LostTheDisplay(ChildRun run) =>
         run.Both.Contains("display", StringComparison.OrdinalIgnoreCase)
-        || run.Both.Contains("The window could not be created", StringComparison.Ordinal)
-        || run.Errors.Contains("Xvfb failed to start", StringComparison.Ordinal);
+        || run.Both.Contains("The window could not be created", StringComparison.Ordinal);
 
-    private async Task<ChildRun> RunUnderVirtualScreen(string xvfb, string screen, string[] args)
+    private async Task<ChildRun> RunOnVirtualScreen(string xvfb, string[] screen, string[] args)
     {
-        // Start the search for a free display at a random number, away from other runs' screens.
-        string first = Random.Shared.Next(200, 900).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var run = await ChildRun.Start(xvfb, ["-a", "-n", first, "-s", screen, ChildRun.Program, .. args]);
-        _output.WriteLine(run.Output);
-        return run;
+        var (server, problem) = await VirtualScreen.Start(xvfb, screen);
+        Assert.True(server != null, problem);
+        using (server)
+        {
+            var run = await ChildRun.Start(ChildRun.Program, args, new Dictionary<string, string?> { ["DISPLAY"] = server.Display, ["WAYLAND_DISPLAY"] = null });
+            _output.WriteLine(run.Output);
+            return run;
+        }
     }
 
     private static unsafe int DistinctColours(Image image)
