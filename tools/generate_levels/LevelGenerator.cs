@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillbay.Content.Levels;
 using Quillbay.Platform;
+using Quillbay.Platform.Paths;
 
 namespace Quillbay.Tools.GenerateLevels;
 
@@ -16,6 +17,7 @@ internal static class LevelGenerator
     private const int PointsPerPiece = 6;
     private const int StartStraightPoints = 4;
     private const float MaxWander = 60f;
+    private const float StartDistance = 10f;
 
     private static readonly string[] Titles = ["Meadow Run", "Autumn Ridge", "Desert Dash", "Snow Valley"];
 
@@ -36,7 +38,16 @@ internal static class LevelGenerator
         float trackLength = Polyline.Length(route) + Vector3.Distance(route[^1], finish.WayPoints[^1]);
         var props = PropScatter.Scatter(rng, theme, trackLength);
         string name = $"{Titles[(int)theme]} {(buildIndex - 1) / 4 + 1}";
-        return new LevelData(buildIndex, name, theme, TrackWidth, 10f, pieces, finish, props, LevelData.DefaultGrid(10f));
+
+        // The items come from a source of their own, so adding one never reshuffles the track or the scenery.
+        var items = new RandomSource(104729 * buildIndex + 3);
+        var path = new BezierPath(pieces.SelectMany(p => p.Points).Concat(finish.WayPoints));
+        float finishDistance = path.GetClosestDistanceAlongPath(finish.Position);
+        var towns = ItemPlan.Towns(items, buildIndex, path, StartDistance, finishDistance);
+        // Scenery makes way for the buildings that line the road there.
+        props = props.Where(p => !towns.Any(t => p.Distance > t.From - 8f && p.Distance < t.To + 8f && MathF.Abs(p.Lateral) < 4.5f)).ToList();
+        var plan = ItemPlan.Plan(items, buildIndex, path, StartDistance, finishDistance, towns);
+        return new LevelData(buildIndex, name, theme, TrackWidth, StartDistance, pieces, finish, props, LevelData.DefaultGrid(StartDistance)) { Items = plan };
     }
 
     private static List<Vector3> Route(RandomSource rng, float difficulty, float length, out float yaw)

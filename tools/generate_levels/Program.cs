@@ -27,6 +27,6 @@ for (int index = first; index <= last; index++)
     var level = LevelGenerator.Generate(index);
     string path = Path.Combine(output, LevelFiles.FileName(index));
     File.WriteAllText(path, LevelFileWriter.Write(level));
-    Console.WriteLine($"{path}: {level.Name}, {level.Pieces.Sum(p => p.Points.Count)} control points, {level.Props.Count} props");
+    Console.WriteLine($"{path}: {level.Name}, {level.Pieces.Sum(p => p.Points.Count)} control points, {level.Props.Count} props, {level.Items.Count} items");
 }
 return 0;

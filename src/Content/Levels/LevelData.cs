@@ -15,6 +15,15 @@ public sealed record LevelData(
     IReadOnlyList<PropData> Props,
     IReadOnlyList<GridPlace> OpponentGrid)
 {
+    /// <summary>The gameplay items on the track (hazards, pickups, crash surfaces), in the file's order.</summary>
+    public IReadOnlyList<GameplayItem> Items { get; init; } = [];
+
+    /// <summary>What was wrong with items the reader left out, each naming the file and the item.</summary>
+    public IReadOnlyList<string> Warnings { get; init; } = [];
+
+    /// <summary>The file the level was read from (empty for a level made in code).</summary>
+    public string File { get; init; } = "";
+
     /// <summary>The version of the file layout this build reads and writes.</summary>
     public const int FormatVersion = 1;
 

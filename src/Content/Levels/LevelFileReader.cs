@@ -31,7 +31,7 @@ public static class LevelFileReader
         using (document)
         {
             return ReadLevel(new JsonFields(file, "", document.RootElement,
-                "format", "buildIndex", "name", "theme", "trackWidth", "playerStartDistance", "opponentGrid", "pieces", "finish", "props"));
+                "format", "buildIndex", "name", "theme", "trackWidth", "playerStartDistance", "opponentGrid", "pieces", "finish", "props", "gameplay"));
         }
     }
 
@@ -53,7 +53,9 @@ public static class LevelFileReader
         CheckTrackShape(root, pieces, finish);
         var props = ReadProps(root);
         var grid = root.Has("opponentGrid") ? ReadGrid(root) : LevelData.DefaultGrid(start);
-        return new LevelData(buildIndex, name, theme, width, start, pieces, finish, props, grid);
+        var warnings = new List<string>();
+        var items = GameplayItemReader.Read(root, warnings);
+        return new LevelData(buildIndex, name, theme, width, start, pieces, finish, props, grid) { Items = items, Warnings = warnings, File = root.File };
     }
 
     private static List<TrackPieceData> ReadPieces(JsonFields root)

@@ -55,7 +55,8 @@ public static class LevelFileWriter
               .Append($"\"scale\": {Num(p.Scale)}, \"yaw\": {Num(p.Yaw)}, \"variant\": {p.Variant} }}")
               .Append(i < level.Props.Count - 1 ? ",\n" : "\n");
         }
-        sb.Append("  ]\n");
+        sb.Append(level.Items.Count > 0 ? "  ],\n" : "  ]\n");
+        GameplayItemWriter.Append(sb, level.Items);
         sb.Append("}\n");
         return sb.ToString();
     }
@@ -70,7 +71,7 @@ public static class LevelFileWriter
 
     private static string Point(Vector3 p) => $"[{Num(p.X)}, {Num(p.Y)}, {Num(p.Z)}]";
 
-    private static string Num(float f) => Math.Round(f, 2).ToString("0.##", CultureInfo.InvariantCulture);
+    internal static string Num(float f) => Math.Round(f, 2).ToString("0.##", CultureInfo.InvariantCulture);
 
-    private static string Quote(string s) => JsonSerializer.Serialize(s);
+    internal static string Quote(string s) => JsonSerializer.Serialize(s);
 }

@@ -62,7 +62,9 @@ public static class LevelFiles
         }
         try
         {
-            return LevelFileReader.Parse(text, path);
+            var level = LevelFileReader.Parse(text, path);
+            foreach (var warning in level.Warnings) log.Warning(warning);
+            return level;
         }
         catch (LevelFileException e)
         {

@@ -27,6 +27,18 @@ public sealed class AutoplayDriver
     private float _targetLane;
     private bool _nitroHeld;
     private bool _wasAirborne;
+    private TrackAhead? _ahead;
+    private float _seenHurdle = -1f;
+    private bool _missesHurdle;
+
+    /// <summary>How far ahead the driver looks for a ramp to aim at and a hurdle to steer round.</summary>
+    private const float RampReach = 70f;
+    private const float HurdleReach = 45f;
+
+    /// <summary>Like a player, it now and then fails to see a hurdle coming.</summary>
+    private const float HurdleMissChance = 0.2f;
+
+    private static readonly float[] Lanes = [-0.6f, 0f, 0.6f];
 
     /// <param name="seed">Its own choices come from its own source, so the race's draws stay the race's.</param>
     public AutoplayDriver(Engine engine, int seed)
@@ -91,6 +103,7 @@ public sealed class AutoplayDriver
                         ? (_random.Value < 0.5f ? -1f : 1f) * steering.maxDeviation
                         : _random.Range(-0.6f, 0.6f) * steering.maxDeviation;
                 }
+                AimAhead(car, steering);
                 // The drag that puts the target lane where the thumb is, from where the finger went down.
                 float drag = (_targetLane - steering.deviationAtTouchStart) / MathF.Max(steering.swipeSensitivity, 1e-6f);
                 float wantX = Math.Clamp(steering.touchStartPosition.X + drag, 2f, w - 2f);
@@ -104,6 +117,24 @@ public sealed class AutoplayDriver
         bool wantNitro = nitro != null && !nitro.IsDestroyed && !car.isfinish && (nitro.isNOSActive || nitro.currentNOSAmount >= 1f);
         input.FeedKey(Key.Space, wantNitro);
         _nitroHeld = wantNitro;
+    }
+
+    // Ramps draw the thumb onto them; a standing hurdle in the chosen lane sends it to the clearest lane.
+    private void AimAhead(PathFollower car, Player steering)
+    {
+        var path = car.pathHolder?.Path;
+        if (path == null) return;
+        _ahead ??= new TrackAhead(_engine, path, MathF.Max(car.tobogganWidth * 0.5f, 0.1f));
+        float at = car.distanceTravelled;
+        if (_ahead.RampAhead(at, RampReach) is float ramp) _targetLane = ramp * steering.maxDeviation;
+        if (_ahead.HurdleAhead(at, HurdleReach, _targetLane, 0.45f) is not float hurdle) return;
+        if (hurdle != _seenHurdle)
+        {
+            // Whether it sees this one coming is decided once, when it first comes into view.
+            _seenHurdle = hurdle;
+            _missesHurdle = _random.Value < HurdleMissChance;
+        }
+        if (!_missesHurdle) _targetLane = _ahead.ClearestLane(hurdle, Lanes) * steering.maxDeviation;
     }
 
     /// <summary>Takes the finger off the screen and the thumb off the nitro key (a race over, a panel to tap).</summary>

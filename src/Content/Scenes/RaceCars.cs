@@ -1,3 +1,4 @@
+using Quillbay.Content.Hazards;
 using Quillbay.Content.Prefabs;
 using Quillbay.Platform;
 
@@ -34,6 +35,7 @@ public static class RaceCars
         ArgumentNullException.ThrowIfNull(race);
         var player = PlayerCarPrefab.Create(engine, vehicle);
         race.AttachPlayerCar(player.Root);
+        CarHazardKit.FitPlayer(player, race.Canvas.Hud);
         var steering = player.Root.GetComponent<Player>();
         if (player.Root.GetComponent<PathFollower>() is { } car) car.MaxSpeed = PlayerTopSpeed;
         if (steering != null)
@@ -55,6 +57,7 @@ public static class RaceCars
             follower.ejectionForce = PlayerCarPrefab.EjectionForce;
             follower.MaxSpeed = OpponentPace.TopSpeed(race.Level.BuildIndex, i);
             race.AttachOpponentCar(root, i);
+            CarHazardKit.FitOpponent(parts);
 
             var driver = root.GetComponent<AI>()!;
             driver.player = steering;

@@ -17,10 +17,13 @@ internal static class SummaryReader
         if (car != null)
         {
             player = new PlayerSummary(car.distanceTravelled, recorder.PlayerMaxSpeed, car.FlightCount, car.LandingCount,
-                Live(NOSSystem.Instance, engine)?.BoostCount ?? 0, recorder.PlayerFinishSeconds);
+                Live(NOSSystem.Instance, engine)?.BoostCount ?? 0, recorder.PlayerFinishSeconds)
+            {
+                Tally = CarTallySummary.Of(car.Owner.GetComponent<CarTally>()),
+            };
             rank = car.Owner.GetComponent<DistanceCounter>()?.rank;
             foreach (var o in engine.FindAll<AIPathFollower>())
-                opponents.Add(new OpponentSummary(o.Owner.Name, o.distanceTravelled, o.isfinish, o.Owner.GetComponent<DistanceCounter>()?.rank ?? 0));
+                opponents.Add(new OpponentSummary(o.Owner.Name, o.distanceTravelled, o.isfinish, o.Owner.GetComponent<DistanceCounter>()?.rank ?? 0) { Ejections = o.EjectionCount });
         }
         return new SessionSummary(
             session.Plan.Level,

@@ -1,3 +1,4 @@
+using Quillbay.Content.Hazards;
 using Quillbay.Content.Levels;
 using Quillbay.Platform;
 using Quillbay.Platform.Paths;
@@ -35,6 +36,7 @@ public static class TrackBuilder
         var terrain = new Terrain(path, level.TrackWidth, level.BuildIndex);
         var ground = Ground(engine, terrain, palette);
         SceneryPlacer.Place(engine, level, path, terrain, palette);
+        GameplayItems.Place(engine, level, path, terrain, palette);
         var surface = new TrackSurface(engine.Physics, terrain.Grid);
         return new RaceTrack(manager, holder, path, finish, road, ground) { SurfaceHeight = surface.HeightUnder };
     }

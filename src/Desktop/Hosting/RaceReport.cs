@@ -17,6 +17,7 @@ internal static class RaceReport
             json.WriteNumber("landings", p.Landings);
             json.WriteNumber("nitroBoosts", p.NitroBoosts);
             if (p.RaceSeconds is float s) json.WriteNumber("raceSeconds", Math.Round(s, 3));
+            WriteTally(json, p.Tally);
             json.WriteEndObject();
             json.WriteStartObject("camera");
             json.WriteNumber("belowSurfaceFrames", summary.CameraBelowSurfaceFrames);
@@ -35,6 +36,7 @@ internal static class RaceReport
                 json.WriteNumber("distance", Math.Round(o.Distance, 3));
                 json.WriteBoolean("finished", o.Finished);
                 json.WriteNumber("rank", o.Rank);
+                json.WriteNumber("ejections", o.Ejections);
                 json.WriteEndObject();
             }
             json.WriteEndArray();
@@ -55,5 +57,23 @@ internal static class RaceReport
             json.WriteEndObject();
         }
         json.WriteEndArray();
+    }
+
+    // What the track's hazards, the pickups and the other cars did to the player's car.
+    private static void WriteTally(Utf8JsonWriter json, CarTallySummary t)
+    {
+        json.WriteNumber("coins", t.Coins);
+        json.WriteNumber("shields", t.Shields);
+        json.WriteNumber("obstacleHits", t.ObstacleHits);
+        json.WriteNumber("hurdleCrashes", t.HurdleCrashes);
+        json.WriteNumber("respawns", t.Respawns);
+        json.WriteStartObject("bumps");
+        json.WriteNumber("sideGiven", t.SideBumpsGiven);
+        json.WriteNumber("sideTaken", t.SideBumpsTaken);
+        json.WriteNumber("rearGiven", t.RearBumpsGiven);
+        json.WriteNumber("rearTaken", t.RearBumpsTaken);
+        json.WriteEndObject();
+        json.WriteNumber("ramps", t.Ramps);
+        json.WriteNumber("slowZones", t.SlowZones);
     }
 }

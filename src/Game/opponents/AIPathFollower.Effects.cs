@@ -24,11 +24,8 @@ public sealed partial class AIPathFollower
 
     private IEnumerator TempDeviation(float modification, float duration)
     {
-        if (!(duration > 0f))
-        {
-            deviation += modification;
-            yield break;
-        }
+        // Spread over no time there are no slices: a push of no duration moves nothing, as the player's does.
+        if (!(duration > 0f)) yield break;
         dropspark?.Play();
         float pushed = 0f;
         // Allow for float drift so the push totals its amount and never adds a slice more.

@@ -8,9 +8,13 @@ namespace Quillbay;
 /// <summary>Ejection over the track edge, the ramp jump and the landing back on the spline.</summary>
 public sealed partial class AIPathFollower
 {
+    /// <summary>Times the car was thrown off the track (over the edge or by a bump) since it was created; the run report reads it.</summary>
+    public int EjectionCount { get; private set; }
+
     /// <summary>Throws the car off the track edge on the side it was drifting to.</summary>
     public void StartFly()
     {
+        EjectionCount++;
         float side = deviation < 0f ? -1f : 1f;
         Launch(body => body + (Owner.Right * (2f * side) + Vector3.UnitY / 1.35f + Owner.Forward * 6f) * ejectionForce, burning: true);
         Engine.Tweens.DelayedCall(3f, () =>

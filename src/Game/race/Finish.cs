@@ -52,7 +52,7 @@ public sealed class Finish : Component
             follower.speed = ArrivalSpeed(n);
             follower.MaxSpeed = ArrivalSpeed(n);
         }
-        Engine.FindFirst<IEndOfRacePanel>(includeInactive: true)?.EnablePanel(GameState.LevelCompleted, 3f);
+        RaceEnd.End(Engine, GameState.LevelCompleted, 3f);
         HapticManager.Instance.PlayHaptic(HapticType.Success);
     }
 

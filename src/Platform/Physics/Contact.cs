@@ -5,12 +5,19 @@ namespace Quillbay.Platform.Physics;
 /// <summary>What a trigger or collision handler is told about the other side of a contact.</summary>
 public sealed class Contact
 {
-    public Contact(Collider other, Vector3 point, Vector3 normal)
+    public Contact(Collider self, Collider other, Vector3 point, Vector3 normal)
     {
+        Self = self;
         Other = other;
         Point = point;
         Normal = normal;
     }
+
+    /// <summary>
+    /// This side's collider: which of the receiving object's colliders was touched (an object's
+    /// handlers also hear the colliders of child objects that ride on its rigid body).
+    /// </summary>
+    public Collider Self { get; }
 
     /// <summary>The other side's collider.</summary>
     public Collider Other { get; }

@@ -208,7 +208,7 @@ internal sealed class ContactTracker
         var bodyObject = self.Rigid?.Owner;
         if (bodyObject != null && bodyObject != own && bodyObject.IsActive) _receivers.AddRange(bodyObject.Components);
         if (_receivers.Count == 0) return;
-        var contact = new Contact(other, point, normal);
+        var contact = new Contact(self, other, point, normal);
         foreach (var r in _receivers)
         {
             if (!r.IsActiveAndEnabled) continue;

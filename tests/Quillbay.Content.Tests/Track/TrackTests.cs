@@ -91,7 +91,9 @@ public class TrackTests
         var (engine, track, level) = Build(3);
         var renderers = engine.FindAll<MeshRenderer>();
         Assert.All(renderers, r => Assert.True(r.Mesh!.VertexCount <= Mesh.MaxVertices));
-        Assert.All(renderers, r => Assert.True(r.IsStatic));
+        // The track's gameplay props move (knocked, broken, switched); everything else stands still.
+        var still = renderers.Where(r => r.Owner.Root.Name != "Gameplay items" && !r.Owner.Root.CompareTag(Tags.Coin));
+        Assert.All(still, r => Assert.True(r.IsStatic));
         Assert.True(track.Road.ChildCount >= 1);
         Assert.Equal(Layers.Drivable, track.Road.Layer);
         Assert.NotEqual(Layers.Drivable, track.Ground.Layer);

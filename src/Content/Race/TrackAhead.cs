@@ -1,0 +1,82 @@
+using System.Numerics;
+using Quillbay.Platform;
+using Quillbay.Platform.Paths;
+
+namespace Quillbay.Content.Race;
+
+/// <summary>
+/// What the autoplay driver sees of the track ahead, as a player does: where the ramps are to aim
+/// for and which lanes the standing hurdles block. Learnt once per race scene from the props'
+/// places along the spline.
+/// </summary>
+internal sealed class TrackAhead
+{
+    private readonly List<(float Distance, float Lateral)> _ramps = new();
+    private readonly List<(HurdleItem Hurdle, float Distance, float Lateral)> _hurdles = new();
+
+    public TrackAhead(Engine engine, BezierPath path, float halfWidth)
+    {
+        foreach (var ramp in engine.FindAll<PlayerJump>(includeInactive: true))
+        {
+            if (ramp.canPlayerJump) _ramps.Add(Place(path, ramp.Owner.Position, halfWidth));
+        }
+        foreach (var h in engine.FindAll<HurdleItem>(includeInactive: true))
+        {
+            var (d, l) = Place(path, h.Owner.Position, halfWidth);
+            _hurdles.Add((h, d, l));
+        }
+    }
+
+    /// <summary>The lateral place of the next ramp within <paramref name="reach"/> ahead of <paramref name="distance"/>, if any.</summary>
+    public float? RampAhead(float distance, float reach)
+    {
+        foreach (var (d, l) in _ramps)
+        {
+            if (d > distance && d - distance < reach) return l;
+        }
+        return null;
+    }
+
+    /// <summary>The distance of the nearest standing hurdle ahead within reach whose lane takes in <paramref name="lane"/>.</summary>
+    public float? HurdleAhead(float distance, float reach, float lane, float laneHalfWidth)
+    {
+        float? nearest = null;
+        foreach (var (h, d, l) in _hurdles)
+        {
+            if (!h.Owner.IsActive || d <= distance || d - distance > reach) continue;
+            if (MathF.Abs(l - lane) > laneHalfWidth) continue;
+            if (nearest == null || d < nearest) nearest = d;
+        }
+        return nearest;
+    }
+
+    /// <summary>Of <paramref name="lanes"/>, the one farthest from every standing hurdle near <paramref name="at"/>.</summary>
+    public float ClearestLane(float at, ReadOnlySpan<float> lanes)
+    {
+        float best = lanes[0], bestGap = float.MinValue;
+        foreach (float lane in lanes)
+        {
+            float gap = float.MaxValue;
+            foreach (var (h, d, l) in _hurdles)
+            {
+                if (h.Owner.IsActive && MathF.Abs(d - at) < 3f) gap = MathF.Min(gap, MathF.Abs(l - lane));
+            }
+            if (gap > bestGap)
+            {
+                bestGap = gap;
+                best = lane;
+            }
+        }
+        return best;
+    }
+
+    private static (float Distance, float Lateral) Place(BezierPath path, Vector3 position, float halfWidth)
+    {
+        float d = path.GetClosestDistanceAlongPath(position);
+        var center = path.GetPointAtDistance(d, PathEnd.Stop);
+        var forward = path.GetDirectionAtDistance(d, PathEnd.Stop);
+        var right = Vector3.Cross(Vector3.UnitY, forward);
+        right = right.LengthSquared() < 1e-8f ? Vector3.UnitX : Vector3.Normalize(right);
+        return (d, Vector3.Dot(position - center, right) / halfWidth);
+    }
+}

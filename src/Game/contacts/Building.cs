@@ -1,0 +1,13 @@
+using Quillbay.Platform;
+using Quillbay.Platform.Physics;
+
+namespace Quillbay;
+
+/// <summary>A building beside the track: the player's car that flies into it is wrecked and the race is lost.</summary>
+public sealed class Building : Component
+{
+    /// <summary>The car's collider is a trigger, so its touch with this solid surface is reported as a trigger contact.</summary>
+    protected override void OnTriggerEnter(Contact contact) => CrashSurface.Crash(contact, showSmokeObject: false);
+
+    protected override void OnCollisionEnter(Contact contact) => CrashSurface.Crash(contact, showSmokeObject: false);
+}

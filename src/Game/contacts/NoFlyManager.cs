@@ -1,0 +1,39 @@
+using Quillbay.Platform;
+using Quillbay.Platform.Physics;
+
+namespace Quillbay;
+
+/// <summary>
+/// A stretch where an opponent thrown off the edge would fall into nothing: inside it opponents ride
+/// past the ejection threshold instead of taking off. A zone may be made of several overlapping
+/// volumes (a curving stretch); a car is inside while any of them holds it.
+/// </summary>
+public sealed class NoFlyManager : Component
+{
+    private readonly Dictionary<AIPathFollower, int> _inside = new();
+
+    protected override void OnTriggerEnter(Contact contact)
+    {
+        var car = Opponent(contact);
+        if (car == null) return;
+        _inside[car] = _inside.GetValueOrDefault(car) + 1;
+        car.canFly = false;
+    }
+
+    protected override void OnTriggerExit(Contact contact)
+    {
+        var car = Opponent(contact);
+        if (car == null) return;
+        int left = _inside.GetValueOrDefault(car) - 1;
+        if (left > 0)
+        {
+            _inside[car] = left;
+            return;
+        }
+        _inside.Remove(car);
+        car.canFly = true;
+    }
+
+    private static AIPathFollower? Opponent(Contact contact) =>
+        contact.OtherObject.CompareTag(Tags.Ai) ? contact.OtherObject.GetComponentInParent<AIPathFollower>() : null;
+}

@@ -1,0 +1,28 @@
+using Quillbay.Platform;
+using Quillbay.Platform.Physics;
+
+namespace Quillbay;
+
+/// <summary>A barrel that bursts into its staves when the player's car drives into it: each piece is blown away from the car, and the barrel is gone four seconds later.</summary>
+public sealed class BarrelBreak : Component
+{
+    public float radius = 5f;
+    public float power = 10f;
+
+    protected override void OnTriggerEnter(Contact contact)
+    {
+        if (!contact.OtherObject.CompareTag(Tags.Player)) return;
+        var center = contact.Other.Owner.Position;
+        var pieces = Owner.Children.ToArray();
+        foreach (var child in pieces)
+        {
+            var body = child.GetComponent<RigidBody>() ?? child.AddComponent<RigidBody>();
+            body.Mass = 10f;
+            body.IsKinematic = false;
+            body.AddExplosionForce(power, center, radius, 20f);
+            var box = Owner.GetComponent<BoxCollider>();
+            if (box != null) box.Enabled = false;
+            Owner.Destroy(4f);
+        }
+    }
+}

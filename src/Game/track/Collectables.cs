@@ -1,0 +1,94 @@
+using System.Collections;
+using Quillbay.Platform;
+using Quillbay.Platform.Physics;
+
+namespace Quillbay;
+
+/// <summary>
+/// The player's car's pickups: a coin touched is worth one coin and ten cash in the saved balances at
+/// once; a shield makes the car immune to hurdles and to the other cars for eight seconds of game
+/// time, with the bubble on the car and the gauge in the HUD.
+/// </summary>
+public sealed class Collectables : Component
+{
+    /// <summary>The saved balances a coin adds to.</summary>
+    public const string CoinsKey = "TotalCoins";
+    public const string CashKey = "TotalCash";
+
+    public const float ShieldSeconds = 8f;
+
+    public static Collectables? Instance;
+
+    public bool isShieldActive;
+    public Platform.SceneObject? shieldEffect;
+    public ShieldFillUI? shieldFillUI;
+
+    /// <summary>True while the player's shield of this engine's race is up.</summary>
+    public static bool ShieldActive(Engine engine) =>
+        Instance is { IsDestroyed: false } c && c.Engine == engine && c.isShieldActive;
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        shieldFillUI = Engine.FindFirst<ShieldFillUI>(includeInactive: true);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>When something comes into the car's own trigger (its bumpers' contacts are theirs).</summary>
+    protected override void OnTriggerEnter(Contact contact)
+    {
+        if (contact.Self.Owner != Car) return;
+        var other = contact.OtherObject;
+        try
+        {
+            if (other.CompareTag(Tags.Coin)) PickCoin(other);
+            if (other.CompareTag(Tags.Shield))
+            {
+                Log.Info("Shield Activated");
+                isShieldActive = true;
+                if (CarTally.Of(Owner) is { } tally) tally.shields++;
+                StartRoutine(ShieldRoutine(ShieldSeconds));
+            }
+        }
+        catch (Exception)
+        {
+            // A pickup that is missing a part is simply not collected.
+        }
+    }
+
+    private void PickCoin(Platform.SceneObject coin)
+    {
+        var box = coin.GetComponent<BoxCollider>() ?? throw new InvalidOperationException("coin without a box");
+        box.Enabled = false;
+        coin.GetChild(0).SetActive(false);
+        coin.GetChild(1).SetActive(true);
+        var sound = Player.instance?.coinpickupSound ?? throw new InvalidOperationException("no coin sound");
+        sound.Play();
+        var store = Engine.Store;
+        store.SetInt(CoinsKey, store.GetInt(CoinsKey) + 1);
+        store.SetInt(CashKey, store.GetInt(CashKey) + 10);
+        if (CarTally.Of(Owner) is { } tally) tally.coins++;
+        coin.Destroy();
+    }
+
+    /// <summary>Starts a shield period of <paramref name="duration"/> seconds.</summary>
+    public void ActivateShield(float duration) => StartRoutine(ShieldRoutine(duration));
+
+    /// <summary>The shield period: on, for so many seconds of game time, then off.</summary>
+    public IEnumerator ShieldRoutine(float duration)
+    {
+        isShieldActive = true;
+        shieldEffect?.SetActive(true);
+        shieldFillUI?.StartDrain(duration);
+        yield return Wait.Seconds(duration);
+        isShieldActive = false;
+        shieldEffect?.SetActive(false);
+        shieldFillUI?.StopAndHide();
+    }
+
+    private Platform.SceneObject? Car => Owner.ChildCount > 0 ? Owner.GetChild(0) : null;
+}

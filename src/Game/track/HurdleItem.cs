@@ -1,0 +1,118 @@
+using System.Collections;
+using Quillbay.Platform;
+using Quillbay.Platform.Physics;
+using Quillbay.Platform.Rendering;
+
+namespace Quillbay;
+
+/// <summary>
+/// A solid hurdle across part of the road. The player's car that runs into it (without the shield) is
+/// wrecked: it stops, smokes and shows its broken model; a second later it is put back 25 units behind
+/// and blinks for two seconds. The third crash of a race loses it.
+/// </summary>
+public sealed class HurdleItem : Component
+{
+    public float invulnerabilityDuration = 2f;
+    public float blinkInterval = 0.2f;
+    public float elapsed;
+
+    // The intact model's renderers while they blink.
+    private readonly List<MeshRenderer> _blinking = new();
+
+    /// <summary>On the first frame: the hurdle stands still whatever hits it.</summary>
+    protected override void OnFirstFrame()
+    {
+        var body = Owner.GetComponent<RigidBody>();
+        if (body == null) return;
+        body.IsKinematic = true;
+        body.UseGravity = false;
+    }
+
+    /// <summary>The car's collider is a trigger, so its touch with the hurdle's solid shape is reported as a trigger contact.</summary>
+    protected override void OnTriggerEnter(Contact contact) => Crash(contact);
+
+    protected override void OnCollisionEnter(Contact contact) => Crash(contact);
+
+    private void Crash(Contact contact)
+    {
+        if (RaceEnd.IsOver(Engine)) return;
+        var other = contact.OtherObject;
+        var steering = Player.instance;
+        if (!other.CompareTag(Tags.Player) || steering == null || !steering.allowHurdleHit || Collectables.ShieldActive(Engine)) return;
+        var movement = other.GetComponentInParent<PathFollower>();
+        if (movement == null) return;
+        CarWreck.Wreck(movement, showSmokeObject: true);
+        if (CarTally.Of(movement.Owner) is { } tally) tally.hurdleCrashes++;
+        if (movement.hitCount > 1)
+        {
+            RaceEnd.End(Engine, GameState.LevelFailed, 1.5f);
+            return;
+        }
+        StartRoutine(RespawnSequence(movement));
+        steering.allowHurdleHit = false;
+    }
+
+    /// <summary>A second after the crash the car is back, 25 units behind, and blinks for a while.</summary>
+    public IEnumerator RespawnSequence(PathFollower movement)
+    {
+        ArgumentNullException.ThrowIfNull(movement);
+        yield return Wait.Seconds(1f);
+        movement.distanceTravelled -= 20f;
+        movement.Respawn();
+        if (CarTally.Of(movement.Owner) is { } tally) tally.respawns++;
+        var steering = Player.instance;
+        if (steering != null) steering.allowHurdleHit = true;
+        movement.Enabled = true;
+        var own = movement.Owner.GetComponent<Player>();
+        if (own != null) own.Enabled = true;
+        if (movement.dead != null)
+        {
+            movement.dead.Stop(clear: true);
+            movement.dead.Owner.SetActive(false);
+        }
+        CarWreck.ShowBroken(movement, false);
+
+        _blinking.Clear();
+        int v = PathFollower.SelectedVehicle;
+        var solid = v < movement.solidcar.Length ? movement.solidcar[v] : null;
+        solid?.GetComponentsInChildren(_blinking, includeInactive: true);
+        elapsed = 0f;
+        while (elapsed < invulnerabilityDuration)
+        {
+            bool shown = (int)MathF.Floor(elapsed / blinkInterval) % 2 == 0;
+            foreach (var r in _blinking) r.Enabled = shown;
+            elapsed += Clock.DeltaTime;
+            yield return null;
+        }
+        ShowBlinking();
+        if (steering != null) steering.allowHurdleHit = true;
+        var box = CarWreck.BodyBox(movement);
+        if (box != null) box.Enabled = true;
+    }
+
+    /// <summary>
+    /// When the hurdle is switched off (the hurdle group picked another one) its routine stops; a car
+    /// caught half-way through its blinking must not be left invisible.
+    /// </summary>
+    protected override void OnDisabled() => ShowBlinking();
+
+    private void ShowBlinking()
+    {
+        foreach (var r in _blinking)
+        {
+            if (!r.IsDestroyed) r.Enabled = true;
+        }
+        _blinking.Clear();
+    }
+
+    /// <summary>Sets the alpha of every material of the given renderers, keeping their colours.</summary>
+    public static void SetModelAlpha(IEnumerable<MeshRenderer> renderers, float alpha)
+    {
+        ArgumentNullException.ThrowIfNull(renderers);
+        foreach (var r in renderers)
+        {
+            var m = r.Material;
+            m.Color = m.Color with { A = alpha };
+        }
+    }
+}
