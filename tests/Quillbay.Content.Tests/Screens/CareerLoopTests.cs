@@ -43,6 +43,7 @@ public class CareerLoopTests
 
         RunUntil(driver, () => Loaded().SequenceEqual([SceneNames.MainMenu, "Level_01"]) && MainMenu.Instance != null, 8f, "the menu with level 1 behind it");
         Assert.Equal(1000, engine.Store.GetInt("TotalCash"));
+        int coinsBefore = engine.Store.GetInt("TotalCoins");
         RunUntil(driver, () => !MainMenu.Instance!.LoadingPanel!.ActiveSelf, 1f, "the loading cover going");
         Assert.True(Tap(engine, "PlayBtn"));
         Assert.False(MainMenu.Instance!.MenuCanvas!.ActiveSelf);
@@ -51,14 +52,18 @@ public class CareerLoopTests
         var panel = GameOverPanelControl.Instance!;
         RunUntil(driver, () => ScreenButtons.WiredTo(engine, "OnNextButtonPressed").Count > 0, 240f, "the end-of-race panel's way on", autoplay.BeforeFrame);
         Assert.Equal(GameState.LevelCompleted, GameCanvasControl.Instance!.gameState);
-        Assert.Equal(1500, engine.Store.GetInt("TotalCash"));
+        // The win's 500 and ten for each coin picked up on the way.
+        int coins = engine.Store.GetInt("TotalCoins") - coinsBefore;
+        Assert.True(coins > 0);
+        int cash = 1500 + 10 * coins;
+        Assert.Equal(cash, engine.Store.GetInt("TotalCash"));
         Assert.Equal(1, engine.Store.GetInt("Career_CurrentLevel"));
         Assert.NotEqual(string.Empty, panel.PlaceText!.Text);
 
         Assert.True(Tap(engine, "OnNextButtonPressed"));
         RunUntil(driver, () => Loaded().SequenceEqual([SceneNames.MainMenu, "Level_02"]), 5f, "the menu with level 2 behind it");
         Assert.Equal(1, engine.Store.GetInt("Career_CurrentLevel"));
-        Assert.Equal(1500, engine.Store.GetInt("TotalCash"));
+        Assert.Equal(cash, engine.Store.GetInt("TotalCash"));
         Assert.Equal(1f, engine.Clock.TimeScale);
         Assert.Equal(0, engine.Log.ErrorCount);
     }
