@@ -10,13 +10,14 @@ public sealed partial class Engine
         if (paused) Store.Save();
     }
 
-    /// <summary>The app is quitting: every component hears it once and the store is flushed.</summary>
+    /// <summary>The app is quitting: every component hears it once, the store is flushed and lets go of its lock.</summary>
     public void SendAppQuit()
     {
         if (_quitSent) return;
         _quitSent = true;
         ForEachLiveComponent(static c => c.CallAppQuit());
         Store.Save();
+        Store.Dispose();
     }
 
     private void ForEachLiveComponent(Action<Component> call)

@@ -209,7 +209,10 @@ public sealed partial class KeyValueStore : IDisposable
 
     internal static string BackupPath(string path) => StoreLoader.BackupPath(path);
 
-    /// <summary>Lets go of the writer's lock (pending changes are not saved); the process ending does the same.</summary>
+    /// <summary>
+    /// Lets go of the writer's lock (pending changes are not saved); the process ending does the same.
+    /// The values stay readable; a later save takes the lock again, unless another copy took it meanwhile.
+    /// </summary>
     public void Dispose()
     {
         _lock?.Dispose();

@@ -130,7 +130,9 @@ public sealed class StoreTests : IDisposable
         engine.Store.SetInt("TotalCash", 7);
         engine.App.Quit();
         Assert.Equal(7, OnDisk("TotalCash"));
-        engine.Store.Dispose();
+        // Quitting lets go of the store: the next copy of the game is its writer.
+        using var next = KeyValueStore.Open(StorePath);
+        Assert.False(next.InUseElsewhere);
     }
 
     /// <summary>What the file on disk holds under a key, read by a second reader while the writer stays open.</summary>

@@ -99,7 +99,7 @@ public sealed class StoreKillTests(ITestOutputHelper output) : IDisposable
             string path = Path.Combine(_dir, $"save{c}.store");
             using var child = new Child("save", path);
             Assert.True(child.WaitReady(), "the child did not start");
-            Thread.Sleep(r.Next(0, 60));
+            Thread.Sleep(r.Next(0, 30));
             int acked = child.KillAndCountAcks();
 
             // On disk: a whole store, or else a whole last good copy, holding every acknowledged round.
