@@ -92,6 +92,17 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(1, doc.RootElement.GetProperty("errors").GetInt32());
     }
 
+    [SkippableFact]
+    public async Task A_screenshot_that_cannot_be_written_fails_the_run_with_the_reason()
+    {
+        string? xvfb = VirtualScreen.Server;
+        Skip.If(xvfb == null, "Xvfb is not installed (bash .ci/run installs it)");
+        var run = await RunOnVirtualScreen(xvfb!, ["-screen", "0", "640x480x24"],
+            ["--frames", "3", "--store", Path.Combine(_dir, "shot.store"), "--screenshot", "/proc/quillbay/shot.png"]);
+        Assert.True(run.Code == 1, $"exit code {run.Code}: {run.Both}");
+        Assert.Contains("Could not write the screenshot '/proc/quillbay/shot.png'", run.Errors);
+    }
+
     private static bool LostTheDisplay(ChildRun run) =>
         run.Both.Contains("display", StringComparison.OrdinalIgnoreCase)
         || run.Both.Contains("The window could not be created", StringComparison.Ordinal);
