@@ -75,7 +75,7 @@ public sealed class RaceHudLayout : Component
         foreach (var tagged in Engine.FindWithTag(Tags.NOS)) nitro = RectOf(tagged.Parent) ?? nitro;
         if (race.gameplayPanelControl is not { } panel) return;
         pause = RectOf(panel.Owner.FindChild(nameof(GameplayPanelControl.GamePause))) ?? pause;
-        badge = RectOf(panel.levelNumberText?.Owner.Parent) ?? badge;
+        badge = RectOf(panel.levelNumberText?.Owner) ?? badge;
         progress = RectOf(panel.progressBar) ?? progress;
         hint = RectOf(panel.tapToPlayText?.Owner) ?? hint;
         cash = RectOf(panel.cashCounter?.Owner.Parent) ?? cash;

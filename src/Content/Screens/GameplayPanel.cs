@@ -29,13 +29,17 @@ public static class GameplayPanel
         panel.useHandSliderTutorial = true;
         panel.handTutorialControl = tutorial;
 
+        // The badge is the level number's own object, so hiding the number hides the whole badge.
         var badge = Image(engine, root, "Level Badge", new Vector2(0f, 1f), new Vector2(300f, 130f), new Vector2(230f, -50f), new Color(0.03f, 0.05f, 0.1f, 0.72f), Sprite.RoundedRect(65f));
         badge.RaycastTarget = false;
+        var number = badge.Owner.AddComponent<UiText>();
+        number.FontSize = 72f;
+        number.Bold = true;
+        number.Alignment = TextAlignment.Bottom;
+        panel.levelNumberText = number;
         var caption = Text(engine, badge.Owner, "Level Caption", 40f, UiLook.Soft, new Vector2(0f, 34f), new Vector2(280f, 50f));
         caption.Text = "LEVEL";
         caption.Bold = true;
-        panel.levelNumberText = Text(engine, badge.Owner, "Level Number", 72f, Color.White, new Vector2(0f, -16f), new Vector2(280f, 80f));
-        panel.levelNumberText.Bold = true;
 
         var bar = Image(engine, root, "Level Progress", new Vector2(0.5f, 1f), new Vector2(520f, 26f), new Vector2(0f, -300f), new Color(1f, 1f, 1f, 0.18f), Sprite.RoundedRect(13f));
         bar.RaycastTarget = false;
@@ -69,6 +73,8 @@ public static class GameplayPanel
     private static SceneObject PausePanel(Engine engine, SceneObject parent, GameplayPanelControl panel)
     {
         var cover = UiPanels.Cover(engine, parent, "Pause Panel", UiLook.Dim);
+        // A layer of its own over the level's HUD and the countdown, so the pause covers the whole race.
+        cover.AddComponent<Canvas>().SortOrder = 30;
         var card = UiPanels.Card(engine, cover, "Pause Card", new Vector2(900f, 1000f), new Vector2(0f, 40f), "Game Paused", UiLook.Orange);
         var note = Text(engine, card, "Pause Note", 48f, UiLook.Soft, new Vector2(0f, 270f), new Vector2(760f, 200f));
         note.Text = "Your Game Has Been Paused Press Resume Button to Continue.";

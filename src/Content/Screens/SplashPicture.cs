@@ -68,17 +68,17 @@ public static class SplashPicture
 
     private static void PaintCar(Texture tex, float horizon)
     {
-        int cx = Width / 2, bottom = Height - 22;
-        int w = 120, h = 52;
-        Fill(tex, cx - w / 2 - 6, bottom - 14, 22, 18, new Color(0.05f, 0.05f, 0.07f)); // wheels
-        Fill(tex, cx + w / 2 - 16, bottom - 14, 22, 18, new Color(0.05f, 0.05f, 0.07f));
+        int cx = Width / 2, bottom = Height - 46;
+        int w = 84, h = 36;
+        Fill(tex, cx - w / 2 - 4, bottom - 10, 16, 13, new Color(0.05f, 0.05f, 0.07f)); // wheels
+        Fill(tex, cx + w / 2 - 12, bottom - 10, 16, 13, new Color(0.05f, 0.05f, 0.07f));
         Fill(tex, cx - w / 2, bottom - h, w, h - 8, new Color(0.86f, 0.12f, 0.14f)); // body
-        Fill(tex, cx - w / 2 + 18, bottom - h - 26, w - 36, 28, new Color(0.7f, 0.08f, 0.1f)); // cabin
-        Fill(tex, cx - w / 2 + 24, bottom - h - 21, w - 48, 19, new Color(0.2f, 0.25f, 0.4f)); // rear window
-        Fill(tex, cx - w / 2 + 6, bottom - h + 10, 24, 9, new Color(1f, 0.85f, 0.3f)); // tail lights
-        Fill(tex, cx + w / 2 - 30, bottom - h + 10, 24, 9, new Color(1f, 0.85f, 0.3f));
-        Fill(tex, cx - 22, bottom - h + 24, 44, 10, new Color(0.95f, 0.95f, 0.95f)); // plate
-        Fill(tex, cx - w / 2 - 4, bottom - h - 2, w + 8, 6, new Color(0.1f, 0.1f, 0.12f)); // spoiler
+        Fill(tex, cx - w / 2 + 12, bottom - h - 18, w - 24, 20, new Color(0.7f, 0.08f, 0.1f)); // cabin
+        Fill(tex, cx - w / 2 + 17, bottom - h - 14, w - 34, 13, new Color(0.2f, 0.25f, 0.4f)); // rear window
+        Fill(tex, cx - w / 2 + 4, bottom - h + 7, 17, 6, new Color(1f, 0.85f, 0.3f)); // tail lights
+        Fill(tex, cx + w / 2 - 21, bottom - h + 7, 17, 6, new Color(1f, 0.85f, 0.3f));
+        Fill(tex, cx - 15, bottom - h + 17, 30, 7, new Color(0.95f, 0.95f, 0.95f)); // plate
+        Fill(tex, cx - w / 2 - 3, bottom - h - 2, w + 6, 4, new Color(0.1f, 0.1f, 0.12f)); // spoiler
         _ = horizon;
     }
 

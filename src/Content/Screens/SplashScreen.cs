@@ -30,7 +30,7 @@ public static class SplashScreen
         var tagline = Text(engine, root, "Tagline", 70f, Color.White, new Vector2(0f, 380f), new Vector2(2000f, 110f));
         tagline.Text = "One finger. Full throttle.";
 
-        var track = Image(engine, root, "Progress", new Vector2(0.5f, 0f), new Vector2(900f, 30f), new Vector2(0f, 110f), new Color(0f, 0f, 0f, 0.4f), Sprite.RoundedRect(15f));
+        var track = Image(engine, root, "Progress", new Vector2(0.5f, 0f), new Vector2(900f, 30f), new Vector2(0f, 60f), new Color(0f, 0f, 0f, 0.4f), Sprite.RoundedRect(15f));
         track.RaycastTarget = false;
         var fill = Image(engine, track.Owner, "Progress Fill", new Vector2(0.5f, 0.5f), new Vector2(900f, 30f), Vector2.Zero, UiLook.Gold, Sprite.RoundedRect(15f));
         fill.FillMethod = FillMethod.Horizontal;

@@ -55,6 +55,32 @@ public static class UiLook
         }
     }
 
+    private static readonly Dictionary<(int, int, int, int), Sprite> Outlines = new();
+
+    /// <summary>The edge of a rounded rectangle, <paramref name="thickness"/> canvas units wide, white (tint it), painted at half size.</summary>
+    public static Sprite Outline(float width, float height, float radius, float thickness)
+    {
+        int w = Math.Max(8, (int)(width / 2f)), h = Math.Max(8, (int)(height / 2f)), r = Math.Max(1, (int)(radius / 2f)), t = Math.Max(1, (int)(thickness / 2f));
+        lock (Outlines)
+        {
+            if (Outlines.TryGetValue((w, h, r, t), out var cached)) return cached;
+            var tex = new Texture(w, h, null, $"Outline {w}x{h}") { Repeat = false };
+            for (int y = 0; y < h; y++)
+            {
+                for (int x = 0; x < w; x++)
+                {
+                    float outer = Coverage(x, y, w, h, r);
+                    float inner = x >= t && y >= t && x < w - t && y < h - t ? Coverage(x - t, y - t, w - 2 * t, h - 2 * t, Math.Max(1, r - t)) : 0f;
+                    tex.Pixels[y * w + x] = new Color(1f, 1f, 1f, Math.Clamp(outer - inner, 0f, 1f));
+                }
+            }
+            tex.MarkChanged();
+            var sprite = Sprite.FromTexture(tex);
+            Outlines.Add((w, h, r, t), sprite);
+            return sprite;
+        }
+    }
+
     private static readonly Dictionary<bool, Sprite> Shades = new();
 
     /// <summary>A dark veil that fades out away from a screen edge (from the top when <paramref name="downward"/>), to lift text off the 3D view.</summary>

@@ -25,22 +25,24 @@ public static class UiToggles
     }
 
     /// <summary>
-    /// A choice button with its highlight: a gold frame and a check mark behind and over the button,
-    /// returned so the screen shows only the chosen one's.
+    /// A choice button with its highlight: a gold ring round the button and a check mark at its corner,
+    /// over it, returned so the screen shows only the chosen one's.
     /// </summary>
     public static (UiButton Button, SceneObject Highlight) Choice(Engine engine, SceneObject parent, Action handler, string caption,
         ButtonLook look, Vector2 position, Vector2 size)
     {
-        var frame = Image(engine, parent, handler.Method.Name + " Highlight", new Vector2(0.5f, 0.5f), size + new Vector2(28f, 28f), position + new Vector2(0f, 4f), UiLook.Gold, Sprite.RoundedRect(MathF.Min(size.X, size.Y) * 0.36f));
-        frame.RaycastTarget = false;
+        ArgumentNullException.ThrowIfNull(handler);
         var button = UiButtons.Button(engine, parent, handler, caption, look, new Vector2(0.5f, 0.5f), size, position);
-        var check = Image(engine, frame.Owner, "Check", new Vector2(1f, 1f), new Vector2(84f, 84f), new Vector2(10f, 10f), Color.White,
+        var ringSize = size + new Vector2(30f, 30f);
+        float radius = MathF.Min(size.X, size.Y) * 0.3f + 15f;
+        var ring = Image(engine, parent, handler.Method.Name + " Highlight", new Vector2(0.5f, 0.5f), ringSize, position + new Vector2(0f, 6f), UiLook.Gold,
+            UiLook.Outline(ringSize.X, ringSize.Y, radius, 12f));
+        ring.RaycastTarget = false;
+        var check = Image(engine, ring.Owner, "Check", new Vector2(1f, 1f), new Vector2(84f, 84f), new Vector2(10f, 10f), Color.White,
             UiLook.Face(UiLook.Green, 84f, 84f, 42f));
         check.RaycastTarget = false;
         var mark = Image(engine, check.Owner, "Mark", new Vector2(0.5f, 0.5f), new Vector2(56f, 56f), Vector2.Zero, Color.White, Sprite.Icon(SpriteIcon.Check));
         mark.RaycastTarget = false;
-        // The check mark must sit over the button, so the frame's check moves after the button in draw order.
-        check.Owner.SetParent(button.Owner, keepWorldPlacement: false);
-        return (button, frame.Owner);
+        return (button, ring.Owner);
     }
 }
