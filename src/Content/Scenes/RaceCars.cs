@@ -20,6 +20,12 @@ public static class RaceCars
     /// <summary>Lateral place per pixel of drag: a third of the window's width crosses the road.</summary>
     public const float PlayerSwipeSensitivity = 0.0035f;
 
+    /// <summary>
+    /// How quickly an opponent gets up to speed, in units/s²: close to the player's, so the field keeps
+    /// its grid lead off the line and is overtaken over the race, not in the first second.
+    /// </summary>
+    public const float OpponentAcceleration = 25f;
+
     /// <summary>Seconds between an opponent's lane decisions, shortest and longest.</summary>
     public static readonly System.Numerics.Vector2 DecisionTimes = new(1.2f, 3.2f);
 
@@ -56,6 +62,7 @@ public static class RaceCars
             follower.tobogganWidth = race.Level.TrackWidth;
             follower.ejectionForce = PlayerCarPrefab.EjectionForce;
             follower.MaxSpeed = OpponentPace.TopSpeed(race.Level.BuildIndex, i);
+            follower.acclearionRate = OpponentAcceleration;
             race.AttachOpponentCar(root, i);
             CarHazardKit.FitOpponent(parts);
 
