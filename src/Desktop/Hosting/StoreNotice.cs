@@ -31,14 +31,27 @@ internal static class StoreNotice
     private static void DrawPanel(TextDrawer text, string title, string detail, float scale, int width, int height)
     {
         float titleSize = 30f * scale, detailSize = 21f * scale, pad = 18f * scale;
-        float textW = MathF.Max(text.MeasureLine(title, titleSize).X, text.MeasureLine(detail, detailSize).X);
-        float w = MathF.Min(width - 20f * scale, textW + 2f * pad);
-        float h = titleSize + detailSize + 2.6f * pad;
-        var box = new Rectangle((width - w) * 0.5f, height * 0.5f - h * 0.5f, w, h);
+        float room = width - 20f * scale - 2f * pad;
+        // Shrink the title to the window; the detail breaks after its first sentence when it does not fit.
+        titleSize *= MathF.Min(1f, room / MathF.Max(1f, text.MeasureLine(title, titleSize).X));
+        string[] lines = text.MeasureLine(detail, detailSize).X <= room ? [detail] : detail.Split(". ", 2) is [var a, var b] ? [a + ".", b] : [detail];
+        float widest = lines.Max(l => text.MeasureLine(l, detailSize).X);
+        detailSize *= MathF.Min(1f, room / MathF.Max(1f, widest));
+        float textW = MathF.Max(text.MeasureLine(title, titleSize).X, lines.Max(l => text.MeasureLine(l, detailSize).X));
+        float lineStep = detailSize * 1.25f;
+        float w = textW + 2f * pad;
+        float h = titleSize + lines.Length * lineStep + 2.4f * pad;
+        // Above the player's car and below the top row, so the race can still be driven under it.
+        var box = new Rectangle((width - w) * 0.5f, MathF.Max(height * 0.28f - h * 0.5f, 4f), w, h);
         Raylib.DrawRectangleRounded(box, 0.25f, 8, new Raylib_cs.Color(20, 24, 38, 235));
         Raylib.DrawRectangleRoundedLinesEx(box, 0.25f, 8, 2f * scale, new Raylib_cs.Color(255, 196, 64, 255));
         Centered(text, title, box, box.Y + pad, titleSize, new PColor(1f, 0.85f, 0.35f, 1f), bold: true);
-        Centered(text, detail, box, box.Y + pad * 1.6f + titleSize, detailSize, new PColor(1f, 1f, 1f, 0.95f), bold: false);
+        float y = box.Y + pad * 1.6f + titleSize;
+        foreach (string line in lines)
+        {
+            Centered(text, line, box, y, detailSize, new PColor(1f, 1f, 1f, 0.95f), bold: false);
+            y += lineStep;
+        }
     }
 
     private static void DrawTag(TextDrawer text, string line, float scale, int height)
