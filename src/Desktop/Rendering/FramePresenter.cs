@@ -8,7 +8,7 @@ namespace Quillbay.Desktop.Rendering;
 
 /// <summary>
 /// Draws one frame into the window: the 3D view at the game's render scale (multisampled at the
-/// highest quality, blended with the last frame when motion blur is on) stretched over the window,
+/// highest quality, smeared along the camera's travel when motion blur is on) stretched over the window,
 /// then the world labels and the UI at the window's full resolution.
 /// </summary>
 public sealed class FramePresenter : IDisposable
@@ -19,6 +19,7 @@ public sealed class FramePresenter : IDisposable
     private readonly LabelDrawer _labels;
     private readonly UiRenderer _ui;
     private readonly GpuTextureCache _uiTextures = new();
+    private readonly MotionBlur _motionBlur = new();
     private bool _disposed;
 
     public FramePresenter(Engine engine)
@@ -47,8 +48,10 @@ public sealed class FramePresenter : IDisposable
         var quality = QualityProfile.For(app.QualityLevel);
         int viewW = Math.Max(1, (int)MathF.Round(width * app.RenderScale));
         int viewH = Math.Max(1, (int)MathF.Round(height * app.RenderScale));
-        bool blur = app.MotionBlur && quality.MotionBlur;
-        bool direct = viewW == width && viewH == height && quality.Multisamples == 0 && !blur;
+        bool blur = app.MotionBlur && quality.MotionBlur && CameraView.Main != null;
+        var (focus, strength) = blur ? _motionBlur.Measure(CameraView.Main!, viewW, viewH) : (default, 0f);
+        if (!blur) _motionBlur.Reset();
+        bool direct = viewW == width && viewH == height && quality.Multisamples == 0 && strength <= 0f;
         if (direct)
         {
             Scene.Draw(_engine, width, height, quality);
@@ -58,7 +61,7 @@ public sealed class FramePresenter : IDisposable
             _buffers.Ensure(viewW, viewH, quality.Multisamples);
             _buffers.BeginView();
             Scene.Draw(_engine, viewW, viewH, quality);
-            var shown = _buffers.EndView(blur);
+            var shown = _buffers.EndView(blur ? _motionBlur : null, focus, strength);
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             ViewBuffers.Present(shown, width, height);
         }
@@ -76,5 +79,6 @@ public sealed class FramePresenter : IDisposable
         _buffers.Dispose();
         _text.Dispose();
         _uiTextures.Dispose();
+        _motionBlur.Dispose();
     }
 }

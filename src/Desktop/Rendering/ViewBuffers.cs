@@ -6,24 +6,19 @@ namespace Quillbay.Desktop.Rendering;
 
 /// <summary>
 /// The off-screen buffers of the 3D view: the view at the game's render scale, its multisampled
-/// twin at the highest quality, and the previous frame that motion blur blends with.
+/// twin at the highest quality, and the smeared copy that motion blur shows.
 /// </summary>
 internal sealed class ViewBuffers : IDisposable
 {
-    /// <summary>How much of the new frame a blurred frame shows; the rest is the frames before.</summary>
-    public const float BlurNewFrameWeight = 0.5f;
-
     private const int GlZero = 0;
     private const int GlOne = 1;
-    private const int GlSrcAlpha = 0x0302;
-    private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
     private readonly Log _log;
     private RenderTexture2D _view;
-    private RenderTexture2D _history;
+    private RenderTexture2D _blurred;
     private MultisampleBuffer? _msaa;
-    private bool _haveView, _haveHistory, _historyValid, _msaaFailed;
+    private bool _haveView, _haveBlurred, _msaaFailed;
 
     public ViewBuffers(Log log) => _log = log;
 
@@ -62,34 +57,34 @@ internal sealed class ViewBuffers : IDisposable
     /// <summary>Starts drawing the 3D view; multisampled when the quality asks for it.</summary>
     public void BeginView() => Raylib.BeginTextureMode(_msaa?.Target ?? _view);
 
-    /// <summary>Ends the 3D view and returns the texture to show: the view, or the blend with earlier frames.</summary>
-    public Texture2D EndView(bool motionBlur)
+    /// <summary>
+    /// Ends the 3D view and returns the texture to show: the view, or, with a blur and a smear to
+    /// make, the view smeared away from <paramref name="focus"/> (0…1 across and down the picture).
+    /// </summary>
+    public Texture2D EndView(MotionBlur? blur, System.Numerics.Vector2 focus, float strength)
     {
         Raylib.EndTextureMode();
         _msaa?.ResolveInto(_view);
-        if (!motionBlur)
+        if (blur == null || strength <= 0.0005f) return _view.Texture;
+        if (!_haveBlurred)
         {
-            _historyValid = false;
-            return _view.Texture;
+            _blurred = Raylib.LoadRenderTexture(Width, Height);
+            Raylib.SetTextureFilter(_blurred.Texture, TextureFilter.Bilinear);
+            _haveBlurred = true;
         }
-        if (!_haveHistory)
-        {
-            _history = Raylib.LoadRenderTexture(Width, Height);
-            Raylib.SetTextureFilter(_history.Texture, TextureFilter.Bilinear);
-            _haveHistory = true;
-        }
-        Raylib.BeginTextureMode(_history);
-        byte alpha = _historyValid ? (byte)(255 * BlurNewFrameWeight) : (byte)255;
-        // Colours blend with the frames before; the buffer's own alpha stays opaque so the window shows it at full strength.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOne, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Raylib.BeginTextureMode(_blurred);
+        // The copy below turns the picture over (its top is the texture's last row): so is the point.
+        blur.Set(new System.Numerics.Vector2(focus.X, 1f - focus.Y), strength);
+        Raylib.BeginShaderMode(blur.Shader);
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
         // A negative source height keeps the picture the right way up from one buffer to the next.
         Raylib.DrawTexturePro(_view.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, Width, Height),
-            System.Numerics.Vector2.Zero, 0f, new Color((byte)255, (byte)255, (byte)255, alpha));
+            System.Numerics.Vector2.Zero, 0f, Color.White);
         Raylib.EndBlendMode();
+        Raylib.EndShaderMode();
         Raylib.EndTextureMode();
-        _historyValid = true;
-        return _history.Texture;
+        return _blurred.Texture;
     }
 
     /// <summary>
@@ -108,10 +103,10 @@ internal sealed class ViewBuffers : IDisposable
     private void Release()
     {
         if (_haveView) Raylib.UnloadRenderTexture(_view);
-        if (_haveHistory) Raylib.UnloadRenderTexture(_history);
+        if (_haveBlurred) Raylib.UnloadRenderTexture(_blurred);
         _msaa?.Dispose();
         _msaa = null;
-        _haveView = _haveHistory = _historyValid = false;
+        _haveView = _haveBlurred = false;
     }
 
     public void Dispose() => Release();

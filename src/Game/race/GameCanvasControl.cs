@@ -59,7 +59,7 @@ public sealed class GameCanvasControl : Component
     public const float KmhPerUnit = 3.6f;
 
     /// <summary>Seconds the read-out takes to close most of the way to a new speed: steady, yet it moves.</summary>
-    public const float ReadOutSmoothing = 0.25f;
+    public const float ReadOutSmoothing = 0.15f;
 
     /// <summary>A move faster than this between two frames is a put-back, not driving.</summary>
     public const float TeleportSpeed = 150f;

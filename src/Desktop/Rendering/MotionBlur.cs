@@ -1,0 +1,109 @@
+using System.Numerics;
+using Quillbay.Platform.Rendering;
+using Raylib_cs;
+
+namespace Quillbay.Desktop.Rendering;
+
+/// <summary>
+/// The camera's motion blur: every pixel is smeared along the line from the point the camera is
+/// flying toward, over as much as the view moved in the frame, so the roadside streaks past while
+/// the car ahead (near that point) stays sharp. Twelve samples with a per-pixel offset blend into a
+/// smooth smear: no copies of a tree side by side, as blending whole frames gives.
+/// </summary>
+internal sealed class MotionBlur : IDisposable
+{
+    /// <summary>Depth in metres at which a pixel's smear matches the camera's move; nearer things smear more in reality, this is the roadside's.</summary>
+    public const float TypicalDepth = 12f;
+
+    /// <summary>The longest smear, as a fraction of a pixel's distance from the point of travel.</summary>
+    public const float MaxStrength = 0.05f;
+
+    /// <summary>A camera that jumps further than this in a frame was put somewhere, it did not fly there.</summary>
+    private const float JumpDistance = 8f;
+
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        uniform mat4 mvp;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 focus;
+        uniform float strength;
+        out vec4 finalColor;
+        // Interleaved gradient noise: a different start for each pixel hides the steps between samples.
+        float noise(vec2 p) { return fract(52.9829189 * fract(dot(p, vec2(0.06711056, 0.00583715)))); }
+        void main()
+        {
+            vec2 toFocus = fragTexCoord - focus;
+            // The car the camera follows sits a little below the point of travel and moves with the
+            // camera: the middle of the picture stays sharp and the smear grows toward the edges.
+            toFocus *= smoothstep(0.12, 0.4, length(toFocus));
+            float jitter = noise(gl_FragCoord.xy);
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < 12; i++)
+            {
+                float t = (float(i) + jitter) / 12.0;
+                sum += texture(texture0, fragTexCoord - toFocus * strength * t).rgb;
+            }
+            finalColor = vec4(sum / 12.0, 1.0);
+        }
+        """;
+
+    private readonly Shader _shader;
+    private readonly int _focus, _strength;
+    private Vector3? _lastEye;
+
+    public MotionBlur()
+    {
+        _shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        _focus = Raylib.GetShaderLocation(_shader, "focus");
+        _strength = Raylib.GetShaderLocation(_shader, "strength");
+    }
+
+    public Shader Shader => _shader;
+
+    /// <summary>Where the camera is heading on screen (0…1, y down) and how long the smear is, from its move since the last frame.</summary>
+    public (Vector2 Focus, float Strength) Measure(CameraView camera, int width, int height)
+    {
+        var eye = camera.Owner.Position;
+        var last = _lastEye;
+        _lastEye = eye;
+        if (last is not Vector3 before) return (new Vector2(0.5f), 0f);
+        var move = eye - before;
+        float length = move.Length();
+        if (length < 1e-4f || length > JumpDistance) return (new Vector2(0.5f), 0f);
+        float forward = Vector3.Dot(move, camera.Owner.Forward);
+        if (forward <= 0f) return (new Vector2(0.5f), 0f);
+        var toward = camera.WorldToScreen(eye + move / length * 100f, width, height);
+        if (toward.Z <= 0f) return (new Vector2(0.5f), 0f);
+        var focus = new Vector2(Math.Clamp(toward.X / width, -1f, 2f), Math.Clamp(toward.Y / height, -1f, 2f));
+        return (focus, MathF.Min(forward / TypicalDepth, MaxStrength));
+    }
+
+    /// <summary>Forgets the last place of the camera (a new scene, blur switched off), so the next frame is not smeared.</summary>
+    public void Reset() => _lastEye = null;
+
+    /// <summary>Sets the smear for the next draw with the shader; <paramref name="focusTexCoord"/> is in the source texture's coordinates.</summary>
+    public void Set(Vector2 focusTexCoord, float strength)
+    {
+        Raylib.SetShaderValue(_shader, _focus, focusTexCoord, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _strength, strength, ShaderUniformDataType.Float);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(_shader);
+}
