@@ -34,5 +34,6 @@ public static class BootScenes
         var gameOver = Screens.GameOverPanel.Build(engine);
         RaceCanvas.BuildHub(engine, gameOver);
         Screens.MenuScene.Build(engine);
+        LevelDebugPanel.Build(engine);
     }
 }

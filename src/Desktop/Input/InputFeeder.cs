@@ -47,6 +47,7 @@ public sealed class InputFeeder
     public void Feed(InputState input, bool scripted = false)
     {
         ArgumentNullException.ThrowIfNull(input);
+        FeedTypedText(input);
         if (scripted)
         {
             foreach (var (key, raylib) in Keys)
@@ -69,6 +70,13 @@ public sealed class InputFeeder
         input.FeedPointer(down, position);
 
         foreach (var (key, raylib) in Keys) FeedKey(input, key, raylib);
+    }
+
+    /// <summary>The characters typed since the last frame, for text fields.</summary>
+    private static void FeedTypedText(InputState input)
+    {
+        for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+            input.FeedText(char.ConvertFromUtf32(c));
     }
 
     // A tap quicker than a frame is up again before the frame looks: it still counts as a press.

@@ -56,12 +56,17 @@ public sealed partial class LevelLoader : Singleton<LevelLoader>
         return level;
     }
 
-    /// <summary>Loads the level as the only scene; a level with no scene is logged and the menu is loaded instead.</summary>
+    /// <summary>
+    /// Loads the level in place of every loaded scene (a level asked for from outside the game, when one
+    /// is, else the routed one). A level stands on the hub (its race canvas, its panels), so the hub is
+    /// loaded alone through "Init" and the level behind it; a level with no scene is logged and the menu
+    /// comes back without it.
+    /// </summary>
     public void LoadLevel()
     {
-        int level = Actual_Level_Index();
-        if (HasScene(level)) Engine.Scenes.Load(level, LoadMode.Alone);
-        else Engine.Scenes.Load(SceneNames.MainMenu, LoadMode.Alone);
+        int level = DirectLevel ?? Actual_Level_Index();
+        DirectLevel = HasScene(level) ? level : null;
+        Engine.Scenes.Load(SceneNames.InitIndex, LoadMode.Alone);
     }
 
     /// <summary>Loads the level on top of the loaded scenes (the menu's way); past the last career level the mode starts again.</summary>

@@ -19,6 +19,7 @@ public sealed class InputState
     private readonly HashSet<Key> _keysPressed = new();
     private readonly List<Touch> _rawTouches = new();
     private readonly List<Touch> _touches = new();
+    private readonly System.Text.StringBuilder _rawText = new();
 
     public bool PointerHeld { get; private set; }
     /// <summary>Pointer button 0 went down this frame.</summary>
@@ -32,6 +33,9 @@ public sealed class InputState
     public IReadOnlyList<Touch> Touches => _touches;
     public int TouchCount => _touches.Count;
     public Touch GetTouch(int index) => _touches[index];
+
+    /// <summary>The characters typed since the last frame, in order (text fields read them).</summary>
+    public string TypedText { get; private set; } = string.Empty;
 
     public bool IsKeyHeld(Key key) => _keysHeld.Contains(key);
     public bool WasKeyPressed(Key key) => _keysPressed.Contains(key);
@@ -64,6 +68,12 @@ public sealed class InputState
         }
     }
 
+    /// <summary>Characters the keyboard typed (after its layout and shift), between ticks.</summary>
+    public void FeedText(string text)
+    {
+        if (!string.IsNullOrEmpty(text)) _rawText.Append(text);
+    }
+
     public void FeedTouches(IEnumerable<Touch> touches)
     {
         _rawTouches.Clear();
@@ -88,5 +98,8 @@ public sealed class InputState
 
         _touches.Clear();
         _touches.AddRange(_rawTouches);
+
+        TypedText = _rawText.Length == 0 ? string.Empty : _rawText.ToString();
+        _rawText.Clear();
     }
 }

@@ -76,8 +76,8 @@ public class LevelLoaderTests
         Assert.Equal([SceneNames.MainMenu], rig.Loaded);
         Assert.True(rig.Engine.Log.Contains("Level 31 has no scene in the build list; staying in the menu", LogLevel.Error));
 
-        rig.Router.LoadLevel(); // alone: the menu is loaded in its place
-        rig.Tick();
+        rig.Router.LoadLevel(); // in place of every scene: the hub comes back through Init, without the level
+        rig.Tick(2);
         Assert.Equal([SceneNames.MainMenu], rig.Loaded);
     }
 

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Quillbay.Content.Ui;
+using Quillbay.Platform;
+using Quillbay.Platform.UI;
+
+using static Quillbay.Content.Ui.UiParts;
+
+namespace Quillbay.Content.Scenes;
+
+/// <summary>
+/// The testers' level panel of the hub: a strip at the bottom left with a number field and a load
+/// button, shown and hidden with F3 (or the small bug button) in debug builds; Release builds carry it
+/// switched off.
+/// </summary>
+public static class LevelDebugPanel
+{
+    /// <summary>Debugging is permitted in debug builds only.</summary>
+    public static bool PermitDebugging =>
+#if DEBUG
+        true;
+#else
+        false;
+#endif
+
+    public static LevelDebugControl Build(Engine engine, bool? permit = null)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var canvas = UiPanels.Canvas(engine, "Level Debug Canvas", 150);
+        var control = canvas.Owner.AddComponent<LevelDebugControl>();
+        control.permitDebugging = permit ?? PermitDebugging;
+
+        var panel = Image(engine, canvas.Owner, "Level Debug Panel", new Vector2(0f, 0f), new Vector2(1060f, 170f), new Vector2(40f, 40f), UiLook.Card, Sprite.RoundedRect(40f));
+        panel.Owner.GetComponent<UiRect>()!.Pivot = Vector2.Zero;
+        var label = Text(engine, panel.Owner, "Level Label", 54f, UiLook.Soft, new Vector2(-400f, 0f), new Vector2(200f, 120f));
+        label.Text = "Level";
+
+        var field = Image(engine, panel.Owner, "Level Field", new Vector2(0.5f, 0.5f), new Vector2(360f, 120f), new Vector2(-100f, 0f), new Color(1f, 1f, 1f, 0.12f), Sprite.RoundedRect(30f));
+        field.Owner.AddComponent<UiButton>();
+        var input = field.Owner.AddComponent<UiInputField>();
+        var shown = Text(engine, field.Owner, "Level Text", 62f, Color.White);
+        input.Display = shown;
+        input.Placeholder = "1–49";
+        input.CharacterLimit = 4;
+        input.Accepts = c => char.IsAsciiDigit(c) || c == '-';
+        control.levelInput = input;
+
+        UiButtons.Button(engine, panel.Owner, control.OnLevelLoadButtonPressed, "Load", UiLook.Green, new Vector2(0.5f, 0.5f), new Vector2(300f, 120f), new Vector2(300f, 5f), captionSize: 56f);
+        control.bottomPanel = panel.Owner;
+        panel.Owner.SetActive(false);
+
+        if (control.permitDebugging)
+        {
+            UiButtons.IconButton(engine, canvas.Owner, control.OnPanelActivateButtonPressed, SpriteIcon.Flag, UiLook.Slate, new Vector2(0f, 0f), 110f, new Vector2(100f, 260f));
+        }
+        return control;
+    }
+}
