@@ -43,8 +43,8 @@ public static class PlayerCarPrefab
             foreach (var model in PlayerVehicles.All)
             {
                 int v = vehicles.Count;
-                int paint = Math.Clamp(engine.Store.GetInt("Car" + v + "_PaintIndex", 0), 0, PaintPalette.Colors.Count - 1);
-                var built = builder.Build(model, s.Vehicles, engine.Store.GetInt("Car" + v + "_WheelIndex", 0), PaintPalette.Colors[paint]);
+                int paint = Math.Clamp(engine.Store.ReadInt(SaveKeys.CarPaintIndex(v), 0), 0, PaintPalette.Colors.Count - 1);
+                var built = builder.Build(model, s.Vehicles, engine.Store.ReadInt(SaveKeys.CarWheelIndex(v), 0), PaintPalette.Colors[paint]);
                 built.Root.SetActive(v == vehicle);
                 vehicles.Add(built);
             }

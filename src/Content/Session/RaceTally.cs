@@ -64,7 +64,7 @@ public sealed class RaceTally
         int rank = PathFollower.Instance is { IsDestroyed: false } car ? car.Owner.GetComponent<DistanceCounter>()?.rank ?? 0 : 0;
         float? seconds = Recorder.PlayerFinishSeconds
             ?? (Recorder.GoTime is float go ? _engine.Clock.GameTime - go : null);
-        _open = new RaceEntry(_buildIndex, _engine.Store.GetInt(SaveKeys.Mode, 1), result, rank, seconds, 0, 0);
+        _open = new RaceEntry(_buildIndex, _engine.Store.ReadInt(SaveKeys.Mode, 1), result, rank, seconds, 0, 0);
     }
 
     /// <summary>Every ended race, the one still on screen with the wallet as it stands now.</summary>
@@ -82,5 +82,5 @@ public sealed class RaceTally
     }
 
     private RaceEntry WithWallet(RaceEntry e) =>
-        e with { Cash = _engine.Store.GetInt(SaveKeys.TotalCash, 0), Coins = _engine.Store.GetInt(SaveKeys.TotalCoins, 0) };
+        e with { Cash = _engine.Store.ReadInt(SaveKeys.TotalCash, 0), Coins = _engine.Store.ReadInt(SaveKeys.TotalCoins, 0) };
 }

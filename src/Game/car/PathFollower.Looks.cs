@@ -51,7 +51,7 @@ public sealed partial class PathFollower
     public void ApplySavedWheels()
     {
         int v = SelectedVehicle;
-        int w = Engine.Store.GetInt("Car" + v + "_WheelIndex", 0);
+        int w = Engine.Store.ReadInt(SaveKeys.CarWheelIndex(v), 0);
         if (v >= GameSceneWheels.Length)
         {
             Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "No wheel setup found for car index {0}", v));

@@ -12,8 +12,8 @@ public static class SoundSetting
     {
         ArgumentNullException.ThrowIfNull(engine);
         var store = engine.Store;
-        if (store.GetInt("music") == 0) store.SetInt("sound", 1);
-        switch (store.GetInt("sound"))
+        if (store.ReadInt(SaveKeys.Music) == 0) store.SetInt(SaveKeys.Sound, 1);
+        switch (store.ReadInt(SaveKeys.Sound))
         {
             case 1:
                 engine.Audio.GlobalVolume = 1f;

@@ -13,7 +13,7 @@ public sealed partial class MainMenu
         Click();
         if (Engine.Store.Has(SaveKeys.Mode))
         {
-            string? name = GameModes.AnalyticsName(Engine.Store.GetInt(SaveKeys.Mode));
+            string? name = GameModes.AnalyticsName(Engine.Store.ReadInt(SaveKeys.Mode));
             if (name != null) AnalyticsManager.TrackModeSelect(name);
         }
         AnalyticsManager.TrackLevelEnterTapToStart(null, LevelLoader.LevelNo);
@@ -106,7 +106,7 @@ public sealed partial class MainMenu
     private void PayFreeCash()
     {
         Log.Info("Video Completed – Reward Player");
-        long cash = (long)Engine.Store.GetInt(SaveKeys.TotalCash) + FreeCash;
+        long cash = (long)Engine.Store.ReadInt(SaveKeys.TotalCash) + FreeCash;
         Engine.Store.SetInt(SaveKeys.TotalCash, (int)Math.Min(cash, int.MaxValue));
     }
 

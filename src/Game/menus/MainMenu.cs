@@ -62,7 +62,7 @@ public sealed partial class MainMenu : Component
         StartRoutine(StartUp());
         Init();
         MenuCanvas?.SetActive(true);
-        previousMode = Engine.Store.GetInt(SaveKeys.Mode, 1);
+        previousMode = Engine.Store.ReadInt(SaveKeys.Mode, 1);
         LoadSceneForCurrentMode();
         Engine.Tweens.DelayedCall(0.5f, StartGameAuto, realTime: false).SetId(this);
         Engine.Tweens.DelayedCall(1.5f, ShowBanner, realTime: false).SetId(this);
@@ -95,13 +95,13 @@ public sealed partial class MainMenu : Component
         if (!store.Has(SaveKeys.FirstPlay))
         {
             store.SetInt(SaveKeys.Mode, 1);
-            store.SetInt(SaveKeys.TotalCash, store.GetInt(SaveKeys.TotalCash) + FirstLaunchCash);
+            store.SetInt(SaveKeys.TotalCash, store.ReadInt(SaveKeys.TotalCash) + FirstLaunchCash);
             AnalyticsManager.TrackCash(FirstLaunchCash, "first_play");
             store.SetInt(SaveKeys.Quality, 1);
             store.SetInt(SaveKeys.FirstPlay, 1);
         }
         SoundSetting.Apply(Engine);
-        switch (store.GetInt(SaveKeys.Sound))
+        switch (store.ReadInt(SaveKeys.Sound))
         {
             case 1:
                 ShowSoundControls(muted: false);
@@ -110,7 +110,7 @@ public sealed partial class MainMenu : Component
                 ShowSoundControls(muted: true);
                 break;
         }
-        int quality = store.GetInt(SaveKeys.Quality);
+        int quality = store.ReadInt(SaveKeys.Quality);
         if (quality is >= 0 and <= 2) ApplyQuality(quality);
         else Log.Warning($"Stored \"Quality\" {quality} is no quality code (0 to 2); the quality stays as it was");
         UpdateModeUI();
@@ -119,7 +119,7 @@ public sealed partial class MainMenu : Component
     /// <summary>Highlights the saved mode; an unknown code leaves the highlights as they are.</summary>
     public void UpdateModeUI()
     {
-        int mode = Engine.Store.GetInt(SaveKeys.Mode, 1);
+        int mode = Engine.Store.ReadInt(SaveKeys.Mode, 1);
         if (mode is < 1 or > 3) return;
         CareerSelect?.SetActive(mode == 1);
         TimeSelect?.SetActive(mode == 2);
@@ -129,7 +129,7 @@ public sealed partial class MainMenu : Component
     /// <summary>Loads the saved mode's level on top of the hub and remembers which one it is.</summary>
     public void LoadSceneForCurrentMode()
     {
-        if (Engine.Store.GetInt(SaveKeys.Mode, 1) == 3)
+        if (Engine.Store.ReadInt(SaveKeys.Mode, 1) == 3)
         {
             Engine.Scenes.Load(EndlessSceneIndex, LoadMode.OnTop);
             currentLoadedLevelIndex = EndlessSceneIndex;
@@ -154,8 +154,8 @@ public sealed partial class MainMenu : Component
     /// <summary>Each frame: the wallet read-outs.</summary>
     protected override void OnFrame()
     {
-        if (CashText != null) CashText.Text = Engine.Store.GetInt(SaveKeys.TotalCash).ToString(CultureInfo.InvariantCulture);
-        if (Coins != null) Coins.Text = Engine.Store.GetInt(SaveKeys.TotalCoins).ToString(CultureInfo.InvariantCulture);
+        if (CashText != null) CashText.Text = Engine.Store.ReadInt(SaveKeys.TotalCash).ToString(CultureInfo.InvariantCulture);
+        if (Coins != null) Coins.Text = Engine.Store.ReadInt(SaveKeys.TotalCoins).ToString(CultureInfo.InvariantCulture);
     }
 
     private void ShowSoundControls(bool muted)

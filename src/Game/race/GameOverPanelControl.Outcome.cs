@@ -29,7 +29,7 @@ public sealed partial class GameOverPanelControl
             if (canvas != null) canvas.gameState = GameState.LevelCompleted;
             LevelLoader.Instance.LevelCompleted();
             FillTexts(won: true);
-            Engine.Store.SetInt(SaveKeys.TotalCash, Engine.Store.GetInt(SaveKeys.TotalCash) + WinPrize);
+            Engine.Store.SetInt(SaveKeys.TotalCash, Engine.Store.ReadInt(SaveKeys.TotalCash) + WinPrize);
             AnalyticsManager.TrackCash(WinPrize, "game_completed");
             AnalyticsManager.TrackLevelTime(AnalyticsManager.StopLevelTimer());
             AnalyticsManager.TrackLevelResult(LevelLoader.LevelNo, "won");
@@ -146,7 +146,7 @@ public sealed partial class GameOverPanelControl
     private void TripleCash()
     {
         // A balance past a third of the largest number stops at the largest rather than wrapping negative.
-        long tripled = 3L * Engine.Store.GetInt(SaveKeys.TotalCash);
+        long tripled = 3L * Engine.Store.ReadInt(SaveKeys.TotalCash);
         Engine.Store.SetInt(SaveKeys.TotalCash, (int)Math.Clamp(tripled, int.MinValue, int.MaxValue));
         Log.Info("Video Ad Completed – Reward Player - 3x");
     }

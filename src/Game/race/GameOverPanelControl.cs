@@ -64,8 +64,8 @@ public sealed partial class GameOverPanelControl : Component, IEndOfRacePanel
     /// <summary>Each frame: the wallet read-outs and the prize.</summary>
     protected override void OnFrame()
     {
-        string cash = Engine.Store.GetInt(SaveKeys.TotalCash).ToString(CultureInfo.InvariantCulture);
-        string coins = Engine.Store.GetInt(SaveKeys.TotalCoins).ToString(CultureInfo.InvariantCulture);
+        string cash = Engine.Store.ReadInt(SaveKeys.TotalCash).ToString(CultureInfo.InvariantCulture);
+        string coins = Engine.Store.ReadInt(SaveKeys.TotalCoins).ToString(CultureInfo.InvariantCulture);
         if (Cash != null) Cash.Text = cash;
         if (TotalCash != null) TotalCash.Text = cash;
         if (Coins != null) Coins.Text = coins;

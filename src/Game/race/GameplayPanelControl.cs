@@ -45,7 +45,7 @@ public sealed partial class GameplayPanelControl : Component
     protected override void OnEnabled()
     {
         if (useLevelNumber && levelNumberText != null)
-            levelNumberText.Text = (Engine.Store.GetInt(Constants.CurrentLevel) + 1).ToString(CultureInfo.InvariantCulture);
+            levelNumberText.Text = (Engine.Store.ReadInt(SaveKeys.CurrentLevel) + 1).ToString(CultureInfo.InvariantCulture);
         if (useProgressBar && progressFillBar != null) progressFillBar.FillAmount = 0f;
         if (useTapControlTutorial)
         {
@@ -66,8 +66,8 @@ public sealed partial class GameplayPanelControl : Component
     /// <summary>Each frame: the wallet counters show the saved coins and cash.</summary>
     protected override void OnFrame()
     {
-        if (coinsCounter != null) coinsCounter.Text = Engine.Store.GetInt("TotalCoins").ToString(CultureInfo.InvariantCulture);
-        if (cashCounter != null) cashCounter.Text = Engine.Store.GetInt("TotalCash").ToString(CultureInfo.InvariantCulture);
+        if (coinsCounter != null) coinsCounter.Text = Engine.Store.ReadInt(SaveKeys.TotalCoins).ToString(CultureInfo.InvariantCulture);
+        if (cashCounter != null) cashCounter.Text = Engine.Store.ReadInt(SaveKeys.TotalCash).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The first touch of the race canvas: the race is under way, the hint fades and the hand goes.</summary>

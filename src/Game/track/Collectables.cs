@@ -12,8 +12,8 @@ namespace Quillbay;
 public sealed class Collectables : Component
 {
     /// <summary>The saved balances a coin adds to.</summary>
-    public const string CoinsKey = "TotalCoins";
-    public const string CashKey = "TotalCash";
+    public const string CoinsKey = SaveKeys.TotalCoins;
+    public const string CashKey = SaveKeys.TotalCash;
 
     public const float ShieldSeconds = 8f;
 
@@ -69,8 +69,8 @@ public sealed class Collectables : Component
         var sound = Player.instance?.coinpickupSound ?? throw new InvalidOperationException("no coin sound");
         sound.Play();
         var store = Engine.Store;
-        store.SetInt(CoinsKey, store.GetInt(CoinsKey) + 1);
-        store.SetInt(CashKey, store.GetInt(CashKey) + 10);
+        store.SetInt(CoinsKey, store.ReadInt(CoinsKey) + 1);
+        store.SetInt(CashKey, store.ReadInt(CashKey) + 10);
         if (CarTally.Of(Owner) is { } tally) tally.coins++;
         coin.Destroy();
     }
