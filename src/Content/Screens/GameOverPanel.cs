@@ -21,7 +21,7 @@ public static class GameOverPanel
     public static GameOverPanelControl Build(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var canvas = UiPanels.Canvas(engine, "Game Over Canvas", 4);
+        var canvas = UiPanels.Canvas(engine, "Game Over Canvas", 4, 3300f);
         var root = UiPanels.Cover(engine, canvas.Owner, "Game Over Panel");
         var panel = new GameOverPanelControl { useBGColor = true, useBanner = true, useFailBanner = false, useTextUI = false };
 
@@ -30,8 +30,13 @@ public static class GameOverPanel
         panel.BGImage = bg;
 
         Banner(engine, root, panel);
-        Summary(engine, root, panel);
-        WayOn(engine, root, panel);
+        var layout = canvas.Owner.AddComponent<GameOverLayout>();
+        layout.canvas = canvas;
+        layout.fit = canvas.Owner.GetComponent<CanvasFit>();
+        layout.summary = Summary(engine, root, panel);
+        layout.summarySize = layout.summary.SizeDelta;
+        layout.wayOn = WayOn(engine, root, panel);
+        layout.wayOnSize = layout.wayOn.SizeDelta;
 
         var hidden = UiButtons.Invisible(engine, root, panel.OnNextButtonPressed);
         panel.HiddenNextButton = hidden.Owner;
@@ -67,10 +72,11 @@ public static class GameOverPanel
         panel.FailBanner = failBanner.Owner;
     }
 
-    private static void Summary(Engine engine, SceneObject root, GameOverPanelControl panel)
+    private static UiRect Summary(Engine engine, SceneObject root, GameOverPanelControl panel)
     {
         var card = UiPanels.Card(engine, root, "Result Card", new Vector2(760f, 1060f), Vector2.Zero, "Position", UiLook.Blue);
-        card.Parent!.Parent!.GetComponent<UiRect>()!.Place(new Vector2(0f, 0.5f), new Vector2(784f, 1084f), new Vector2(90f, -40f));
+        var cardRect = card.Parent!.Parent!.GetComponent<UiRect>()!;
+        cardRect.Place(new Vector2(0f, 0.5f), new Vector2(784f, 1084f), new Vector2(90f, -40f));
 
         var medal = Image(engine, card, "Trophy", new Vector2(0.5f, 0.5f), new Vector2(300f, 300f), new Vector2(0f, 230f), Color.White, UiLook.Face(UiLook.Orange, 300f, 300f, 150f));
         medal.RaycastTarget = false;
@@ -85,6 +91,7 @@ public static class GameOverPanel
         Row(engine, card, "Prize", "Win prize", UiLook.Gold, new Vector2(0f, -170f), out panel.LevelReward);
         Row(engine, card, "Cash", "Cash", UiLook.Cash, new Vector2(0f, -290f), out panel.TotalCash);
         Row(engine, card, "Coins", "Coins", UiLook.Gold, new Vector2(0f, -410f), out panel.CoinsCollectedText);
+        return cardRect;
     }
 
     private static void Row(Engine engine, SceneObject card, string name, string caption, Color color, Vector2 at, out UiText? value)
@@ -99,10 +106,11 @@ public static class GameOverPanel
         value.Bold = true;
     }
 
-    private static void WayOn(Engine engine, SceneObject root, GameOverPanelControl panel)
+    private static UiRect WayOn(Engine engine, SceneObject root, GameOverPanelControl panel)
     {
         var column = Child(engine, root, "Way On");
-        column.AddComponent<UiRect>().Place(new Vector2(1f, 0.5f), new Vector2(760f, 1000f), new Vector2(-90f, -40f));
+        var columnRect = column.AddComponent<UiRect>();
+        columnRect.Place(new Vector2(1f, 0.5f), new Vector2(760f, 760f), new Vector2(-90f, -40f));
         panel.CompleteButtonSprite = UiLook.Face(UiLook.Green, NextSize.X, NextSize.Y, NextSize.Y * 0.3f);
         panel.FailButtonSprite = UiLook.Face(UiLook.Orange, NextSize.X, NextSize.Y, NextSize.Y * 0.3f);
         var next = UiButtons.Button(engine, column, panel.OnNextButtonPressed, "next", UiLook.Green, new Vector2(0.5f, 0.5f), NextSize, new Vector2(0f, 120f), SpriteIcon.ArrowRight, 96f);
@@ -113,6 +121,7 @@ public static class GameOverPanel
         var note = Text(engine, column, "Offer Note", 44f, UiLook.Soft, new Vector2(0f, -310f), new Vector2(700f, 80f));
         note.Text = "Watch a video to triple your cash";
         _ = offer;
+        return columnRect;
     }
 
     private static AudioSource Sound(Engine engine, SceneObject parent, string name, AudioClip clip)

@@ -21,7 +21,7 @@ public static class MenuScreen
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(menu);
-        var canvas = UiPanels.Canvas(engine, "Menu Canvas", 20);
+        var canvas = UiPanels.Canvas(engine, "Menu Canvas", 20, 2300f);
         menu.MenuCanvas = canvas.Owner;
         var top = Image(engine, canvas.Owner, "Top Shade", new Vector2(0.5f, 1f), new Vector2(0f, 420f), Vector2.Zero, Color.White, UiLook.Shade(downward: true));
         top.Owner.GetComponent<UiRect>()!.AnchorMin = new Vector2(0f, 1f);

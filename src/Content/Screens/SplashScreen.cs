@@ -13,7 +13,7 @@ public static class SplashScreen
     public static void Build(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var canvas = UiPanels.Canvas(engine, "Splash Canvas", 0);
+        var canvas = UiPanels.Canvas(engine, "Splash Canvas", 0, 1500f);
         var root = canvas.Owner;
         var splash = root.AddComponent<Splash>();
         UiPanels.Cover(engine, root, "Backdrop", new Color(0.12f, 0.06f, 0.22f));

@@ -9,13 +9,19 @@ namespace Quillbay.Content.Ui;
 /// <summary>Panels: a dimming cover over the whole screen and a titled card in its middle.</summary>
 public static class UiPanels
 {
-    /// <summary>A canvas of its own at <paramref name="sortOrder"/> (portrait reference, matched on height).</summary>
-    public static Canvas Canvas(Engine engine, string name, int sortOrder)
+    /// <summary>
+    /// A canvas of its own at <paramref name="sortOrder"/>, 1920 units high, that always shows at least
+    /// <paramref name="fitWidth"/> units across (narrower windows see it matched on width).
+    /// </summary>
+    public static Canvas Canvas(Engine engine, string name, int sortOrder, float fitWidth = 1080f)
     {
         var o = new SceneObject(engine, name);
         var canvas = o.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
         o.AddComponent<UiRect>().Stretch();
+        var fit = o.AddComponent<CanvasFit>();
+        fit.canvas = canvas;
+        fit.width = fitWidth;
         return canvas;
     }
 
