@@ -36,7 +36,7 @@ public sealed class AutoplayDriver
     private const float HurdleReach = 45f;
 
     /// <summary>Like a player, it now and then fails to see a hurdle coming.</summary>
-    private const float HurdleMissChance = 0.2f;
+    public float HurdleMissChance { get; set; } = 0.2f;
 
     private static readonly float[] Lanes = [-0.6f, 0f, 0.6f];
 

@@ -7,7 +7,13 @@ namespace Quillbay;
 public sealed class Building : Component
 {
     /// <summary>The car's collider is a trigger, so its touch with this solid surface is reported as a trigger contact.</summary>
-    protected override void OnTriggerEnter(Contact contact) => CrashSurface.Crash(contact, showSmokeObject: false);
+    protected override void OnTriggerEnter(Contact contact) => CrashSurface.Crash(contact.Other, showSmokeObject: false);
 
-    protected override void OnCollisionEnter(Contact contact) => CrashSurface.Crash(contact, showSmokeObject: false);
+    protected override void OnCollisionEnter(Contact contact) => CrashSurface.Crash(contact.Other, showSmokeObject: false);
+
+    /// <summary>The car's body (its collider) came down on the surface.</summary>
+    internal void Touch(SceneObject carBody)
+    {
+        if (carBody.GetComponent<Collider>() is { } collider) CrashSurface.Crash(collider, showSmokeObject: false);
+    }
 }

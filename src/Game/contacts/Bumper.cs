@@ -20,11 +20,14 @@ public sealed class Bumper : Component
     protected override void OnCreated() => movementsComponent ??= Owner.GetComponentInParent<AIPathFollower>();
 
     /// <summary>When another car's collider comes into this bumper's volume.</summary>
-    protected override void OnTriggerEnter(Contact contact)
+    protected override void OnTriggerEnter(Contact contact) => Touch(contact.OtherObject);
+
+    /// <summary>The contact with the object of the collider that came in.</summary>
+    internal void Touch(SceneObject otherObject)
     {
         var owner = movementsComponent;
         if (owner == null || !owner.IsActiveAndEnabled) return;
-        var other = CarSide.Of(contact.OtherObject);
+        var other = CarSide.Of(otherObject);
         if (!other.Exists || other.Root == owner.Owner) return;
         if (Collectables.ShieldActive(Engine)) return;
         var self = CarSide.Opponent(owner);

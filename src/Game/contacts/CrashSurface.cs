@@ -11,13 +11,14 @@ namespace Quillbay;
 internal static class CrashSurface
 {
     /// <summary>Returns whether the car was wrecked.</summary>
-    public static bool Crash(Contact contact, bool showSmokeObject)
+    public static bool Crash(Collider otherCollider, bool showSmokeObject)
     {
-        var other = contact.OtherObject;
+        ArgumentNullException.ThrowIfNull(otherCollider);
+        var other = otherCollider.Owner;
         if (!other.CompareTag(Tags.Player)) return false;
         var car = other.GetComponentInParent<PathFollower>();
         if (car == null || !car.Enabled || car.isfinish || RaceEnd.IsOver(car.Engine)) return false;
-        contact.Other.Enabled = false;
+        otherCollider.Enabled = false;
         CarWreck.Wreck(car, showSmokeObject);
         RaceEnd.End(car.Engine, GameState.LevelFailed, 1.5f);
         return true;

@@ -7,7 +7,13 @@ namespace Quillbay;
 public sealed class Ground : Component
 {
     /// <summary>The car's collider is a trigger, so its touch with this solid surface is reported as a trigger contact.</summary>
-    protected override void OnTriggerEnter(Contact contact) => CrashSurface.Crash(contact, showSmokeObject: true);
+    protected override void OnTriggerEnter(Contact contact) => CrashSurface.Crash(contact.Other, showSmokeObject: true);
 
-    protected override void OnCollisionEnter(Contact contact) => CrashSurface.Crash(contact, showSmokeObject: true);
+    protected override void OnCollisionEnter(Contact contact) => CrashSurface.Crash(contact.Other, showSmokeObject: true);
+
+    /// <summary>The car's body (its collider) came down on the surface.</summary>
+    internal void Touch(SceneObject carBody)
+    {
+        if (carBody.GetComponent<Collider>() is { } collider) CrashSurface.Crash(collider, showSmokeObject: true);
+    }
 }

@@ -12,17 +12,21 @@ public sealed class NoFlyManager : Component
 {
     private readonly Dictionary<AIPathFollower, int> _inside = new();
 
-    protected override void OnTriggerEnter(Contact contact)
+    protected override void OnTriggerEnter(Contact contact) => Enter(contact.OtherObject);
+
+    protected override void OnTriggerExit(Contact contact) => Exit(contact.OtherObject);
+
+    internal void Enter(SceneObject other)
     {
-        var car = Opponent(contact);
+        var car = Opponent(other);
         if (car == null) return;
         _inside[car] = _inside.GetValueOrDefault(car) + 1;
         car.canFly = false;
     }
 
-    protected override void OnTriggerExit(Contact contact)
+    internal void Exit(SceneObject other)
     {
-        var car = Opponent(contact);
+        var car = Opponent(other);
         if (car == null) return;
         int left = _inside.GetValueOrDefault(car) - 1;
         if (left > 0)
@@ -34,6 +38,6 @@ public sealed class NoFlyManager : Component
         car.canFly = true;
     }
 
-    private static AIPathFollower? Opponent(Contact contact) =>
-        contact.OtherObject.CompareTag(Tags.Ai) ? contact.OtherObject.GetComponentInParent<AIPathFollower>() : null;
+    private static AIPathFollower? Opponent(SceneObject other) =>
+        other.CompareTag(Tags.Ai) ? other.GetComponentInParent<AIPathFollower>() : null;
 }

@@ -20,12 +20,15 @@ public sealed class PlayerBumper : Component
     protected override void OnCreated() => movementsComponent ??= Owner.GetComponentInParent<PathFollower>();
 
     /// <summary>When another car's collider comes into this bumper's volume.</summary>
-    protected override void OnTriggerEnter(Contact contact)
+    protected override void OnTriggerEnter(Contact contact) => Touch(contact.OtherObject);
+
+    /// <summary>The contact with the object of the collider that came in.</summary>
+    internal void Touch(SceneObject otherObject)
     {
         var owner = movementsComponent;
         if (owner == null || !owner.IsActiveAndEnabled) return;
-        if (contact.OtherObject.CompareTag(Tags.Ai) && Collectables.ShieldActive(Engine)) return;
-        var other = CarSide.Of(contact.OtherObject);
+        if (otherObject.CompareTag(Tags.Ai) && Collectables.ShieldActive(Engine)) return;
+        var other = CarSide.Of(otherObject);
         if (!other.Exists || other.Root == owner.Owner) return;
         var self = CarSide.Player(owner);
         if (type == BumperType.BackBumper)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quillbay.Platform;
 
 namespace Quillbay;
@@ -9,12 +10,20 @@ namespace Quillbay;
 /// </summary>
 public static class RaceEnd
 {
-    /// <summary>True once the race canvas holds an outcome (won or lost).</summary>
-    public static bool IsOver(Engine engine)
+    // The outcome of each race scene, kept by the scene's manager: a race without its canvas (a level
+    // loaded on its own, as tests and benchmarks do) still ends once, and a new race starts afresh.
+    private static readonly ConditionalWeakTable<object, StrongBox<GameState>> Outcomes = new();
+
+    /// <summary>True once this race has an outcome (won or lost), on the race canvas or recorded here.</summary>
+    public static bool IsOver(Engine engine) => Outcome(engine) is GameState.LevelCompleted or GameState.LevelFailed;
+
+    /// <summary>The race's outcome so far: the race canvas's state, or the one this race was ended with.</summary>
+    public static GameState Outcome(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var canvas = Canvas(engine);
-        return canvas != null && canvas.gameState is GameState.LevelCompleted or GameState.LevelFailed;
+        if (canvas != null && canvas.gameState is GameState.LevelCompleted or GameState.LevelFailed) return canvas.gameState;
+        return Outcomes.TryGetValue(Key(engine), out var box) ? box.Value : canvas?.gameState ?? GameState.None;
     }
 
     /// <summary>
@@ -29,10 +38,15 @@ public static class RaceEnd
         // The canvas holds the outcome at once (the panel writes the same value), so that a race whose
         // scene has no panel still knows it is over and a later crash cannot end it a second time.
         var canvas = Canvas(engine);
-        if (canvas != null) canvas.gameState = won ? GameState.LevelCompleted : GameState.LevelFailed;
+        var state = won ? GameState.LevelCompleted : GameState.LevelFailed;
+        if (canvas != null) canvas.gameState = state;
+        Outcomes.AddOrUpdate(Key(engine), new StrongBox<GameState>(state));
         engine.FindFirst<IEndOfRacePanel>(includeInactive: true)?.EnablePanel(outcome, appearDelay);
         return true;
     }
+
+    private static object Key(Engine engine) =>
+        GameManager.Instance is { IsDestroyed: false } m && m.Engine == engine ? m : engine;
 
     private static GameCanvasControl? Canvas(Engine engine) =>
         GameCanvasControl.Instance is { IsDestroyed: false } c && c.Engine == engine ? c : null;

@@ -9,10 +9,13 @@ public sealed class BarrelBreak : Component
     public float radius = 5f;
     public float power = 10f;
 
-    protected override void OnTriggerEnter(Contact contact)
+    protected override void OnTriggerEnter(Contact contact) => Touch(contact.OtherObject);
+
+    /// <summary>A collider's object came into the barrel's trigger; the burst is centred on it.</summary>
+    internal void Touch(SceneObject other)
     {
-        if (!contact.OtherObject.CompareTag(Tags.Player)) return;
-        var center = contact.Other.Owner.Position;
+        if (!other.CompareTag(Tags.Player)) return;
+        var center = other.Position;
         var pieces = Owner.Children.ToArray();
         foreach (var child in pieces)
         {

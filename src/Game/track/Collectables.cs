@@ -41,8 +41,12 @@ public sealed class Collectables : Component
     /// <summary>When something comes into the car's own trigger (its bumpers' contacts are theirs).</summary>
     protected override void OnTriggerEnter(Contact contact)
     {
-        if (contact.Self.Owner != Car) return;
-        var other = contact.OtherObject;
+        if (contact.Self.Owner == Car) Pick(contact.OtherObject);
+    }
+
+    /// <summary>Something's object came into the car's own trigger.</summary>
+    internal void Pick(Platform.SceneObject other)
+    {
         try
         {
             if (other.CompareTag(Tags.Coin)) PickCoin(other);

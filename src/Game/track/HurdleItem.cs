@@ -29,14 +29,14 @@ public sealed class HurdleItem : Component
     }
 
     /// <summary>The car's collider is a trigger, so its touch with the hurdle's solid shape is reported as a trigger contact.</summary>
-    protected override void OnTriggerEnter(Contact contact) => Crash(contact);
+    protected override void OnTriggerEnter(Contact contact) => Crash(contact.OtherObject);
 
-    protected override void OnCollisionEnter(Contact contact) => Crash(contact);
+    protected override void OnCollisionEnter(Contact contact) => Crash(contact.OtherObject);
 
-    private void Crash(Contact contact)
+    /// <summary>A collider's object ran into the hurdle.</summary>
+    internal void Crash(SceneObject other)
     {
         if (RaceEnd.IsOver(Engine)) return;
-        var other = contact.OtherObject;
         var steering = Player.instance;
         if (!other.CompareTag(Tags.Player) || steering == null || !steering.allowHurdleHit || Collectables.ShieldActive(Engine)) return;
         var movement = other.GetComponentInParent<PathFollower>();
@@ -57,7 +57,8 @@ public sealed class HurdleItem : Component
     {
         ArgumentNullException.ThrowIfNull(movement);
         yield return Wait.Seconds(1f);
-        movement.distanceTravelled -= 20f;
+        // Never put back before the start of the track: a crash near the start line respawns on it.
+        movement.distanceTravelled = MathF.Max(0f, movement.distanceTravelled - 20f);
         movement.Respawn();
         if (CarTally.Of(movement.Owner) is { } tally) tally.respawns++;
         var steering = Player.instance;

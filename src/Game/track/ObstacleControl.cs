@@ -42,12 +42,15 @@ public sealed class ObstacleControl : Component
     protected override void OnTriggerEnter(Contact contact)
     {
         // The obstacle's solid shape touches the car's trigger too; only its trigger volume reacts.
-        if (!contact.Self.IsTrigger) return;
-        var other = contact.OtherObject;
+        if (contact.Self.IsTrigger) React(contact.OtherObject, contact.OtherBody);
+    }
+
+    /// <summary>A collider's object (moving with <paramref name="carBody"/>) came into the trigger.</summary>
+    internal void React(SceneObject other, RigidBody? carBody)
+    {
         if (!other.CompareTag(Tags.Player) && !other.CompareTag(Tags.Ai)) return;
         float now = Clock.Time;
         if (!CanCollide()) return;
-        var carBody = contact.OtherBody;
         var player = other.GetComponentInParent<PathFollower>();
         var opponent = other.GetComponentInParent<AIPathFollower>();
         if (carBody == null) return;
@@ -58,7 +61,7 @@ public sealed class ObstacleControl : Component
         float force = hitForce;
         if (scaleForceWithMass && carBody.Mass >= minPlayerMassThreshold) force = hitForce + carBody.Mass * massForceMultiplier;
 
-        var between = Owner.Position - contact.Other.Owner.Position;
+        var between = Owner.Position - other.Position;
         var d = between.Length() > 0.00001f ? Vector3.Normalize(between) : Vector3.Zero;
         if (rb != null)
         {

@@ -12,9 +12,11 @@ public sealed class PickupParticle : Component
     public AudioSource? audioSource;
     public bool _collected;
 
-    protected override void OnTriggerEnter(Contact contact)
+    protected override void OnTriggerEnter(Contact contact) => Touch(contact.OtherObject);
+
+    internal void Touch(SceneObject other)
     {
-        if (_collected || !contact.OtherObject.CompareTag(playerTag)) return;
+        if (_collected || !other.CompareTag(playerTag)) return;
         _collected = true;
         if (audioSource != null && !audioSource.IsDestroyed)
         {

@@ -9,9 +9,10 @@ public sealed class PlayerJump : Component
     public bool canPlayerJump;
     public bool canAiJump;
 
-    protected override void OnTriggerEnter(Contact contact)
+    protected override void OnTriggerEnter(Contact contact) => Touch(contact.OtherObject);
+
+    internal void Touch(SceneObject other)
     {
-        var other = contact.OtherObject;
         if (other.CompareTag(Tags.Player) && canPlayerJump)
         {
             var car = other.GetComponentInParent<PathFollower>();

@@ -8,9 +8,10 @@ public sealed class ReduceSpeedTrigger : Component
 {
     public float speedReductionFactor = 0.25f;
 
-    protected override void OnTriggerEnter(Contact contact)
+    protected override void OnTriggerEnter(Contact contact) => Touch(contact.OtherObject);
+
+    internal void Touch(SceneObject other)
     {
-        var other = contact.OtherObject;
         if (other.CompareTag(Tags.Player))
         {
             var car = other.GetComponentInParent<PathFollower>();

@@ -46,6 +46,30 @@ public class ContactTests
         Assert.Same(car.GetComponent<RigidBody>(), zoneLog.Contacts[0].OtherBody);
     }
 
+    [Fact]
+    public void A_body_hears_its_child_colliders_contacts_and_is_told_which_of_them_was_touched()
+    {
+        var s = new PhysicsScene();
+        var coin = s.Box("coin", new Vector3(4f, 0f, 0f), new Vector3(0.5f, 0.5f, 0.5f), trigger: true);
+        var (car, log) = Car(s, Vector3.Zero);
+        car.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var bumper = new SceneObject(s.Engine, "bumper");
+        bumper.SetParent(car, keepWorldPlacement: false);
+        bumper.LocalPosition = new Vector3(1.2f, 0f, 0f);
+        var volume = bumper.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(0.4f, 0.8f, 1.6f);
+
+        Drive(s, car, 25);
+
+        var entries = log.Contacts.Where(c => log.Lines[log.Contacts.IndexOf(c)].StartsWith("enter", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, entries.Count);
+        // The bumper stands ahead of the car's own box, so it reaches the coin first.
+        Assert.Same(bumper.GetComponent<BoxCollider>(), entries[0].Self);
+        Assert.Same(car.GetComponent<BoxCollider>(), entries[1].Self);
+        Assert.All(entries, c => Assert.Same(coin.GetComponent<BoxCollider>(), c.Other));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -1,0 +1,43 @@
+using Quillbay.Content.Race;
+
+namespace Quillbay.Content.Tests.Hazards;
+
+public class HazardRaceTests
+{
+    [Fact]
+    public void Autoplayed_races_meet_coins_ramps_obstacles_and_hurdles_and_the_wallet_grows_by_what_the_report_counts()
+    {
+        bool metAll = false;
+        for (int seed = 1; seed <= 12 && !metAll; seed++)
+        {
+            var race = new AutoplayRace(level: 11, seed: seed);
+            var store = race.Engine.Store;
+            int coins = store.GetInt("TotalCoins"), cash = store.GetInt("TotalCash");
+            Assert.True(race.Run());
+            var tally = race.Session.Summary().Player!.Tally;
+            Assert.Equal(coins + tally.Coins, store.GetInt("TotalCoins"));
+            Assert.Equal(cash + 10 * tally.Coins, store.GetInt("TotalCash"));
+            Assert.Equal(Math.Min(tally.HurdleCrashes, 2), tally.Respawns);
+            metAll = tally.Coins > 0 && tally.Ramps > 0 && tally.ObstacleHits > 0 && tally.HurdleCrashes > 0;
+        }
+        Assert.True(metAll, "no race of twelve met a coin, a ramp, an obstacle and a hurdle");
+    }
+
+    [Fact]
+    public void A_third_hurdle_crash_ends_the_race_as_failed_and_the_run_stops()
+    {
+        for (int seed = 1; seed <= 6; seed++)
+        {
+            var race = new AutoplayRace(level: 28, seed: seed);
+            race.Session.Autoplay!.Driver.HurdleMissChance = 1f;
+            Assert.True(race.Run());
+            var tally = race.Session.Summary().Player!.Tally;
+            if (tally.HurdleCrashes < 3) continue;
+            Assert.Equal(RaceResult.Failed, race.Result);
+            Assert.Equal(3, tally.HurdleCrashes);
+            Assert.Equal(2, tally.Respawns);
+            return;
+        }
+        Assert.Fail("no race of six, with every hurdle unseen, crashed three times");
+    }
+}
