@@ -6,7 +6,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: Quillbay.Bench <tick|path|tweens|physics|render|level|race|flights|wins>");
+            Console.Error.WriteLine("usage: Quillbay.Bench <tick|path|tweens|physics|render|level|race|flights|wins|store>");
             return 2;
         }
         switch (args[0])
@@ -20,6 +20,7 @@ public static class Program
             case "race": return RaceBench.Run();
             case "flights": return FlightsBench.Run();
             case "wins": return WinsBench.Run();
+            case "store": return StoreBench.Run();
             default:
                 Console.Error.WriteLine($"unknown benchmark '{args[0]}'");
                 return 2;
