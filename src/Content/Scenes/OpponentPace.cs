@@ -13,7 +13,7 @@ public static class OpponentPace
     public const float FirstLevel = 44f;
 
     /// <summary>The field's base top speed on the last career level.</summary>
-    public const float LastLevel = 52.5f;
+    public const float LastLevel = 50.5f;
 
     public const int LastCareerLevel = 28;
 
