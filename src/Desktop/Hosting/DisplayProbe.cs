@@ -4,13 +4,26 @@ namespace Quillbay.Desktop.Hosting;
 
 /// <summary>
 /// Whether a window can be opened at all. raylib does not survive a failed start of its window
-/// system, so on Linux the X display is opened (and closed) once by hand before it is asked.
+/// system, so on Linux the X display is opened once by hand before it is asked. That connection is
+/// held until the window has its own (<see cref="Release"/>): an X server whose last client leaves
+/// resets itself, and a window system connecting during the reset (a virtual screen with this
+/// program as its only client, on a busy machine) is turned away.
 /// </summary>
 internal static partial class DisplayProbe
 {
     /// <summary>How often, and how far apart, a display that does not answer is asked again.</summary>
     internal const int Attempts = 5;
     internal static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(300);
+
+    private static nint _held;
+
+    /// <summary>Closes the connection the check held open; call once the window is made (or was not).</summary>
+    public static void Release()
+    {
+        if (_held == 0) return;
+        _ = XCloseDisplay(_held);
+        _held = 0;
+    }
 
     public static bool CanOpenWindow(out string reason)
     {
@@ -34,7 +47,8 @@ internal static partial class DisplayProbe
                 nint display = XOpenDisplay(0);
                 if (display != 0)
                 {
-                    _ = XCloseDisplay(display);
+                    Release();
+                    _held = display;
                     return true;
                 }
                 if (attempt == Attempts) break;

@@ -29,7 +29,8 @@ public static class RunReport
             // The simulation alone (the frames' ticks, without building scenes or drawing), and how
             // many times faster than real time it ran.
             double simSeconds = session.TickTimes.TotalMilliseconds / 1000.0;
-            json.WriteNumber("simSeconds", Math.Round(simSeconds, 4));
+            // To the microsecond: a scene with little to do ticks thirty frames in well under a tenth of a millisecond.
+            json.WriteNumber("simSeconds", Math.Round(simSeconds, 6));
             json.WriteNumber("simSpeed", simSeconds > 0 ? Math.Round(engine.Clock.GameTime / simSeconds, 2) : 0);
             json.WriteStartObject("frameMs");
             json.WriteNumber("median", Math.Round(session.TickTimes.Median, 4));

@@ -135,6 +135,7 @@ public static class WindowHost
         var (width, height) = session.Options.Size ?? (DefaultWidth, DefaultHeight);
         Raylib.InitWindow(width, height, Title);
         NativeLog.EndWindowStart();
+        DisplayProbe.Release();
         if (Raylib.IsWindowReady()) return true;
         engine.Log.Error("The window could not be created (is there a display? DISPLAY is "
             + (Environment.GetEnvironmentVariable("DISPLAY") ?? "not set") + "); try --headless");

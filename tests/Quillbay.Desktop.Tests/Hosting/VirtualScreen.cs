@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Quillbay.Desktop.Tests.Hosting;
 
 /// <summary>
-/// A virtual X screen of the test's own: the server picks a free display number itself and says
-/// which once it is ready, so runs started at the same moment never share or race for a display.
+/// A virtual X screen of the test's own, on a display number of its own, used only once the server
+/// has said it is ready.
 /// </summary>
 internal sealed class VirtualScreen : IDisposable
 {
@@ -24,8 +24,24 @@ internal sealed class VirtualScreen : IDisposable
     /// <summary>Starts a server with the given screen arguments ("-screen 0 1280x720x24"), or null with the reason.</summary>
     public static async Task<(VirtualScreen? Screen, string Problem)> Start(string server, params string[] screen)
     {
+        string problem = "";
+        // A number far above the ones people and other tools pick by hand; one that is taken makes the
+        // server stop at once, and the next try takes another.
+        for (int attempt = 0; attempt < 5; attempt++)
+        {
+            int number = Random.Shared.Next(1000, 30000);
+            var (started, why) = await StartOn(server, number, screen);
+            if (started != null) return (started, "");
+            problem = why;
+        }
+        return (null, problem);
+    }
+
+    private static async Task<(VirtualScreen? Screen, string Problem)> StartOn(string server, int number, string[] screen)
+    {
         var start = new ProcessStartInfo(server) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in (string[])["-displayfd", "1", "-nolisten", "tcp", .. screen]) start.ArgumentList.Add(a);
+        // The server writes its display number on standard output once it accepts connections.
+        foreach (string a in (string[])[$":{number}", "-displayfd", "1", "-nolisten", "tcp", .. screen]) start.ArgumentList.Add(a);
         var p = Process.Start(start)!;
         var errors = p.StandardError.ReadToEndAsync();
         using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(1));
@@ -37,10 +53,10 @@ internal sealed class VirtualScreen : IDisposable
         catch (OperationCanceledException)
         {
         }
-        if (int.TryParse(line, out int number)) return (new VirtualScreen(p, $":{number}"), "");
+        if (line?.Trim() == number.ToString(System.Globalization.CultureInfo.InvariantCulture)) return (new VirtualScreen(p, $":{number}"), "");
         if (!p.HasExited) p.Kill();
         await p.WaitForExitAsync();
-        return (null, $"the virtual screen did not start: {await errors}");
+        return (null, $"the virtual screen :{number} did not start: {await errors}");
     }
 
     public void Dispose()

@@ -26,14 +26,7 @@ public sealed class WindowTests : IDisposable
         string shot = Path.Combine(_dir, "shots", "frame.png");
         string report = Path.Combine(_dir, "report.json");
         string[] args = ["--level", "1", "--frames", "20", "--store", Path.Combine(_dir, "test.store"), "--screenshot", shot, "--report", report];
-        // The screen is this test's own; a program that still loses it for a moment (it then says so
-        // and exits 1) is tried again.
         var run = await RunOnVirtualScreen(xvfb!, ["-screen", "0", "1280x720x24"], args);
-        for (int attempt = 0; attempt < 3 && run.Code != 0 && LostTheDisplay(run); attempt++)
-        {
-            await Task.Delay(500 * (attempt + 1));
-            run = await RunOnVirtualScreen(xvfb!, ["-screen", "0", "1280x720x24"], args);
-        }
         Assert.True(run.Code == 0, $"exit code {run.Code}: {run.Both}");
 
         Assert.True(File.Exists(shot), "no screenshot was written");
@@ -72,9 +65,9 @@ public sealed class WindowTests : IDisposable
         Assert.True(r.GetProperty("frameMs").GetProperty("p95").GetDouble() >= r.GetProperty("frameMs").GetProperty("median").GetDouble());
         // The simulation's own seconds sit inside the run's wall time, and its speed is game time over them.
         double sim = r.GetProperty("simSeconds").GetDouble();
-        Assert.InRange(sim, 1e-4, r.GetProperty("wallSeconds").GetDouble());
-        // simSeconds is rounded to 0.1 ms and simSpeed to 0.01: the speed lies within what both roundings allow.
-        Assert.InRange(r.GetProperty("simSpeed").GetDouble(), 0.5 / (sim + 5e-5) - 0.005, 0.5 / Math.Max(sim - 5e-5, 1e-9) + 0.005);
+        Assert.InRange(sim, 1e-6, r.GetProperty("wallSeconds").GetDouble());
+        // simSeconds is rounded to the microsecond and simSpeed to 0.01: the speed lies within what both roundings allow.
+        Assert.InRange(r.GetProperty("simSpeed").GetDouble(), 0.5 / (sim + 5e-7) - 0.005, 0.5 / Math.Max(sim - 5e-7, 1e-9) + 0.005);
     }
 
     [SkippableFact]
@@ -103,20 +96,31 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("Could not write the screenshot '/proc/quillbay/shot.png'", run.Errors);
     }
 
+    // On a loaded machine a fresh virtual screen now and then refuses the window system's connection
+    // for a moment after it said it was ready (the program then says so and exits 1, and the window
+    // system's own line is on standard output): such a run is tried again on a new screen.
     private static bool LostTheDisplay(ChildRun run) =>
-        run.Both.Contains("display", StringComparison.OrdinalIgnoreCase)
-        || run.Both.Contains("The window could not be created", StringComparison.Ordinal);
+        run.Code != 0
+        && (run.Output.Contains("Failed to open display", StringComparison.Ordinal)
+            || run.Errors.Contains("cannot be opened", StringComparison.Ordinal));
 
     private async Task<ChildRun> RunOnVirtualScreen(string xvfb, string[] screen, string[] args)
     {
-        var (server, problem) = await VirtualScreen.Start(xvfb, screen);
-        Assert.True(server != null, problem);
-        using (server)
+        ChildRun run;
+        int attempt = 0;
+        do
         {
-            var run = await ChildRun.Start(ChildRun.Program, args, new Dictionary<string, string?> { ["DISPLAY"] = server.Display, ["WAYLAND_DISPLAY"] = null });
+            if (attempt > 0) await Task.Delay(300 * attempt);
+            var (server, problem) = await VirtualScreen.Start(xvfb, screen);
+            Assert.True(server != null, problem);
+            using (server)
+            {
+                run = await ChildRun.Start(ChildRun.Program, args, new Dictionary<string, string?> { ["DISPLAY"] = server.Display, ["WAYLAND_DISPLAY"] = null });
+            }
             _output.WriteLine(run.Output);
-            return run;
         }
+        while (LostTheDisplay(run) && ++attempt < 4);
+        return run;
     }
 
     private static unsafe int DistinctColours(Image image)
