@@ -173,6 +173,26 @@ public sealed class StoreSavingTests : IDisposable
     }
 
     [Fact]
+    public async Task A_fifo_where_the_last_good_copy_belongs_is_neither_read_nor_replaced()
+    {
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", StorePath + ".bak"))
+            mkfifo.WaitForExit();
+        // Reading a FIFO waits for a writer that never comes: the open must not touch it.
+        var opening = Task.Run(() =>
+        {
+            var log = new Log();
+            using var s = KeyValueStore.Open(StorePath, log);
+            s.SetInt("TotalCash", 1);
+            return (Saved: s.Save(), Log: log);
+        });
+        Assert.True(await Task.WhenAny(opening, Task.Delay(TimeSpan.FromSeconds(60))) == opening, "opening the store hung on the FIFO");
+        var (saved, log) = await opening;
+        Assert.False(saved);
+        Assert.True(log.Contains("is a named pipe (FIFO); it is left untouched", LogLevel.Error));
+        Assert.Equal(StoreFiles.Kind.Fifo, StoreFiles.KindOf(StorePath + ".bak"));
+    }
+
+    [Fact]
     public void A_store_reached_through_a_link_is_saved_into_the_file_the_link_names()
     {
         string real = Path.Combine(_dir, "real.store");
