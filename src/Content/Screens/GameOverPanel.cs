@@ -81,7 +81,7 @@ public static class GameOverPanel
         var medal = Image(engine, card, "Trophy", new Vector2(0.5f, 0.5f), new Vector2(300f, 300f), new Vector2(0f, 230f), Color.White, UiLook.Face(UiLook.Orange, 300f, 300f, 150f));
         medal.RaycastTarget = false;
         medal.Owner.LocalScale = Vector3.Zero;
-        var cup = Image(engine, medal.Owner, "Cup", new Vector2(0.5f, 0.5f), new Vector2(200f, 200f), new Vector2(0f, 6f), Color.White, Sprite.Icon(SpriteIcon.Trophy));
+        var cup = Image(engine, medal.Owner, "Flag", new Vector2(0.5f, 0.5f), new Vector2(190f, 190f), new Vector2(6f, 6f), Color.White, Sprite.Icon(SpriteIcon.Flag));
         cup.RaycastTarget = false;
         panel.trophies.Add(medal.Owner);
 

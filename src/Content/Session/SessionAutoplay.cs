@@ -11,10 +11,11 @@ namespace Quillbay.Content.Session;
 public sealed class SessionAutoplay
 {
     /// <summary>
-    /// The handlers it taps when not racing, the first one on screen wins: the way on from the
-    /// end-of-race panel, then the daily reward (claim it, close it), then Play.
+    /// The handlers it taps when not racing, the first one on screen wins: an advert's close button
+    /// (once it can be closed), the way on from the end-of-race panel, then the daily reward (claim it,
+    /// close it), then Play.
     /// </summary>
-    public static readonly string[] Handlers = ["OnNextButtonPressed", "ClaimReward", "CloseDailyReward", "PlayBtn"];
+    public static readonly string[] Handlers = ["CloseAd", "OnNextButtonPressed", "ClaimReward", "CloseDailyReward", "PlayBtn"];
 
     private readonly Engine _engine;
     private readonly RaceTally _races;

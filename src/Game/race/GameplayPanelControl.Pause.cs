@@ -28,6 +28,7 @@ public sealed partial class GameplayPanelControl
         NormalTime.Restore(Engine.Clock);
         SoundSetting.Apply(Engine);
         GameManager.isRestart = true;
+        AnalyticsManager.TrackReturnToMenu(LevelLoader.LevelNo, "restart");
         Engine.Scenes.Load(Engine.Scenes.ActiveScene.BuildIndex);
     }
 
@@ -36,6 +37,10 @@ public sealed partial class GameplayPanelControl
         ClickSound?.Play();
         NormalTime.Restore(Engine.Clock);
         SoundSetting.Apply(Engine);
-        Engine.Scenes.Load("Init");
+        // The garage's choice of vehicle is saved with the store when the garage exists; the save itself happens here.
+        Engine.Store.Save();
+        ChallengeLevelController.enableChallenge = false;
+        AnalyticsManager.TrackReturnToMenu(LevelLoader.LevelNo, "menu");
+        Engine.Scenes.Load(SceneNames.Init);
     }
 }

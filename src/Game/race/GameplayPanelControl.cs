@@ -35,6 +35,10 @@ public sealed partial class GameplayPanelControl : Component
         if (!useLevelNumber) levelNumberText?.Owner.SetActive(false);
         if (!useProgressBar) progressBar?.SetActive(false);
         if (!useTapControlTutorial) tapToPlayText?.Owner.SetActive(false);
+        // A level played straight (no hub) writes its own index as the level shown. On the hub the active
+        // scene is the menu, whose index is no level: writing it would show level 50 and steer the router wrong.
+        var router = LevelLoader.Instance;
+        if (!router.isInitScene && Engine.Scenes.ActiveScene.Name != SceneNames.MainMenu) router.SetLevelIndexForDirectPlay();
     }
 
     protected override void OnDestroyed()

@@ -116,6 +116,25 @@ public class MenuSceneTests
         ChallengeLevelController.enableChallenge = false;
     }
 
+    [Fact]
+    public void Restart_from_the_pause_reloads_the_hub_which_presses_play_by_itself_on_the_same_level()
+    {
+        var (engine, driver, menu) = OpenMenu();
+        menu.PlayBtn();
+        driver.RunSeconds(1f);
+        GameplayPanelControl.Instance!.GamePause();
+        GameplayPanelControl.Instance.Restart();
+        Assert.True(GameManager.isRestart);
+        driver.RunSeconds(0.3f);
+        Assert.Equal([SceneNames.MainMenu, "Level_01"], Loaded(engine));
+        Assert.False(GameplayManager.Instance!.isGameStarted);
+        driver.RunSeconds(0.4f);
+        Assert.True(GameplayManager.Instance.isGameStarted);
+        Assert.False(MainMenu.Instance!.MenuCanvas!.ActiveSelf);
+        Assert.False(GameManager.isRestart);
+        Assert.Equal(1f, engine.Clock.TimeScale);
+    }
+
     [Theory]
     [InlineData(59.94, 60)]
     [InlineData(90.0, 90)]

@@ -19,6 +19,8 @@ public class GameplayPanelTests
         before?.Invoke(engine);
         GameCanvasControl canvas;
         GameplayPanelControl panel;
+        // The hub's router has already written the level shown (a level played straight would write its own).
+        LevelLoader.Instance.isInitScene = true;
         using (engine.Batch())
         {
             canvas = new SceneObject(engine, "Race Canvas").AddComponent<GameCanvasControl>();
@@ -120,6 +122,22 @@ public class GameplayPanelTests
         Assert.Equal(0.02f, hud.Engine.Clock.PhysicsStep, 5);
         Assert.Equal(volume, hud.Engine.Audio.GlobalVolume);
         Assert.Equal(soundAfter, hud.Engine.Store.GetInt("sound"));
+    }
+
+    [Fact]
+    public void Home_during_a_requested_challenge_clears_it_saves_and_goes_back_through_init_at_full_speed()
+    {
+        var hud = Build();
+        hud.Engine.Scenes.Register(new SceneDefinition(SceneNames.InitIndex, SceneNames.Init, _ => { }));
+        hud.Driver.RunFrame();
+        ChallengeLevelController.enableChallenge = true;
+        hud.Panel.GamePause();
+        hud.Panel.Home();
+        hud.Driver.RunFrame();
+        Assert.False(ChallengeLevelController.enableChallenge);
+        Assert.Equal(1f, hud.Engine.Clock.TimeScale);
+        Assert.Equal([SceneNames.Init], hud.Engine.Scenes.Loaded.Select(s => s.Name));
+        Assert.False(hud.Engine.Store.HasUnsavedChanges);
     }
 
     [Fact]
