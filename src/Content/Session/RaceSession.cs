@@ -20,7 +20,7 @@ public sealed class RaceSession
         AnalyticsManager.Init();
         Races = new RaceTally(engine);
         if (plan.Script != null) Script = new UiScriptRunner(engine, plan.Script);
-        if (plan.Autoplay) Autoplay = new SessionAutoplay(engine, plan.Seed, Races);
+        if (plan.Autoplay) Autoplay = new SessionAutoplay(engine, plan.Seed, Races, plan.Races);
     }
 
     /// <summary>A session on a fresh engine with the whole build list (tests and benchmarks).</summary>
@@ -35,8 +35,8 @@ public sealed class RaceSession
     public Engine Engine { get; }
     public SessionPlan Plan { get; }
 
-    /// <summary>Presses Play once a level asked for on the command line is ready.</summary>
-    public RaceLauncher? Launcher { get; private set; }
+    /// <summary>Taps Play on the menu once a level asked for on the command line stands behind it (without the autoplay, which taps it itself).</summary>
+    public MenuLauncher? Launcher { get; private set; }
 
     public UiScriptRunner? Script { get; }
 
@@ -72,8 +72,10 @@ public sealed class RaceSession
         }
         else if (Plan.Level is int level)
         {
-            Engine.Scenes.LoadNow(level);
-            Launcher = new RaceLauncher(Engine);
+            // The menu with the level behind it, as after any race; Play is then tapped as a player would.
+            LevelLoader.DirectLevel = level;
+            Engine.Scenes.LoadNow(SceneNames.MainMenu);
+            if (Autoplay == null) Launcher = new MenuLauncher(Engine);
         }
         else
         {
@@ -88,8 +90,6 @@ public sealed class RaceSession
         if (Script is { Done: false }) Script.BeforeFrame();
         else Autoplay?.BeforeFrame();
         Engine.Tick(realDeltaSeconds);
-        // Pressed here when it can be, so the first frame drawn already shows the race's HUD.
-        Launcher?.AfterFrame();
         Races.AfterFrame();
     }
 

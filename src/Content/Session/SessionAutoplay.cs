@@ -17,14 +17,20 @@ public sealed class SessionAutoplay
     /// </summary>
     public static readonly string[] Handlers = ["CloseAd", "OnNextButtonPressed", "ClaimReward", "CloseDailyReward", "PlayBtn"];
 
+    /// <summary>After the last race of the plan the panel is left on screen: everything but the way on.</summary>
+    private static readonly string[] LastRaceHandlers = ["ClaimReward", "CloseDailyReward"];
+
     private readonly Engine _engine;
     private readonly RaceTally _races;
     private readonly ButtonTapper _tapper;
+    private readonly int _planned;
 
-    public SessionAutoplay(Engine engine, int seed, RaceTally races)
+    /// <param name="races">How many races to play; once they have ended it stops going on.</param>
+    public SessionAutoplay(Engine engine, int seed, RaceTally tally, int races)
     {
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
-        _races = races ?? throw new ArgumentNullException(nameof(races));
+        _races = tally ?? throw new ArgumentNullException(nameof(tally));
+        _planned = races;
         _tapper = new ButtonTapper(engine);
         Driver = new AutoplayDriver(engine, seed);
     }
@@ -41,6 +47,6 @@ public sealed class SessionAutoplay
             return;
         }
         Driver.Lift();
-        _tapper.BeforeFrame(Handlers);
+        _tapper.BeforeFrame(_races.Ended >= _planned ? LastRaceHandlers : Handlers);
     }
 }

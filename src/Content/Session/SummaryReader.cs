@@ -27,7 +27,8 @@ internal static class SummaryReader
         }
         return new SessionSummary(
             session.Plan.Level,
-            engine.Scenes.ActiveScene.Name,
+            // The scene on top: the level standing behind the menu, or the menu or screen alone.
+            engine.Scenes.Loaded.Count > 0 ? engine.Scenes.Loaded[^1].Name : engine.Scenes.ActiveScene.Name,
             RaceResult.Of(engine),
             engine.Clock.FrameCount,
             engine.Clock.GameTime,

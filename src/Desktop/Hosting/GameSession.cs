@@ -31,8 +31,8 @@ public sealed class GameSession
     /// <summary>What the race did, for the report.</summary>
     public RaceRecorder Recorder => Race.Recorder;
 
-    /// <summary>True while something other than the window's mouse owns the pointer (the autoplay, a script).</summary>
-    public bool InputScripted => Race.Autoplay != null || Race.Script is { Done: false };
+    /// <summary>True while something other than the window's mouse owns the pointer (the autoplay, a script, the launch's tap on Play).</summary>
+    public bool InputScripted => Race.Autoplay != null || Race.Script is { Done: false } || Race.Launcher is { Done: false };
 
     /// <summary>Simulation time per frame (the engine's tick), drawing excluded.</summary>
     public FrameTimes TickTimes { get; } = new();

@@ -129,7 +129,8 @@ public sealed partial class MainMenu : Component
     /// <summary>Loads the saved mode's level on top of the hub and remembers which one it is.</summary>
     public void LoadSceneForCurrentMode()
     {
-        if (Engine.Store.ReadInt(SaveKeys.Mode, 1) == 3)
+        // A level asked for from outside the game goes through the router whatever the mode.
+        if (Engine.Store.ReadInt(SaveKeys.Mode, 1) == 3 && LevelLoader.DirectLevel == null)
         {
             Engine.Scenes.Load(EndlessSceneIndex, LoadMode.OnTop);
             currentLoadedLevelIndex = EndlessSceneIndex;

@@ -34,7 +34,7 @@ public class WholeRaceTests
         var first = Race(seed: 5);
         Assert.Equal(RaceResult.Completed, first.Result);
         // The countdown showed 3, 2 and 1, then "GO !!" (a "0" may flash for one frame before it).
-        var shown = first.CounterTexts.Where(t => t != "0").ToList();
+        var shown = first.CounterTexts.Where(t => t is not ("0" or "")).ToList();
         Assert.Equal(["3", "2", "1", "GO !!"], shown.SkipWhile(t => t == "4").ToList());
         Assert.True(first.PlayerDistance >= first.FinishLine, $"the car stopped at {first.PlayerDistance}, the line is at {first.FinishLine}");
         Assert.Equal([1, 2, 3, 4, 5, 6], first.Ranks.Order());
