@@ -74,6 +74,8 @@ public sealed class RaceSession
         {
             // The menu with the level behind it, as after any race; Play is then tapped as a player would.
             LevelLoader.DirectLevel = level;
+            // The race HUD shows the shown level plus one, as the router leaves it for a career level.
+            Engine.Store.SetInt(SaveKeys.CurrentLevel, level - 1);
             Engine.Scenes.LoadNow(SceneNames.MainMenu);
             if (Autoplay == null) Launcher = new MenuLauncher(Engine);
         }

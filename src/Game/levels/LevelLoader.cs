@@ -78,8 +78,6 @@ public sealed partial class LevelLoader : Singleton<LevelLoader>
             DirectLevel = null;
             _direct = asked;
             LevelNo = asked;
-            // The race HUD shows the shown level plus one, as for a career level.
-            Store.SetInt(SaveKeys.CurrentLevel, asked - 1);
             LoadOnTop(asked);
             return;
         }

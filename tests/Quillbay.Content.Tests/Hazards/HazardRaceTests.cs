@@ -16,7 +16,9 @@ public class HazardRaceTests
             Assert.True(race.Run());
             var tally = race.Session.Summary().Player!.Tally;
             Assert.Equal(coins + tally.Coins, store.GetInt("TotalCoins"));
-            Assert.Equal(cash + 10 * tally.Coins, store.GetInt("TotalCash"));
+            // The race starts from the menu: a fresh store's first-launch 1000, and 500 for reaching the line.
+            int granted = 1000 + (race.Result == RaceResult.Completed ? 500 : 0);
+            Assert.Equal(cash + granted + 10 * tally.Coins, store.GetInt("TotalCash"));
             Assert.Equal(Math.Min(tally.HurdleCrashes, 2), tally.Respawns);
             metAll = tally.Coins > 0 && tally.Ramps > 0 && tally.ObstacleHits > 0 && tally.HurdleCrashes > 0;
         }

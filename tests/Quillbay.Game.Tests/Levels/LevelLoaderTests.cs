@@ -167,7 +167,7 @@ public class LevelLoaderTests
             rig.Router.LoadLevelAdditive();
             rig.Tick();
             Assert.Equal([SceneNames.MainMenu, "Level_12"], rig.Loaded);
-            Assert.Equal((12, 12, 11), (rig.Router.Actual_Level_Index(), LevelLoader.LevelNo, rig.Store.GetInt(SaveKeys.CurrentLevel)));
+            Assert.Equal((12, 12), (rig.Router.Actual_Level_Index(), LevelLoader.LevelNo));
             Assert.Null(LevelLoader.DirectLevel);
 
             rig.OpenMenu();
