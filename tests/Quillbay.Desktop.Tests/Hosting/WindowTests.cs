@@ -90,8 +90,14 @@ public sealed class WindowTests : IDisposable
     {
         string? xvfb = VirtualScreen.Server;
         Skip.If(xvfb == null, "Xvfb is not installed (bash .ci/run installs it)");
-        var run = await RunOnVirtualScreen(xvfb!, ["-screen", "0", "640x480x24"],
-            ["--frames", "3", "--store", Path.Combine(_dir, "shot.store"), "--screenshot", "/proc/quillbay/shot.png"]);
+        string[] args = ["--frames", "3", "--store", Path.Combine(_dir, "shot.store"), "--screenshot", "/proc/quillbay/shot.png"];
+        var run = await RunOnVirtualScreen(xvfb!, ["-screen", "0", "640x480x24"], args);
+        // A screen lost for a moment also exits 1; only a run that had its window counts.
+        for (int attempt = 0; attempt < 3 && run.Errors.Contains("The window could not be created", StringComparison.Ordinal); attempt++)
+        {
+            await Task.Delay(500 * (attempt + 1));
+            run = await RunOnVirtualScreen(xvfb!, ["-screen", "0", "640x480x24"], args);
+        }
         Assert.True(run.Code == 1, $"exit code {run.Code}: {run.Both}");
         Assert.Contains("Could not write the screenshot '/proc/quillbay/shot.png'", run.Errors);
     }
