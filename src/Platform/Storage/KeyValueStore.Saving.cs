@@ -70,8 +70,10 @@ public sealed partial class KeyValueStore
 
         StoreFiles.WriteDurably(tmp, StoreFormat.WriteBytes(_values), FileMode.Create);
         var now = StoreFiles.KindOf(path);
+        if (now is not (StoreFiles.Kind.Missing or StoreFiles.Kind.Regular))
+            throw new IOException($"'{path}' is now {StoreFiles.Describe(now)}; it is left untouched");
+        // A store removed meanwhile leaves nothing to keep (a damaged one's bytes are still kept aside).
         if (now == StoreFiles.Kind.Missing && _disk != StoreDiskState.Damaged) _disk = StoreDiskState.Missing;
-        else if (now != StoreFiles.Kind.Regular) throw new IOException($"'{path}' is now {StoreFiles.Describe(now)}; it is left untouched");
 
         switch (_disk)
         {

@@ -109,6 +109,14 @@ public sealed class StoreSavingTests : IDisposable
         s.SetInt("TotalCash", 11);
         Assert.False(s.Save());
         Assert.Equal(1, log.ErrorCount); // the same failure again is not repeated
+
+        // The way clears (and the damaged file is even removed meanwhile): its bytes are still kept aside.
+        Directory.Delete(StorePath + ".tmp");
+        File.Delete(StorePath);
+        s.SetInt("TotalCash", 12);
+        Assert.True(s.Save());
+        Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(Directory.GetFiles(_dir, "*.corrupt-*"))));
+        Assert.Equal(12, Reread(StorePath).GetInt("TotalCash"));
     }
 
     [Fact]
