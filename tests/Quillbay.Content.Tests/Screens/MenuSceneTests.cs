@@ -75,6 +75,7 @@ public class MenuSceneTests
         Assert.True(menu.MedSelect!.ActiveSelf); // as the scene made it
         Assert.True(menu.CareerSelect!.ActiveSelf);
         Assert.Single(engine.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"Quality\""));
+        Assert.Single(engine.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"mode\""));
         Assert.Contains("Level_01", Loaded(engine)); // a mode outside the codes routes as career level 1
     }
 

@@ -23,7 +23,8 @@ public class LevelSceneTests
         Assert.NotNull(GameManager.Instance!.cameraManagement);
         Assert.Empty(engine.FindWithTag(Tags.NOS)); // the nitro button is the hub's, on its race canvas
         Assert.Single(engine.FindWithTag(Tags.MainCamera));
-        Assert.Single(engine.FindWithTag(Tags.Finish));
+        var finish = Assert.Single(engine.FindWithTag(Tags.Finish)).GetComponent<Finish>()!;
+        Assert.True(finish.finishParticle is { IsPlaying: false, IsActiveAndEnabled: true }, "the finish's confetti waits, live, for the first car home");
         Assert.NotNull(engine.FindObject("Directional Light"));
 
         var gameplay = GameplayManager.Instance!;

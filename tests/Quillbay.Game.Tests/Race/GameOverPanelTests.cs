@@ -16,7 +16,7 @@ public class GameOverPanelTests
         public required SceneObject Trophy;
     }
 
-    private static Rig Build(Action<KeyValueStore>? store = null, bool textUi = false)
+    private static Rig Build(Action<KeyValueStore>? store = null, bool textUi = false, bool failBanner = false)
     {
         ChallengeLevelController.enableChallenge = false;
         var engine = new Engine(seed: 1);
@@ -31,7 +31,8 @@ public class GameOverPanelTests
         using (engine.Batch())
         {
             _ = AdsManager.Instance;
-            panel = new GameOverPanelControl { useBGColor = true, useBanner = true, useTextUI = textUi };
+            panel = new GameOverPanelControl { useBGColor = true, useBanner = true, useTextUI = textUi, useFailBanner = failBanner };
+            panel.FailPanel = new SceneObject(engine, "Fail Panel");
             var root = new SceneObject(engine, "Game Over Panel");
             panel.BGImage = root.AddComponent<UiImage>();
             panel.tapToNextText = Text(engine, "Tap");
@@ -142,6 +143,22 @@ public class GameOverPanelTests
         Assert.Equal(!textUi, rig.Panel.NextButton!.Owner.ActiveSelf);
         Assert.Equal(textUi, rig.Panel.HiddenNextButton!.ActiveSelf);
         Assert.Equal(textUi ? 1f : 0f, rig.Panel.tapToNextText!.Alpha);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_loss_shows_the_fail_panel_and_its_advert_only_with_the_fail_banner_switch(bool failBanner)
+    {
+        var rig = Build(failBanner: failBanner);
+        rig.Ads.Ready.Add(AdsManager.Instance.interstitialAdUnitId);
+        rig.Ads.Calls.Clear();
+        rig.Panel.EnablePanel(GameState.LevelFailed, 1.5f);
+        rig.Driver.RunSeconds(2f);
+        Assert.Equal(failBanner, rig.Panel.FailPanel!.ActiveSelf);
+        Assert.Equal(!failBanner, rig.Panel.LevelStatePanel!.Owner.ActiveSelf);
+        rig.Driver.RunSeconds(1.5f);
+        Assert.Equal(failBanner ? 1 : 0, rig.Ads.Calls.Count(c => c.StartsWith("show interstitial", StringComparison.Ordinal)));
     }
 
     [Fact]
