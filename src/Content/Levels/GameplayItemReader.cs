@@ -41,8 +41,9 @@ internal static class GameplayItemReader
         var item = new JsonFields(file, $"gameplay.items[{index}]", element, "kind", "distance", "lateral", "settings");
         var kind = item.Enum<GameplayKind>("kind");
         float distance = item.Float("distance");
+        // Past the end of the track is the scene builder's to judge (it knows the length); before the start is never right.
         if (distance < 0f) throw item.Fail(item.Join("distance"), $"{distance} lies before the start of the track");
-        float lateral = item.Float("lateral", 0f);
+        float lateral = item.Float("lateral", 0f, -LevelLimits.MaxLateral, LevelLimits.MaxLateral, "a place across the road");
         var settings = new Dictionary<string, float>(StringComparer.Ordinal);
         if (item.Has("settings"))
         {

@@ -37,9 +37,6 @@ public sealed class FontFile
     /// <summary>The file read and checked once: its bytes for the font loader, or why it cannot be used.</summary>
     public CheckedFont Checked => _checked ??= CheckedFont.Read(Path);
 
-    /// <summary>Forgets what was read, so the next use reads the file again (after <see cref="FontFiles.Folder"/> changes).</summary>
-    public void Forget() => _checked = null;
-
     /// <summary>
     /// Whether the window loads this codepoint from this file: one the file has, either in its ranges
     /// or a space, digit or punctuation mark that a run in this font keeps (see FontFiles.SplitRuns).

@@ -167,6 +167,14 @@ public class LevelRangeTests
         Assert.NotNull(LevelFileReader.Parse(Level1With(path, json), "level_01.json"));
 
     [Fact]
+    public void A_gameplay_item_far_off_the_road_is_left_out_with_a_warning_naming_the_field()
+    {
+        var level = LevelFileReader.Parse(Level1With("gameplay.items.0.lateral", "1e9"), "level_01.json");
+        var warning = Assert.Single(level.Warnings);
+        Assert.StartsWith("Level file 'level_01.json': field 'gameplay.items[0].lateral': 1E+09 is not a place across the road", warning, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_file_far_larger_than_a_track_is_not_read()
     {
         string path = Path.Combine(Path.GetTempPath(), $"quillbay-level-{Guid.NewGuid():N}.json");

@@ -56,6 +56,8 @@ public class LevelFuzzTests(ITestOutputHelper output)
                 perKind[kind] = (counts.Loaded, counts.Refused + 1);
                 continue;
             }
+            // A gameplay item that cannot be used is left out with a warning, which names file and field too.
+            Assert.All(level!.Warnings, w => Assert.StartsWith($"Level file '{File}': field '", w, StringComparison.Ordinal));
             perKind[kind] = (counts.Loaded + 1, counts.Refused);
             var engine = new Engine(seed: 1);
             using (engine.Batch()) LevelScene.Build(engine, level!);
