@@ -40,8 +40,7 @@ public sealed class SessionAutoplay
     /// <summary>Feeds this frame's input; call before every tick.</summary>
     public void BeforeFrame()
     {
-        if (!_tapper.Tapping && !_races.RaceOver && GameplayManager.Instance is { IsDestroyed: false, isGameStarted: true } manager
-            && manager.Engine == _engine)
+        if (!_tapper.Tapping && !_races.RaceOver && GameplayManager.Instance.LiveIn(_engine) is { isGameStarted: true })
         {
             Driver.BeforeFrame();
             return;

@@ -35,7 +35,7 @@ public sealed class GameCanvasControl : Component
     /// <summary>The wired end-of-race panel, else the live one.</summary>
     public GameOverPanelControl? GameOverPanel =>
         gameOverPanelControl is { IsDestroyed: false } wired ? wired
-        : GameOverPanelControl.Instance is { IsDestroyed: false } live && live.Engine == Engine ? live : null;
+        : GameOverPanelControl.Instance.LiveIn(Engine);
 
     /// <summary>
     /// Shows or hides the race canvas with its HUD panel; coming on, it resets the end-of-race panel.

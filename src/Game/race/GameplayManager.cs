@@ -63,8 +63,7 @@ public sealed class GameplayManager : Component
         RaceCanvas?.Show(false);
     }
 
-    private GameCanvasControl? RaceCanvas =>
-        GameCanvasControl.Instance is { IsDestroyed: false } race && race.Engine == Engine ? race : null;
+    private GameCanvasControl? RaceCanvas => GameCanvasControl.Instance.LiveIn(Engine);
 
     public void UpdateHitsText(int hits)
     {

@@ -45,9 +45,7 @@ public static class RaceEnd
         return true;
     }
 
-    private static object Key(Engine engine) =>
-        GameManager.Instance is { IsDestroyed: false } m && m.Engine == engine ? m : engine;
+    private static object Key(Engine engine) => (object?)GameManager.Instance.LiveIn(engine) ?? engine;
 
-    private static GameCanvasControl? Canvas(Engine engine) =>
-        GameCanvasControl.Instance is { IsDestroyed: false } c && c.Engine == engine ? c : null;
+    private static GameCanvasControl? Canvas(Engine engine) => GameCanvasControl.Instance.LiveIn(engine);
 }

@@ -25,7 +25,7 @@ public sealed class Collectables : Component
 
     /// <summary>True while the player's shield of this engine's race is up.</summary>
     public static bool ShieldActive(Engine engine) =>
-        Instance is { IsDestroyed: false } c && c.Engine == engine && c.isShieldActive;
+        Instance.LiveIn(engine) is { isShieldActive: true };
 
     protected override void OnCreated()
     {

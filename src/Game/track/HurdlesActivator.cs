@@ -17,7 +17,7 @@ public sealed class HurdlesActivator : Component
     protected override void OnFirstFrame()
     {
         // A scene built before the cars joined it finds the player's car here.
-        if (player == null && PathFollower.Instance is { IsDestroyed: false } car && car.Engine == Engine) player = car.Car ?? car.Owner;
+        if (player == null && PathFollower.Instance.LiveIn(Engine) is { } car) player = car.Car ?? car.Owner;
         SetRandomTime();
         ActivateRandomObject();
     }
