@@ -60,7 +60,18 @@ public sealed class StoreKillTests(ITestOutputHelper output) : IDisposable
             lock (_lines) return _lines.Where(l => l.StartsWith("ack ", StringComparison.Ordinal)).Select(l => int.Parse(l[4..])).DefaultIfEmpty(0).Max();
         }
 
-        public void Dispose() => _process.Dispose();
+        /// <summary>A case that failed before its kill still ends its child: none is left saving on a shared machine.</summary>
+        public void Dispose()
+        {
+            try
+            {
+                if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+            }
+            catch (InvalidOperationException)
+            {
+            }
+            _process.Dispose();
+        }
     }
 
     private static Dictionary<string, object>? Whole(string path)
