@@ -102,6 +102,8 @@ public sealed class UiScriptRunner
                 return true;
             case ScreenshotStep shot:
                 ScreenshotRequested?.Invoke(shot.File);
+                // The picture is of this frame: the steps after it wait for the next one.
+                _endFrame = true;
                 return true;
             default:
                 Failure = $"{step.Where}: this step cannot be played";

@@ -54,6 +54,9 @@ public class UiScriptTests
         public readonly Engine Engine = new();
         public readonly List<string> Clicks = new();
 
+        /// <summary>The frames whose picture a screenshot step asked for.</summary>
+        public readonly List<int> ShotFrames = new();
+
         public Screen()
         {
             var canvas = new SceneObject(Engine, "Canvas");
@@ -86,6 +89,7 @@ public class UiScriptTests
         public UiScriptRunner Run(string text, int frames = 120, Action? eachFrame = null)
         {
             var runner = new UiScriptRunner(Engine, UiScript.Parse(text, out var error) ?? throw new InvalidOperationException(error));
+            runner.ScreenshotRequested += _ => ShotFrames.Add(Engine.Clock.FrameCount + 1);
             for (int i = 0; i < frames && !runner.Done; i++)
             {
                 runner.BeforeFrame();
@@ -103,13 +107,18 @@ public class UiScriptTests
         var input = screen.Engine.Input;
         var drag = new List<Vector2>();
         float escapeHeld = 0f;
-        var runner = screen.Run("click Go 1\nclick Go\nclick? Go 3\nclick? Missing\nclick Go 2\nkey Escape 0.5\npress 0 960\nmove 1920 960 0.5\nrelease", 200, () =>
+        int shotAt = -1, escapeAt = -1;
+        var runner = screen.Run("click Go 1\nclick Go\nclick? Go 3\nclick? Missing\nclick Go 2\nscreenshot a.png\nkey Escape 0.5\npress 0 960\nmove 1920 960 0.5\nrelease", 200, () =>
         {
+            if (input.WasKeyPressed(Key.Escape)) escapeAt = screen.Engine.Clock.FrameCount;
             if (input.IsKeyHeld(Key.Escape)) escapeHeld += 1f / 60f;
             if (input.PointerHeld && input.PointerPosition.Y == 360f) drag.Add(input.PointerPosition);
         });
         Assert.True(runner.Done);
         Assert.Null(runner.Failure);
+        // The picture is of the frame the screenshot step ran in, before the next step's key.
+        shotAt = Assert.Single(screen.ShotFrames);
+        Assert.True(escapeAt > shotAt && shotAt > 0, $"screenshot at frame {shotAt}, Escape at {escapeAt}");
         // Top row left to right, then the low one; each a real tap where the button is.
         Assert.Equal(["Right", "Left", "Low"], screen.Clicks);
         Assert.InRange(escapeHeld, 0.45f, 0.55f);
