@@ -67,8 +67,8 @@ public sealed class RaceHudLayout : Component
     /// </summary>
     private void AdoptRaceCanvas()
     {
-        var race = GameCanvasControl.Instance;
-        if (race == null || race.IsDestroyed || race.Engine != Engine || race == _adopted) return;
+        var race = GameCanvasControl.Instance.LiveIn(Engine);
+        if (race == null || race == _adopted) return;
         _adopted = race;
         if (race.Owner.GetComponent<Canvas>() is { } canvas && !canvases.Contains(canvas)) canvases.Insert(0, canvas);
         speed = RectOf(race.speedUnit?.Owner.Parent) ?? speed;

@@ -83,8 +83,16 @@ public sealed partial class LevelLoader : Singleton<LevelLoader>
         }
         if (ChallengeLevelController.enableChallenge)
         {
-            LoadOnTop(Actual_Level_Index());
-            return;
+            int challenge = Actual_Level_Index();
+            if (Engine.Scenes.Has(challenge))
+            {
+                LoadOnTop(challenge);
+                return;
+            }
+            // Left standing, the request would start a race with no track on every menu load.
+            Log.Error($"Challenge level {challenge} has no scene in the build list; the challenge is dropped and the menu goes on as usual");
+            ChallengeLevelController.enableChallenge = false;
+            if (ChallengeLevelController.Instance.LiveIn(Engine) is { } bookkeeper) Store.SetInt(SaveKeys.CurrentLevel, bookkeeper.tempCurrentLevelIndex);
         }
         // No challenge is asked for: one taken earlier was won or abandoned.
         ChallengeLevelController.RequestedLevel = null;

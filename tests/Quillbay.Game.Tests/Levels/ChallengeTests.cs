@@ -89,4 +89,25 @@ public class ChallengeTests
         Assert.Equal(1, rig.Engine.Scenes.Loaded[^1].BuildIndex);
         Assert.False(rig.Store.Has(SaveKeys.ChallengeLevel(10)));
     }
+
+    [Fact]
+    public void A_requested_challenge_with_no_scene_is_dropped_with_an_error_and_the_menu_routes_as_usual()
+    {
+        var rig = new RouterRig(Enumerable.Range(1, 28));
+        rig.Store.SetInt(SaveKeys.CareerCurrentLevel, 4);
+        rig.Store.SetInt(SaveKeys.CurrentLevel, 4);
+        rig.OpenMenu();
+        var chooser = ChallengeLevelController.Instance!;
+        rig.Store.SetInt(SaveKeys.CurrentLevel, chooser.GetChallengeLevel());
+        ChallengeLevelController.enableChallenge = true;
+
+        rig.OpenMenu();
+        rig.Router.LoadLevelAdditive();
+        rig.Tick();
+        Assert.True(rig.Engine.Log.Contains("Challenge level 29 has no scene in the build list", LogLevel.Error));
+        Assert.False(ChallengeLevelController.enableChallenge);
+        Assert.Equal([SceneNames.MainMenu, "Level_05"], rig.Loaded);
+        Assert.Equal(4, rig.Store.GetInt(SaveKeys.CurrentLevel));
+        Assert.False(rig.Store.Has(SaveKeys.ChallengeLevel(9)));
+    }
 }
