@@ -11,8 +11,11 @@ public static class FontCheck
 {
     private const int MaxComponentDepth = 8;
 
-    /// <summary>Throws an <see cref="InvalidDataException"/> naming the file and the damage; returns for a sound file.</summary>
-    public static void Check(byte[] bytes, string path)
+    /// <summary>
+    /// The codepoints of a sound file; for a damaged one an <see cref="InvalidDataException"/> naming
+    /// the file and the damage.
+    /// </summary>
+    public static HashSet<int> Check(byte[] bytes, string path)
     {
         ArgumentNullException.ThrowIfNull(bytes);
         var data = new FontData(bytes, path);
@@ -44,6 +47,11 @@ public static class FontCheck
         int lineHeight = ascent - descent;
         for (int g = 0; g < glyphs; g++) CheckGlyph(data, offsets, glyf.Offset, g, lineHeight, 0);
         CmapCheck.Check(data);
+        // Each glyph serves a character or two; a map that names thousands more characters than the
+        // font has glyphs would have the loader draw every one of them.
+        var codepoints = TrueTypeCmap.ReadCodepoints(bytes, path);
+        if (codepoints.Count > 4 * glyphs + 64) throw data.Damaged($"its character map names {codepoints.Count} characters for {glyphs} glyphs");
+        return codepoints;
     }
 
     private static void CheckDirectory(FontData data)
@@ -103,8 +111,9 @@ public static class FontCheck
         var span = new FontData(data.Bytes[start..end], $"{data.Path} glyph {glyph}");
         int contours = span.S16(0);
         int width = span.S16(6) - span.S16(2), height = span.S16(8) - span.S16(4);
-        // The rasteriser makes a bitmap the size of the box: a box far beyond the line is damage.
-        if (width < 0 || height < 0 || width > 8 * lineHeight || height > 8 * lineHeight)
+        // The rasteriser makes a bitmap the size of the box: a box far beyond the line (real glyphs
+        // stay within it) is damage.
+        if (width < 0 || height < 0 || width > 3 * lineHeight || height > 3 * lineHeight)
             throw span.Damaged($"a box of {width} by {height} units");
         if (contours >= 0) CheckSimple(span, contours);
         else CheckComposite(data, span, offsets, glyf, lineHeight, depth);

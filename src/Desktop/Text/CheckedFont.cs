@@ -30,8 +30,7 @@ public sealed record CheckedFont(byte[]? Bytes, IReadOnlySet<int> Codepoints, st
     {
         try
         {
-            FontCheck.Check(bytes, path);
-            return new CheckedFont(bytes, TrueTypeCmap.ReadCodepoints(bytes, path), null);
+            return new CheckedFont(bytes, FontCheck.Check(bytes, path), null);
         }
         catch (InvalidDataException e)
         {
