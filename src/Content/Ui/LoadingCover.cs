@@ -12,7 +12,7 @@ public static class LoadingCover
     public static SceneObject Build(Engine engine, SceneObject parent, string name = "LoadingPanel")
     {
         var cover = UiPanels.Cover(engine, parent, name, UiLook.Ink);
-        var glow = Image(engine, cover, "Glow", new Vector2(0.5f, 0.5f), new Vector2(1800f, 1800f), new Vector2(0f, 120f), new Color(0.2f, 0.35f, 0.8f, 0.18f), Sprite.Circle);
+        var glow = Image(engine, cover, "Glow", new Vector2(0.5f, 0.5f), new Vector2(2600f, 2600f), new Vector2(0f, 120f), new Color(0.3f, 0.45f, 1f, 0.45f), UiLook.Glow());
         glow.RaycastTarget = false;
         var title = Text(engine, cover, "Title", 190f, Color.White, new Vector2(0f, 200f), new Vector2(1400f, 260f));
         title.Text = "QUILLBAY";

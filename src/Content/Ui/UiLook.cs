@@ -81,6 +81,31 @@ public static class UiLook
         }
     }
 
+    private static Sprite? _glow;
+
+    /// <summary>A soft round glow, white (tint it), brightest in the middle and fading to nothing at its edge.</summary>
+    public static Sprite Glow()
+    {
+        lock (Faces)
+        {
+            if (_glow != null) return _glow;
+            const int n = 128;
+            var tex = new Texture(n, n, null, "Glow") { Repeat = false };
+            for (int y = 0; y < n; y++)
+            {
+                for (int x = 0; x < n; x++)
+                {
+                    float dx = (x + 0.5f) / n * 2f - 1f, dy = (y + 0.5f) / n * 2f - 1f;
+                    float r = MathF.Min(1f, MathF.Sqrt(dx * dx + dy * dy));
+                    float a = (1f - r) * (1f - r);
+                    tex.Pixels[y * n + x] = new Color(1f, 1f, 1f, a);
+                }
+            }
+            tex.MarkChanged();
+            return _glow = Sprite.FromTexture(tex);
+        }
+    }
+
     private static readonly Dictionary<bool, Sprite> Shades = new();
 
     /// <summary>A dark veil that fades out away from a screen edge (from the top when <paramref name="downward"/>), to lift text off the 3D view.</summary>
