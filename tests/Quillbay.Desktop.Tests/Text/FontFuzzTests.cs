@@ -65,6 +65,32 @@ public class FontFuzzTests(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public void A_glyph_made_of_itself_is_refused_before_the_rasteriser_recurses_for_ever()
+    {
+        byte[] b = File.ReadAllBytes(Path.Combine(FontFiles.Folder, "Latin.ttf"));
+        int Table(string tag)
+        {
+            int tables = BinaryPrimitives.ReadUInt16BigEndian(b.AsSpan(4));
+            for (int i = 0; i < tables; i++)
+                if (System.Text.Encoding.ASCII.GetString(b, 12 + i * 16, 4) == tag) return (int)BinaryPrimitives.ReadUInt32BigEndian(b.AsSpan(12 + i * 16 + 8));
+            throw new InvalidOperationException(tag);
+        }
+        int head = Table("head"), loca = Table("loca"), glyf = Table("glyf");
+        bool longLoca = BinaryPrimitives.ReadInt16BigEndian(b.AsSpan(head + 50)) == 1;
+        int Offset(int g) => longLoca ? (int)BinaryPrimitives.ReadUInt32BigEndian(b.AsSpan(loca + g * 4)) : BinaryPrimitives.ReadUInt16BigEndian(b.AsSpan(loca + g * 2)) * 2;
+        // The first glyph with room for one component: it becomes a composite of just itself.
+        int glyph = Enumerable.Range(1, 400).First(g => Offset(g + 1) - Offset(g) >= 16);
+        int at = glyf + Offset(glyph);
+        BinaryPrimitives.WriteInt16BigEndian(b.AsSpan(at), -1);
+        BinaryPrimitives.WriteUInt16BigEndian(b.AsSpan(at + 10), 0); // byte arguments, no more components
+        BinaryPrimitives.WriteUInt16BigEndian(b.AsSpan(at + 12), (ushort)glyph);
+        var font = CheckedFont.Check(FixChecksums(b), "Latin.ttf");
+        Assert.False(font.Usable);
+        Assert.Contains($"glyph {glyph}", font.Problem, StringComparison.Ordinal);
+        Assert.Contains("in a cycle", font.Problem, StringComparison.Ordinal);
+    }
+
     private static unsafe void Rasterise(byte[] data, IReadOnlySet<int> codepoints)
     {
         int[] cps = codepoints.Order().Take(300).ToArray();
