@@ -19,6 +19,7 @@ public sealed class HouseAdCard
     public const float RewardSeconds = 5f;
     /// <summary>Above every screen of the game.</summary>
     public const int SortOrder = 5000;
+    private const float CardWidth = 1900f;
 
     private static readonly (SpriteIcon Icon, string Title, string Body)[] Promotions =
     [
@@ -46,12 +47,14 @@ public sealed class HouseAdCard
         _closed = closed;
         var canvas = UiPanels.Canvas(engine, "House Ad", SortOrder);
         _root = canvas.Owner;
+        // The whole card fits: the canvas matches a wide screen's height and a narrow (portrait) one's width.
+        if (_root.GetComponent<CanvasFit>() is { } fit) fit.width = CardWidth + 200f;
         _root.SetParent(parent, keepWorldPlacement: false);
         // The shade takes every tap, so nothing under the ad is pressed through it.
         var shade = UiPanels.Cover(engine, _root, "Ad Shade", new Color(0.01f, 0.02f, 0.05f, 0.9f));
-        var body = UiPanels.Card(engine, shade, "Ad Card", new Vector2(1900f, 1180f), new Vector2(0f, 20f), "Quillbay", UiLook.Orange);
+        var body = UiPanels.Card(engine, shade, "Ad Card", new Vector2(CardWidth, 1180f), new Vector2(0f, 20f), "Quillbay", UiLook.Orange);
 
-        var badge = Image(engine, body, "Ad Badge", new Vector2(0f, 1f), new Vector2(170f, 64f), new Vector2(130f, -40f), new Color(1f, 1f, 1f, 0.16f), Sprite.RoundedRect(24f));
+        var badge = Image(engine, body, "Ad Badge", new Vector2(0f, 1f), new Vector2(170f, 64f), new Vector2(120f, -90f), new Color(1f, 1f, 1f, 0.16f), Sprite.RoundedRect(24f));
         badge.RaycastTarget = false;
         UiParts.Text(engine, badge.Owner, "Ad Badge Text", 40f, UiLook.Soft, "AD").Bold = true;
 
