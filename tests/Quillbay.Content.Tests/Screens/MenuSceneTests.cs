@@ -136,6 +136,21 @@ public class MenuSceneTests
         Assert.Equal(1f, engine.Clock.TimeScale);
     }
 
+    [Fact]
+    public void Privacy_opens_the_page_that_ships_with_the_game_and_more_games_opens_nothing()
+    {
+        Assert.EndsWith("/content/pages/privacy.html", Quillbay.Content.Screens.MenuScene.PrivacyPolicyAddress, StringComparison.Ordinal);
+        var (engine, _, menu) = OpenMenu();
+        string page = Quillbay.Content.Tests.Fonts.ContentFolder.File("pages", "privacy.html");
+        engine.App.ShippedPagesFolder = Path.GetDirectoryName(page)!;
+        menu.privacyPolicyUrl = new Uri(page).AbsoluteUri;
+        menu.MoreGames();
+        Assert.Null(engine.App.LastOpenedUrl);
+        menu.PrivacyPolicy();
+        Assert.Equal(new Uri(page).AbsoluteUri, engine.App.LastOpenedUrl);
+        Assert.Contains("sends nothing anywhere", File.ReadAllText(page), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(59.94, 60)]
     [InlineData(90.0, 90)]
