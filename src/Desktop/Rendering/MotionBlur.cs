@@ -8,7 +8,8 @@ namespace Quillbay.Desktop.Rendering;
 /// The camera's motion blur: every pixel is smeared along the line from the point the camera is
 /// flying toward, over as much as the view moved in the frame, so the roadside streaks past while
 /// the car ahead (near that point) stays sharp. Twelve samples with a per-pixel offset blend into a
-/// smooth smear: no copies of a tree side by side, as blending whole frames gives.
+/// smooth smear (<see cref="ShaderSources.BlurFragment"/>): no copies of a tree side by side, as
+/// blending whole frames gives.
 /// </summary>
 internal sealed class MotionBlur : IDisposable
 {
@@ -21,56 +22,13 @@ internal sealed class MotionBlur : IDisposable
     /// <summary>A camera that jumps further than this in a frame was put somewhere, it did not fly there.</summary>
     private const float JumpDistance = 8f;
 
-    private const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        uniform mat4 mvp;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string Fragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec2 focus;
-        uniform float strength;
-        out vec4 finalColor;
-        // Interleaved gradient noise: a different start for each pixel hides the steps between samples.
-        float noise(vec2 p) { return fract(52.9829189 * fract(dot(p, vec2(0.06711056, 0.00583715)))); }
-        void main()
-        {
-            vec2 toFocus = fragTexCoord - focus;
-            // The car the camera follows sits a little below the point of travel and moves with the
-            // camera: the middle of the picture stays sharp and the smear grows toward the edges.
-            toFocus *= smoothstep(0.12, 0.4, length(toFocus));
-            float jitter = noise(gl_FragCoord.xy);
-            vec3 sum = vec3(0.0);
-            for (int i = 0; i < 12; i++)
-            {
-                float t = (float(i) + jitter) / 12.0;
-                sum += texture(texture0, fragTexCoord - toFocus * strength * t).rgb;
-            }
-            finalColor = vec4(sum / 12.0, 1.0);
-        }
-        """;
-
     private readonly Shader _shader;
     private readonly int _focus, _strength;
     private Vector3? _lastEye;
 
     public MotionBlur()
     {
-        _shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        _shader = Raylib.LoadShaderFromMemory(ShaderSources.BlurVertex, ShaderSources.BlurFragment);
         _focus = Raylib.GetShaderLocation(_shader, "focus");
         _strength = Raylib.GetShaderLocation(_shader, "strength");
     }

@@ -1,6 +1,6 @@
 namespace Quillbay.Desktop.Rendering;
 
-/// <summary>The GLSL of the lit surfaces and of the sky.</summary>
+/// <summary>The GLSL of the lit surfaces, of the sky and of the motion blur.</summary>
 internal static class ShaderSources
 {
     public const string LitVertex = """
@@ -110,6 +110,50 @@ internal static class ShaderSources
             float s = max(dot(d, -sunDir), 0.0);
             c += sunColor * (pow(s, 900.0) * 2.0 + pow(s, 12.0) * 0.22);
             finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    /// <summary>The motion blur's pass over the finished view: a plain full-screen quad.</summary>
+    public const string BlurVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        uniform mat4 mvp;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string BlurFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 focus;
+        uniform float strength;
+        out vec4 finalColor;
+        // Interleaved gradient noise: a different start for each pixel hides the steps between samples.
+        float noise(vec2 p) { return fract(52.9829189 * fract(dot(p, vec2(0.06711056, 0.00583715)))); }
+        void main()
+        {
+            vec2 toFocus = fragTexCoord - focus;
+            // The car the camera follows sits a little below the point of travel and moves with the
+            // camera: the middle of the picture stays sharp and the smear grows toward the edges.
+            toFocus *= smoothstep(0.12, 0.4, length(toFocus));
+            float jitter = noise(gl_FragCoord.xy);
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < 12; i++)
+            {
+                float t = (float(i) + jitter) / 12.0;
+                sum += texture(texture0, fragTexCoord - toFocus * strength * t).rgb;
+            }
+            finalColor = vec4(sum / 12.0, 1.0);
         }
         """;
 }
