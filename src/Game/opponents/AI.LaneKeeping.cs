@@ -58,8 +58,8 @@ public sealed partial class AI
         // Too close: drop back; otherwise hold its pace until there is room to pass.
         float cap = gap < minimumGap ? ahead.speed * 0.85f : ahead.speed;
         if (m.MaxSpeed > cap) m.MaxSpeed = cap;
-        if (SharesLane(m, _targetDeviation) || MathF.Abs(_targetDeviation - ahead.deviation) < passingOffset * 0.5f)
-            _targetDeviation = PassingLane(ahead.deviation);
+        // A lane choice that runs into the car ahead is swapped for the side with more road.
+        if (SharesLane(m, _targetDeviation, ahead.deviation)) _targetDeviation = PassingLane(ahead.deviation);
     }
 
     // The side of the car ahead with more road, kept inside the lanes this driver may choose.
