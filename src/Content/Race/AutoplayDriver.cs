@@ -12,6 +12,9 @@ namespace Quillbay.Content.Race;
 /// </summary>
 public sealed class AutoplayDriver
 {
+    /// <summary>How far ahead, along the road, a car in the chosen lane makes the thumb steer past it.</summary>
+    private const float PassReach = 18f;
+
     /// <summary>How fast the simulated thumb slides, in pixels a second.</summary>
     private const float ThumbSpeed = 700f;
 
@@ -104,6 +107,7 @@ public sealed class AutoplayDriver
                         : _random.Range(-0.6f, 0.6f) * steering.maxDeviation;
                 }
                 AimAhead(car, steering);
+                PassCarAhead(car, steering);
                 // The drag that puts the target lane where the thumb is, from where the finger went down.
                 float drag = (_targetLane - steering.deviationAtTouchStart) / MathF.Max(steering.swipeSensitivity, 1e-6f);
                 float wantX = Math.Clamp(steering.touchStartPosition.X + drag, 2f, w - 2f);
@@ -135,6 +139,21 @@ public sealed class AutoplayDriver
             _missesHurdle = _random.Value < HurdleMissChance;
         }
         if (!_missesHurdle) _targetLane = _ahead.ClearestLane(hurdle, Lanes) * steering.maxDeviation;
+    }
+
+    // A car close ahead in the chosen lane: the thumb takes the side with more road, as a player
+    // steers past a slower car rather than into its back.
+    private void PassCarAhead(PathFollower car, Player steering)
+    {
+        float lane = _targetLane / MathF.Max(steering.maxDeviation, 1e-6f);
+        foreach (var other in _engine.FindAll<AIPathFollower>())
+        {
+            float gap = other.distanceTravelled - car.distanceTravelled;
+            if (gap <= 0f || gap > PassReach || !other.onPath || MathF.Abs(other.deviation - lane) > 0.35f) continue;
+            float side = other.deviation > 0f ? -1f : 1f;
+            _targetLane = Math.Clamp(other.deviation + side * 0.5f, -0.6f, 0.6f) * steering.maxDeviation;
+            return;
+        }
     }
 
     /// <summary>Takes the finger off the screen and the thumb off the nitro key (a race over, a panel to tap).</summary>

@@ -26,8 +26,12 @@ public static class RaceCars
     /// </summary>
     public const float OpponentAcceleration = 25f;
 
-    /// <summary>Seconds between an opponent's lane decisions, shortest and longest.</summary>
-    public static readonly System.Numerics.Vector2 DecisionTimes = new(1.2f, 3.2f);
+    /// <summary>
+    /// Seconds between an opponent's lane decisions, shortest and longest. Once the player is through,
+    /// a car still racing is set back behind the player every decision length; even the slowest car
+    /// covers the way from there to the line within the shortest one, so every car gets home.
+    /// </summary>
+    public static readonly System.Numerics.Vector2 DecisionTimes = new(2f, 3.5f);
 
     /// <summary>How far inside the ejection threshold the opponents choose their lanes.</summary>
     public const float MarginFromEjection = 0.25f;

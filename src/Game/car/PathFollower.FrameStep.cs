@@ -105,8 +105,9 @@ public sealed partial class PathFollower
     private void Run(BezierPath path, float dt)
     {
         distanceCovered = distanceTravelled - startDistance;
-        // The car loses a sixth of its pace at an edge of the road.
-        if (speed > 0f) distanceTravelled += dt * speed * speedMultiplicator * (1f - MathF.Abs(deviation) / 6f);
+        // The car loses a sixth of its pace at an edge of the road. Slowing shoves add up in the factor;
+        // several at once may stop the car but never drive it backwards.
+        if (speed > 0f) distanceTravelled += dt * speed * MathF.Max(0f, speedMultiplicator) * (1f - MathF.Abs(deviation) / 6f);
         if (isfinish && distanceTravelled >= finishDistanceTravelled) distanceTravelled = finishDistanceTravelled;
 
         SampleSpline(path);

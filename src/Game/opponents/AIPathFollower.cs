@@ -136,8 +136,8 @@ public sealed partial class AIPathFollower : Component
     private void StepOnPath(BezierPath path, float dt)
     {
         distanceCovered = distanceTravelled - startDistance;
-        // Near an edge the car loses up to a sixth of its pace.
-        distanceTravelled += dt * speed * speedMultiplicator * (1f - MathF.Abs(deviation) / 6f);
+        // Near an edge the car loses up to a sixth of its pace; stacked slowing shoves never drive it backwards.
+        distanceTravelled += dt * speed * MathF.Max(0f, speedMultiplicator) * (1f - MathF.Abs(deviation) / 6f);
         if (isfinish && distanceTravelled >= finishDistanceTravelled) distanceTravelled = finishDistanceTravelled;
 
         EvaluatePath(path, distanceTravelled, out var pitch, out var yaw);

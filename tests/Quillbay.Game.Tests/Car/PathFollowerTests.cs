@@ -133,6 +133,22 @@ public class PathFollowerTests
     }
 
     [Fact]
+    public void Three_slowing_shoves_at_once_stop_the_car_but_never_drive_it_backwards()
+    {
+        var rig = new CarRig(steering: false, setup: c => c.declarationRate = 0f);
+        rig.Start();
+        rig.Car.speed = 30f;
+        rig.Frames(2);
+        for (int i = 0; i < 3; i++) rig.Car.ApplyTempMultiplicator(0.5f, 1f); // a rear bump's factor, three times over
+        Assert.Equal(-0.5f, rig.Car.speedMultiplicator, 4);
+        float before = rig.Car.distanceTravelled;
+        rig.Seconds(0.5f);
+        Assert.Equal(before, rig.Car.distanceTravelled);
+        rig.Seconds(1f);
+        Assert.True(rig.Car.distanceTravelled > before); // on its way again once the shoves wear off
+    }
+
+    [Fact]
     public void A_lateral_push_spreads_over_its_physics_steps_and_the_driver_is_blocked_meanwhile()
     {
         var rig = new CarRig(steering: false);
