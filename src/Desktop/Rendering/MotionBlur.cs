@@ -20,7 +20,7 @@ internal sealed class MotionBlur : IDisposable
     public const float MaxStrength = 0.05f;
 
     /// <summary>A camera that jumps further than this in a frame was put somewhere, it did not fly there.</summary>
-    private const float JumpDistance = 8f;
+    public const float JumpDistance = 8f;
 
     private readonly Shader _shader;
     private readonly int _focus, _strength;
@@ -39,16 +39,25 @@ internal sealed class MotionBlur : IDisposable
     public (Vector2 Focus, float Strength) Measure(CameraView camera, int width, int height)
     {
         var eye = camera.Owner.Position;
-        var last = _lastEye;
+        var smear = Smear(_lastEye, camera, width, height);
         _lastEye = eye;
-        if (last is not Vector3 before) return (new Vector2(0.5f), 0f);
+        return smear;
+    }
+
+    /// <summary>The smear for a camera now where it is, that stood at <paramref name="lastEye"/> a frame ago (none the first frame).</summary>
+    public static (Vector2 Focus, float Strength) Smear(Vector3? lastEye, CameraView camera, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        var none = (new Vector2(0.5f), 0f);
+        var eye = camera.Owner.Position;
+        if (lastEye is not Vector3 before) return none;
         var move = eye - before;
         float length = move.Length();
-        if (length < 1e-4f || length > JumpDistance) return (new Vector2(0.5f), 0f);
+        if (length < 1e-4f || length > JumpDistance) return none;
         float forward = Vector3.Dot(move, camera.Owner.Forward);
-        if (forward <= 0f) return (new Vector2(0.5f), 0f);
+        if (forward <= 0f) return none;
         var toward = camera.WorldToScreen(eye + move / length * 100f, width, height);
-        if (toward.Z <= 0f) return (new Vector2(0.5f), 0f);
+        if (toward.Z <= 0f) return none;
         var focus = new Vector2(Math.Clamp(toward.X / width, -1f, 2f), Math.Clamp(toward.Y / height, -1f, 2f));
         return (focus, MathF.Min(forward / TypicalDepth, MaxStrength));
     }
