@@ -24,8 +24,8 @@ public class WholeRaceTests
         Assert.Equal(0, engine.Log.ErrorCount);
         return new Outcome(race.Result, race.PlayerRank, race.Session.Summary().Races, race.Recorder.FinishOrder, race.Recorder.SecondHashes,
             [.. records.Select(r => r.rank)], texts, car.distanceTravelled, line,
-            // The read-out and the nitro button are the hub's; a level raced alone has neither.
-            GameCanvasControl.Instance?.speedUnit?.Text ?? "0", NOSSystem.Instance?.nosButton?.Owner.IsActive ?? false);
+            // The read-out and the nitro button are the hub's: the race runs behind the menu, as the game's do.
+            GameCanvasControl.Instance!.speedUnit!.Text, NOSSystem.Instance!.nosButton!.Owner.IsActive);
     }
 
     [Fact]
