@@ -4,17 +4,17 @@ using Quillbay.Platform;
 namespace Quillbay.Desktop.Input;
 
 /// <summary>
-/// The desktop's keys for the game's screens: Esc pauses and resumes a race, backs out of a menu panel,
-/// and on the menu itself opens the exit panel; Enter presses the main button of the panel on screen.
-/// A key presses the first button of its list that a player could tap now (shown, enabled, not covered),
+/// The desktop's keys for the game's screens: Esc closes an ad card once it may be closed, pauses and
+/// resumes a race, backs out of a menu panel, and on the menu itself opens the exit panel; Enter presses
+/// the main button of the panel on screen. A key presses the first button of its list that a player could tap now (shown, enabled, not covered),
 /// so it does exactly what tapping that button does, and nothing when none is on screen.
 /// </summary>
 public static class KeyShortcuts
 {
-    /// <summary>What Esc presses, first match wins: resume before pause, panels' ways back, then the exit panel.</summary>
+    /// <summary>What Esc presses, first match wins: an ad card's cross, resume before pause, panels' ways back, then the exit panel.</summary>
     public static readonly string[] Escape =
     [
-        "GameResume", "GamePause",
+        "CloseAd", "GameResume", "GamePause",
         "LanguagesBackBtn", "SettingBack", "ExitNo", "CloseDailyReward",
         "ExitPanel",
     ];

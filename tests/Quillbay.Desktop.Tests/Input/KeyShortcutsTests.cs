@@ -1,5 +1,6 @@
 using Quillbay.Desktop.CommandLine;
 using Quillbay.Desktop.Hosting;
+using Quillbay.Desktop.Input;
 using Quillbay.Platform;
 
 namespace Quillbay.Desktop.Tests.Input;
@@ -46,6 +47,42 @@ public sealed class KeyShortcutsTests : IDisposable
         Tap(session, Key.Escape);
         Tap(session, Key.Enter);
         Assert.Equal(1f, clock.TimeScale);
+        session.Finish();
+    }
+
+    [Fact]
+    public void On_the_menu_Esc_opens_the_exit_question_closes_the_ad_card_once_it_may_and_backs_out_of_panels()
+    {
+        var session = GameSession.Create(new LaunchOptions { Headless = true, Frames = 100_000, Store = _store });
+        session.LoadFirstScene();
+        var engine = session.Engine;
+        void Run(float seconds)
+        {
+            for (int i = 0; i < seconds * 60; i++) session.Tick(1f / 60f);
+        }
+        bool Shown(string handler) => Content.Session.ScreenButtons.WiredTo(engine, handler).Count > 0;
+        Run(6.5f);
+        Assert.True(Shown("PlayBtn"));
+
+        Tap(session, Key.Escape);
+        Assert.True(Shown("ExitNo"));
+        // The exit panel's interstitial covers everything; its cross takes a tap after two seconds.
+        Run(2f);
+        Assert.False(Shown("ExitNo"));
+        Tap(session, Key.Escape);
+        Assert.False(Shown("ExitNo"));
+        Run(2f);
+        Tap(session, Key.Escape);
+        Assert.True(Shown("ExitNo"));
+        Tap(session, Key.Escape);
+        Assert.True(Shown("PlayBtn"));
+
+        Assert.Equal("SettingBtn", KeyShortcuts.Press(engine, ["SettingBtn"]));
+        session.Tick(1f / 60f);
+        Assert.False(Shown("PlayBtn"));
+        Tap(session, Key.Escape);
+        Assert.True(Shown("PlayBtn"));
+        Assert.False(engine.App.QuitRequested);
         session.Finish();
     }
 }
