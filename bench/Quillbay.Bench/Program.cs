@@ -6,7 +6,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: Quillbay.Bench <tick|path|tweens|physics|render|level|race|flights|wins|store>");
+            Console.Error.WriteLine("usage: Quillbay.Bench <tick|path|tweens|physics|render|level|race|flights|wins|store|hazards|hazard-shots>");
             return 2;
         }
         switch (args[0])
@@ -21,6 +21,8 @@ public static class Program
             case "flights": return FlightsBench.Run();
             case "wins": return WinsBench.Run();
             case "store": return StoreBench.Run();
+            case "hazards": return HazardsBench.Run();
+            case "hazard-shots": return HazardShots.Run(args);
             default:
                 Console.Error.WriteLine($"unknown benchmark '{args[0]}'");
                 return 2;

@@ -166,7 +166,7 @@ public static class RenderBench
         return results;
     }
 
-    private static int RelaunchUnderVirtualScreen(string[] args)
+    internal static int RelaunchUnderVirtualScreen(string[] args)
     {
         var start = new ProcessStartInfo("xvfb-run") { UseShellExecute = false };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", Environment.ProcessPath! }.Concat(args).Append("--no-relaunch")) start.ArgumentList.Add(a);

@@ -26,7 +26,7 @@ internal static class HurdleBuilder
             var box = h.AddComponent<BoxCollider>();
             box.Size = new Vector3(width, 1.5f, 0.7f);
             box.Center = new Vector3(0f, 0.85f, 0f);
-            h.AddComponent<RigidBody>().IsKinematic = true;
+            // A hurdle never moves: its solid box stands on its own, with no body to step.
             h.AddComponent<HurdleItem>();
             site.Sound(h, site.Clip("knock", HazardSounds.Knock), 1f);
             hurdles.Add(h);

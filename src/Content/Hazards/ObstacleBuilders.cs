@@ -15,30 +15,37 @@ internal static class ObstacleBuilders
     /// <summary>How hard a fence's planks are kicked apart (each plank weighs one unit).</summary>
     private const float FenceForce = 9f;
 
+    /// <summary>Cones stand a little larger than life, so they read from behind the car at racing speed.</summary>
+    private const float ConeScale = 1.4f;
+
     public static void Cone(ItemSite site, GameplayItem item) =>
-        Loose(site, item, "Cone", site.Models.Cone, new Vector3(0.62f, 0.9f, 0.62f));
+        Loose(site, item, "Cone", site.Models.Cone, new Vector3(0.62f, 0.9f, 0.62f)).LocalScale = new Vector3(ConeScale);
 
     public static void Crate(ItemSite site, GameplayItem item) =>
-        Loose(site, item, "Crate", site.Models.Crate, new Vector3(1.1f, 1.1f, 1.1f));
+        _ = Loose(site, item, "Crate", site.Models.Crate, new Vector3(1.1f, 1.1f, 1.1f));
 
-    // A physically simulated obstacle: a solid box for the road to hold it up, a trigger a little
-    // larger that the cars drive into.
-    private static void Loose(ItemSite site, GameplayItem item, string name, Platform.Rendering.Mesh mesh, Vector3 size)
+    // A physically simulated obstacle: a trigger a little larger than it that the cars drive into, on
+    // the obstacle's own object so its handler hears it whether or not the body is live yet, and a
+    // solid box on a child for the road to hold it up once it flies.
+    private static SceneObject Loose(ItemSite site, GameplayItem item, string name, Platform.Rendering.Mesh mesh, Vector3 size)
     {
         var o = site.Object($"{name} {item.Distance:0}", site.OnRoad(item.Distance, item.Lateral), site.Heading(item.Distance));
         site.Model(o, mesh, Vector3.Zero);
-        var box = o.AddComponent<BoxCollider>();
-        box.Size = size;
-        box.Center = new Vector3(0f, size.Y / 2f + 0.01f, 0f);
-        var trigger = new SceneObject(site.Engine, "Trigger");
-        trigger.SetParent(o, keepWorldPlacement: false);
-        var t = trigger.AddComponent<BoxCollider>();
+        var center = new Vector3(0f, size.Y / 2f + 0.01f, 0f);
+        var t = o.AddComponent<BoxCollider>();
         t.IsTrigger = true;
         t.Size = size + new Vector3(0.3f, 0.3f, 0.3f);
-        t.Center = box.Center;
-        o.AddComponent<RigidBody>();
+        t.Center = center;
+        var solid = new SceneObject(site.Engine, "Solid");
+        solid.SetParent(o, keepWorldPlacement: false);
+        var box = solid.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = center;
+        // Its body is off until the first knock: a hundred resting props would cost every physics step.
+        o.AddComponent<RigidBody>().Enabled = false;
         o.AddComponent<ObstacleControl>();
         site.Sound(o, site.Clip("knock", HazardSounds.Knock));
+        return o;
     }
 
     public static void Barrel(ItemSite site, GameplayItem item)
@@ -105,7 +112,7 @@ internal static class ObstacleBuilders
         site.Sound(o, site.Clip("splinter", HazardSounds.Splinter));
     }
 
-    // A piece held in place until the break: kinematic, with a solid box to land on the road with.
+    // A piece held in place until the break, with a solid box to land on the road with.
     private static RigidBody Part(SceneObject piece, Vector3 size, Vector3 center)
     {
         var box = piece.AddComponent<BoxCollider>();
@@ -113,6 +120,8 @@ internal static class ObstacleBuilders
         box.Center = center;
         var body = piece.AddComponent<RigidBody>();
         body.IsKinematic = true;
+        // Off until the break, so a standing fence costs the physics nothing.
+        body.Enabled = false;
         return body;
     }
 }

@@ -123,7 +123,7 @@ public sealed class AutoplayDriver
         _nitroHeld = wantNitro;
     }
 
-    // Ramps draw the thumb onto them; a standing hurdle in the chosen lane sends it to the clearest lane.
+    // Ramps and shields draw the thumb onto them; a standing hurdle in the chosen lane sends it to the clearest lane.
     private void AimAhead(PathFollower car, Player steering)
     {
         var path = car.pathHolder?.Path;
@@ -131,6 +131,7 @@ public sealed class AutoplayDriver
         _ahead ??= new TrackAhead(_engine, path, MathF.Max(car.tobogganWidth * 0.5f, 0.1f));
         float at = car.distanceTravelled;
         if (_ahead.RampAhead(at, RampReach) is float ramp) _targetLane = ramp * steering.maxDeviation;
+        else if (_ahead.ShieldAhead(_engine, path, MathF.Max(car.tobogganWidth * 0.5f, 0.1f), at, RampReach) is float shield) _targetLane = shield * steering.maxDeviation;
         if (_ahead.HurdleAhead(at, HurdleReach, _targetLane, 0.45f) is not float hurdle) return;
         if (hurdle != _seenHurdle)
         {

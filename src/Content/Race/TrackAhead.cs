@@ -37,6 +37,29 @@ internal sealed class TrackAhead
         return null;
     }
 
+    /// <summary>The lateral place of the nearest shield pickup still on the track within reach ahead, if any (they appear on the scene's first frame).</summary>
+    public float? ShieldAhead(Engine engine, BezierPath path, float halfWidth, float distance, float reach)
+    {
+        if (_shields == null)
+        {
+            var found = engine.FindAll<PickupParticle>();
+            if (found.Count == 0) return null;
+            _shields = [.. found.Where(p => p.Owner.CompareTag(Tags.Shield))];
+        }
+        float? best = null, bestD = null;
+        foreach (var p in _shields)
+        {
+            if (p.IsDestroyed || p._collected) continue;
+            var (d, l) = Place(path, p.Owner.Position, halfWidth);
+            if (d <= distance || d - distance > reach || (bestD != null && d > bestD)) continue;
+            best = l;
+            bestD = d;
+        }
+        return best;
+    }
+
+    private List<PickupParticle>? _shields;
+
     /// <summary>The distance of the nearest standing hurdle ahead within reach whose lane takes in <paramref name="lane"/>.</summary>
     public float? HurdleAhead(float distance, float reach, float lane, float laneHalfWidth)
     {

@@ -29,6 +29,8 @@ public sealed class Breakable : Component
             float y = random.Range(0f, force);
             float z = random.Range(-force, force);
             if (part == null || part.IsDestroyed) continue;
+            // A part whose body the scene left switched off until the break joins the physics now.
+            if (!part.Enabled) part.Enabled = true;
             part.IsKinematic = false;
             part.AddImpulse(new System.Numerics.Vector3(x, y, z));
         }

@@ -65,6 +65,10 @@ public sealed class ObstacleControl : Component
         var d = between.Length() > 0.00001f ? Vector3.Normalize(between) : Vector3.Zero;
         if (rb != null)
         {
+            // A scene may stand the obstacle still (its body switched off, or kinematic) until its
+            // first knock, so resting props cost the physics nothing; from the knock on it flies freely.
+            if (!rb.Enabled) rb.Enabled = true;
+            if (rb.IsKinematic) rb.IsKinematic = false;
             rb.AddImpulse(force * d + upForce * Vector3.UnitY);
             rb.AddTorqueImpulse(Engine.Random.InsideUnitSphere * torqueForce);
         }

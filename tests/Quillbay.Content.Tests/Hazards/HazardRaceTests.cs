@@ -8,9 +8,12 @@ public class HazardRaceTests
     public void Autoplayed_races_meet_coins_ramps_obstacles_and_hurdles_and_the_wallet_grows_by_what_the_report_counts()
     {
         bool metAll = false;
+        var seen = new List<string>();
         for (int seed = 1; seed <= 12 && !metAll; seed++)
         {
             var race = new AutoplayRace(level: 11, seed: seed);
+            // A driver who misses every other hurdle, so some race of the few meets one head on.
+            race.Session.Autoplay!.Driver.HurdleMissChance = 0.5f;
             var store = race.Engine.Store;
             int coins = store.GetInt("TotalCoins"), cash = store.GetInt("TotalCash");
             Assert.True(race.Run());
@@ -20,9 +23,10 @@ public class HazardRaceTests
             int granted = 1000 + (race.Result == RaceResult.Completed ? 500 : 0);
             Assert.Equal(cash + granted + 10 * tally.Coins, store.GetInt("TotalCash"));
             Assert.Equal(Math.Min(tally.HurdleCrashes, 2), tally.Respawns);
+            seen.Add(tally.ToString());
             metAll = tally.Coins > 0 && tally.Ramps > 0 && tally.ObstacleHits > 0 && tally.HurdleCrashes > 0;
         }
-        Assert.True(metAll, "no race of twelve met a coin, a ramp, an obstacle and a hurdle");
+        Assert.True(metAll, "no race of twelve met a coin, a ramp, an obstacle and a hurdle: " + string.Join("; ", seen));
     }
 
     [Fact]

@@ -59,6 +59,21 @@ public class ObstacleTests
         Assert.Equal(20f, body.Velocity.Y, 1);
     }
 
+    [Fact]
+    public void An_obstacle_standing_with_its_body_switched_off_flies_from_the_first_knock()
+    {
+        var rig = new HazardRig(opponents: 0);
+        rig.Frames(2);
+        var (obstacle, body) = Obstacle(rig, rig.Body.Position + new Vector3(0f, 0f, 3f));
+        body.Enabled = false;
+        body.IsKinematic = true;
+        rig.Frames(1);
+        obstacle.React(rig.Body, rig.Player.Owner.GetComponent<RigidBody>());
+        Assert.True(body.Enabled);
+        Assert.False(body.IsKinematic);
+        Assert.Equal(20f, body.Velocity.Y, 1);
+    }
+
     [Theory]
     [InlineData(6000f, 2800f)]
     [InlineData(4999f, 2500f)]

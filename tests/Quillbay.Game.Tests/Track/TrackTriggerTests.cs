@@ -63,6 +63,8 @@ public class TrackTriggerTests
             var b = p.AddComponent<RigidBody>();
             b.IsKinematic = true;
             b.UseGravity = false;
+            // A scene may leave a part's body off until the break.
+            b.Enabled = i != 1;
             return b;
         }).ToArray();
         var breakable = fence.AddComponent<Breakable>();
@@ -71,6 +73,7 @@ public class TrackTriggerTests
         rig.Frames(1);
         breakable.Break();
         Assert.All(parts, p => Assert.False(p.IsKinematic));
+        Assert.All(parts, p => Assert.True(p.Enabled));
         Assert.All(parts, p => Assert.Equal(Vector3.Zero, p.Velocity));
         rig.Seconds(1.9f);
         Assert.False(fence.IsDestroyed);
