@@ -1,0 +1,62 @@
+using Quillbay.Platform;
+using Quillbay.Platform.UI;
+
+namespace Quillbay.Content.Tests.Screens;
+
+public class ScreenLayoutTests
+{
+    /// <summary>Every live button of the canvas named <paramref name="canvas"/>, with where it is on screen.</summary>
+    private static List<(string Name, Rect Box)> Buttons(Engine engine, string canvas) =>
+        engine.Ui.LayOut()
+            .Where(e => e.Canvas.Owner.Name == canvas && e.Object.GetComponent<UiButton>() is { IsActiveAndEnabled: true })
+            .Select(e => (e.Object.Name, e.ScreenRect))
+            .ToList();
+
+    private static void AssertInsideAndApart(List<(string Name, Rect Box)> boxes, int w, int h, string what)
+    {
+        Assert.NotEmpty(boxes);
+        foreach (var (name, r) in boxes)
+            Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= w + 0.5f && r.Y + r.Height <= h + 0.5f, $"{what} {w}x{h}: {name} at {r} is not all on screen");
+        for (int i = 0; i < boxes.Count; i++)
+            for (int j = i + 1; j < boxes.Count; j++)
+            {
+                var (a, b) = (boxes[i].Box, boxes[j].Box);
+                bool apart = a.X + a.Width <= b.X + 0.5f || b.X + b.Width <= a.X + 0.5f || a.Y + a.Height <= b.Y + 0.5f || b.Y + b.Height <= a.Y + 0.5f;
+                Assert.True(apart, $"{what} {w}x{h}: {boxes[i].Name} and {boxes[j].Name} overlap");
+            }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(3840, 1080)]
+    [InlineData(768, 1024)]
+    [InlineData(360, 640)]
+    [InlineData(320, 180)]
+    public void The_menu_its_settings_and_the_end_of_race_panel_keep_every_button_on_screen_and_apart(int w, int h)
+    {
+        ChallengeLevelController.enableChallenge = false;
+        GameManager.isRestart = false;
+        var engine = new Engine(seed: 4);
+        engine.App.ScreenWidth = w;
+        engine.App.ScreenHeight = h;
+        AnalyticsManager.Init();
+        BuildList.RegisterAll(engine);
+        engine.Scenes.LoadNow(SceneNames.MainMenu);
+        var driver = new HeadlessDriver(engine, 1f / 30f);
+        driver.RunSeconds(0.7f);
+        var menu = MainMenu.Instance!;
+        AssertInsideAndApart(Buttons(engine, "Menu Canvas"), w, h, "menu");
+
+        menu.SettingBtn();
+        driver.RunFrame();
+        AssertInsideAndApart(Buttons(engine, "Menu Canvas"), w, h, "settings");
+        menu.SettingBack();
+
+        menu.PlayBtn();
+        driver.RunSeconds(0.5f);
+        GameOverPanelControl.Instance!.EnablePanel(GameState.LevelCompleted, 0f);
+        driver.RunSeconds(0.5f);
+        AssertInsideAndApart(Buttons(engine, "Game Over Canvas"), w, h, "end of race");
+    }
+}
