@@ -18,7 +18,7 @@ public sealed class SessionAutoplay
     public static readonly string[] Handlers = ["CloseAd", "OnNextButtonPressed", "ClaimReward", "CloseDailyReward", "PlayBtn"];
 
     /// <summary>After the last race of the plan the panel is left on screen: everything but the way on.</summary>
-    private static readonly string[] LastRaceHandlers = ["ClaimReward", "CloseDailyReward"];
+    private static readonly string[] LastRaceHandlers = ["CloseAd", "ClaimReward", "CloseDailyReward"];
 
     private readonly Engine _engine;
     private readonly RaceTally _races;
