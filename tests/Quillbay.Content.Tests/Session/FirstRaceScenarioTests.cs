@@ -32,6 +32,14 @@ public class FirstRaceScenarioTests
         // The first launch's 1000 and the win's 500, and ten for every coin the car picked up.
         Assert.Equal(1500 + 10 * store.GetInt(SaveKeys.TotalCoins), store.GetInt(SaveKeys.TotalCash));
         Assert.Equal(race.Cash, store.GetInt(SaveKeys.TotalCash));
+
+        // The second and last race: the run stops a few seconds after it, its panel still up.
+        Assert.True(session.RunHeadless(maxFrames: 240 * 60), "the second race never ended");
+        var races = session.Summary().Races;
+        Assert.Equal([1, 2], races.Select(r => r.BuildIndex));
+        Assert.True(races[1].Cash >= races[0].Cash + 500);
+        Assert.Equal("Level_02", session.Summary().Scene);
+        Assert.NotEmpty(ScreenButtons.WiredTo(engine, "OnNextButtonPressed"));
         Assert.Equal(0, engine.Log.ErrorCount);
     }
 
