@@ -154,7 +154,7 @@ def main():
         options.name_languages = [0x409]
         options.notdef_outline = True
         options.glyph_names = False
-        options.layout_features = ["kern", "mark", "mkmk", "ccmp", "liga"]
+        options.layout_features = ["*"]
         # The source's own timestamp keeps reruns byte-identical.
         tt = TTFont(font["source"], recalcTimestamp=False)
         subsetter = subset.Subsetter(options)

@@ -101,6 +101,7 @@ public static class GameOverPanel
         var label = Text(engine, row.Owner, "Label", 52f, UiLook.Soft, new Vector2(-120f, 0f), new Vector2(380f, 90f));
         label.Alignment = TextAlignment.Left;
         label.Text = caption;
+        Translated(label);
         value = Text(engine, row.Owner, "Value", 60f, color, new Vector2(160f, 0f), new Vector2(300f, 90f));
         value.Alignment = TextAlignment.Right;
         value.Bold = true;

@@ -79,6 +79,7 @@ public static class GameplayPanel
         var note = Text(engine, card, "Pause Note", 48f, UiLook.Soft, new Vector2(0f, 270f), new Vector2(760f, 200f));
         note.Text = "Your Game Has Been Paused Press Resume Button to Continue.";
         note.WordWrap = true;
+        Translated(note);
         var places = UiLists.Column(3, 200f, new Vector2(0f, -110f));
         UiButtons.Button(engine, card, panel.GameResume, "Resume", UiLook.Green, new Vector2(0.5f, 0.5f), new Vector2(620f, 160f), places[0], SpriteIcon.Play);
         UiButtons.Button(engine, card, panel.Restart, "Restart", UiLook.Orange, new Vector2(0.5f, 0.5f), new Vector2(620f, 160f), places[1], SpriteIcon.Restart);

@@ -22,6 +22,7 @@ public static class MenuScene
     public static MainMenu Build(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        new SceneObject(engine, nameof(LocalizationManager)).AddComponent<LocalizationManager>();
         var menuObject = new SceneObject(engine, "MainMenu");
         var menu = new MainMenu { privacyPolicyUrl = PrivacyPolicyAddress };
         var click = Child(engine, menuObject, "Click Sound").AddComponent<AudioSource>();

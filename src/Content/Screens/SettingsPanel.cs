@@ -57,9 +57,41 @@ public static class SettingsPanel
     {
         var cover = UiPanels.Cover(engine, parent, "LanguagePanel", UiLook.Dim);
         var card = UiPanels.Card(engine, cover, "Languages Card", new Vector2(1500f, 1380f), new Vector2(0f, -40f), "Languages", UiLook.Purple);
+        LanguageButtons(engine, cover, card);
         UiButtons.Button(engine, card, menu.LanguagesBackBtn, "Back", UiLook.Green, new Vector2(0.5f, 0.5f), new Vector2(520f, 160f), new Vector2(0f, -480f), SpriteIcon.ArrowLeft);
         cover.SetActive(false);
         return cover;
+    }
+
+    /// <summary>Eleven buttons, each with its language's own name, three to a row; a gold ring marks the chosen one.</summary>
+    private static void LanguageButtons(Engine engine, SceneObject cover, SceneObject card)
+    {
+        var selector = new LanguageSelector();
+        Action[] handlers = [selector.SelectEnglish, selector.SelectFrench, selector.SelectRussian, selector.SelectThai, selector.SelectTurkish,
+            selector.SelectSpanish, selector.SelectIndonesian, selector.SelectPortuguese, selector.SelectVietnamese, selector.SelectChinese, selector.SelectKorean];
+        var icons = new SceneObject[handlers.Length];
+        var size = new Vector2(430f, 140f);
+        for (int i = 0; i < handlers.Length; i++)
+        {
+            int row = i / 3, column = i % 3;
+            int inRow = Math.Min(3, handlers.Length - row * 3);
+            var at = new Vector2((column - (inRow - 1) * 0.5f) * 470f, 400f - row * 195f);
+            var (_, highlight) = UiToggles.Choice(engine, card, handlers[i], ((Language)i).NativeName(), UiLook.Slate, at, size);
+            highlight.SetActive(false);
+            icons[i] = highlight;
+        }
+        selector.englishIcon = icons[0];
+        selector.frenchIcon = icons[1];
+        selector.russianIcon = icons[2];
+        selector.thaiIcon = icons[3];
+        selector.turkishIcon = icons[4];
+        selector.spanishIcon = icons[5];
+        selector.indonesianIcon = icons[6];
+        selector.portugueseIcon = icons[7];
+        selector.vietnameseIcon = icons[8];
+        selector.chineseIcon = icons[9];
+        selector.koreanIcon = icons[10];
+        cover.AddComponent(selector);
     }
 
     private static SceneObject Exit(Engine engine, SceneObject parent, MainMenu menu)
@@ -70,6 +102,7 @@ public static class SettingsPanel
         question.Text = "Do You Really Want to Exit Game?";
         question.WordWrap = true;
         question.Bold = true;
+        Translated(question);
         UiButtons.Button(engine, card, menu.ExitYes, "Yes", UiLook.Red, new Vector2(0.5f, 0.5f), new Vector2(420f, 160f), new Vector2(-250f, -190f), SpriteIcon.Check);
         UiButtons.Button(engine, card, menu.ExitNo, "No", UiLook.Green, new Vector2(0.5f, 0.5f), new Vector2(420f, 160f), new Vector2(250f, -190f), SpriteIcon.Close);
         cover.SetActive(false);
@@ -81,5 +114,6 @@ public static class SettingsPanel
         var caption = Text(engine, card, text + " Caption", 56f, UiLook.Soft, at, new Vector2(640f, 80f));
         caption.Text = text;
         caption.Bold = true;
+        Translated(caption);
     }
 }

@@ -19,6 +19,7 @@ public static class LoadingCover
         title.Bold = true;
         var line = Text(engine, cover, "Loading", 64f, UiLook.Soft, new Vector2(0f, -20f), new Vector2(1000f, 100f));
         line.Text = "Loading...";
+        Translated(line);
         var dots = cover.AddComponent<LoadingDots>();
         var places = UiLists.Row(3, 90f, new Vector2(0f, -150f));
         dots.dots = new UiImage[places.Length];

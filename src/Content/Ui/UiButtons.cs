@@ -33,6 +33,7 @@ public static class UiButtons
         var label = Text(engine, face, "Caption", fontSize, Color.White, new Vector2(textShift, 4f), new Vector2(size.X - 20f, size.Y));
         label.Text = caption;
         label.Bold = true;
+        Translated(label);
         button.OnClick.AddListener(handler);
         return button;
     }

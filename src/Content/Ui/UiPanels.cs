@@ -52,6 +52,7 @@ public static class UiPanels
             bar.RaycastTarget = false;
             var text = Text(engine, bar.Owner, "Title", 78f, Color.White, title);
             text.Bold = true;
+            Translated(text);
         }
         return body.Owner;
     }

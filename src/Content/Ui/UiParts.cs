@@ -30,7 +30,7 @@ public static class UiParts
     {
         var o = Child(engine, parent, name);
         o.AddComponent<UiRect>().Stretch();
-        return Style(o.AddComponent<UiText>(), size, color, shown);
+        return Translated(Style(o.AddComponent<UiText>(), size, color, shown));
     }
 
     /// <summary>A centred text in a box of its own at <paramref name="position"/> from the parent's centre.</summary>
@@ -39,6 +39,18 @@ public static class UiParts
         var o = Child(engine, parent, name);
         o.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), box, position);
         return Style(o.AddComponent<UiText>(), size, color, string.Empty);
+    }
+
+    /// <summary>
+    /// Binds a label to the translation table when its text is an entry's English text, so it shows in
+    /// the chosen language; any other text (a number, a name, a text the game fixes) is left as it is.
+    /// </summary>
+    public static T Translated<T>(T text) where T : TextGraphic
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (TranslationTable.KeyForEnglish(text.Text) is string key && text.Owner.GetComponent<LocalizedText>() == null)
+            text.Owner.AddComponent<LocalizedText>().localizationKey = key;
+        return text;
     }
 
     private static UiText Style(UiText text, float size, Color color, string shown)

@@ -23,7 +23,7 @@ public class TranslationTableTests
     [InlineData("tap to start", "Korean", "시작하려면 탭하세요")]
     [InlineData("You earned 500 cash!", "French", "Vous avez gagné 500 en espèces !")]
     [InlineData("you won the track is yours", "Chinese", "你赢了 - 赛道属于你，胜利干净利落。")]
-    [InlineData("congatulations", "English", "Congatulations")]
+    [InlineData("congatulations", "English", "Congratulations")]
     [InlineData("game_over", "English", "Game Over")]
     public void Quoted_texts_are_kept_letter_for_letter(string key, string language, string expected)
     {

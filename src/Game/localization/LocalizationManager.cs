@@ -1,0 +1,75 @@
+using Quillbay.Platform;
+
+namespace Quillbay;
+
+/// <summary>
+/// Holds the translation table and the language lookups use. The last manager created is the shared
+/// one; it keeps its object through scene loads and restores the saved language when it wakes.
+/// </summary>
+public sealed class LocalizationManager : Component
+{
+    private static LocalizationManager? _instance;
+
+    public Language currentLanguage;
+    public readonly Dictionary<string, Dictionary<Language, string>> localizedText = new(StringComparer.Ordinal);
+
+    /// <summary>The shared manager in the running engine, or null when there is none.</summary>
+    public static LocalizationManager? Instance => _instance.IsLiveIn(Engine.Current) ? _instance : null;
+
+    protected override void OnCreated()
+    {
+        var earlier = Instance;
+        _instance = this;
+        Owner.SurviveLoads();
+        // The hub is built again after every race; a replaced manager is never consulted again, so
+        // its object goes rather than piling up one per race.
+        if (earlier != null && !ReferenceEquals(earlier, this) && !ReferenceEquals(earlier.Owner, Owner)) earlier.Owner.Destroy();
+        InitializeLocalization();
+        LoadSavedLanguage();
+    }
+
+    public void InitializeLocalization()
+    {
+        foreach (var (key, texts) in TranslationTable.Entries) AddTranslation(key, new Dictionary<Language, string>(texts));
+    }
+
+    /// <summary>Stores or replaces the entry for <paramref name="key"/>.</summary>
+    public void AddTranslation(string key, Dictionary<Language, string> translations)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(translations);
+        localizedText[key.ToLowerInvariant()] = translations;
+    }
+
+    public void LoadSavedLanguage()
+    {
+        var store = Engine.Store;
+        if (!store.Has(SaveKeys.SelectedLanguage))
+        {
+            currentLanguage = Language.English;
+            store.SetInt(SaveKeys.SelectedLanguage, 0);
+            store.Save();
+            Log.Info("No saved language found. Set to default: English");
+            return;
+        }
+        currentLanguage = (Language)store.ReadInt(SaveKeys.SelectedLanguage);
+        Log.Info("Loaded saved language: " + currentLanguage.LogName());
+    }
+
+    /// <summary>The text of <paramref name="key"/> (any letter case) in the current language; the key itself, with a warning, when there is none.</summary>
+    public string GetLocalizedText(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (localizedText.TryGetValue(key.ToLowerInvariant(), out var texts) && texts.TryGetValue(currentLanguage, out var text)) return text;
+        Log.Warning("Translation not found for key: " + key + " (language: " + currentLanguage.LogName() + ")");
+        return key;
+    }
+
+    public void ChangeLanguage(Language newLanguage)
+    {
+        currentLanguage = newLanguage;
+        Engine.Store.SetInt(SaveKeys.SelectedLanguage, (int)newLanguage);
+        Engine.Store.Save();
+        foreach (var label in Engine.FindAll<LocalizedText>()) label.UpdateText();
+    }
+}
