@@ -73,8 +73,23 @@ public static class PlayerCarPrefab
             var parts = new CarParts(s.Root, body, s.Collider, s.RigidBody, vehicles, effects, s.Label) { CameraLookAt = lookAt };
             parts.FitTo(Math.Clamp(vehicle, 0, vehicles.Count - 1));
             Wire(parts);
+            // The garage's Play shows another vehicle on the waiting car: its effects and its driving follow.
+            parts.Root.GetComponent<PathFollower>()!.VehicleApplied += v =>
+            {
+                parts.FitTo(v);
+                DriveAs(parts, v);
+            };
             return parts;
         }
+    }
+
+    /// <summary>Sets how the car drives to vehicle <paramref name="vehicle"/>'s catalogue traits (the first vehicle's for an unknown one).</summary>
+    public static void DriveAs(CarParts parts, int vehicle)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        var traits = Garage.GarageCatalogue.TraitsOf(vehicle);
+        if (parts.Root.GetComponent<PathFollower>() is { } car) car.acclearionRate = traits.Acceleration;
+        if (parts.Root.GetComponent<Player>() is { } steering) steering.swipeSensitivity = traits.Steering;
     }
 
     private static void Wire(CarParts parts)

@@ -23,7 +23,7 @@ public static class BootScenes
     /// <summary>
     /// The hub: the level router (made anew with every load), the challenge bookkeeper and the ad manager
     /// (both kept through loads: the copies of later loads destroy themselves), the menu with its panels,
-    /// and the race canvas with its HUD and end-of-race panels.
+    /// the garage with its stage, and the race canvas with its HUD and end-of-race panels.
     /// </summary>
     private static void BuildMainMenu(Scene scene)
     {
@@ -33,7 +33,8 @@ public static class BootScenes
         new SceneObject(engine, nameof(AdsManager)).AddComponent<AdsManager>();
         var gameOver = Screens.GameOverPanel.Build(engine);
         RaceCanvas.BuildHub(engine, gameOver);
-        Screens.MenuScene.Build(engine);
+        var menu = Screens.MenuScene.Build(engine);
+        Garage.GarageSetup.Build(engine, menu);
         LevelDebugPanel.Build(engine);
     }
 }

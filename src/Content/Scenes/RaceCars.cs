@@ -39,20 +39,19 @@ public static class RaceCars
     /// <summary>How quickly an opponent steers to its lane and eases to its top speed.</summary>
     public const float DragControl = 1.4f;
 
-    public static RaceStandings Populate(Engine engine, RaceScene race, int vehicle = 0)
+    /// <summary>Fills the race; the player's car shows <paramref name="vehicle"/>, the garage's current vehicle when none is given.</summary>
+    public static RaceStandings Populate(Engine engine, RaceScene race, int? vehicle = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(race);
-        var player = PlayerCarPrefab.Create(engine, vehicle);
+        int shown = Math.Clamp(vehicle ?? global::Quillbay.Garage._index, 0, Vehicles.PlayerVehicles.All.Count - 1);
+        var player = PlayerCarPrefab.Create(engine, shown);
         race.AttachPlayerCar(player.Root);
         CarHazardKit.FitPlayer(player, race.Canvas.Hud);
         var steering = player.Root.GetComponent<Player>();
         if (player.Root.GetComponent<PathFollower>() is { } car) car.MaxSpeed = PlayerTopSpeed;
-        if (steering != null)
-        {
-            steering.maxDeviation = PlayerMaxDeviation;
-            steering.swipeSensitivity = PlayerSwipeSensitivity;
-        }
+        if (steering != null) steering.maxDeviation = PlayerMaxDeviation;
+        PlayerCarPrefab.DriveAs(player, shown);
 
         var records = new List<DistanceCounter>(6);
         if (player.Root.GetComponent<DistanceCounter>() is { } own) records.Add(own);

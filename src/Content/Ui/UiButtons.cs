@@ -12,12 +12,15 @@ namespace Quillbay.Content.Ui;
 /// </summary>
 public static class UiButtons
 {
-    /// <summary>A captioned button (with an optional icon left of the caption) calling <paramref name="handler"/> when clicked.</summary>
+    /// <summary>
+    /// A captioned button (with an optional icon left of the caption) calling <paramref name="handler"/> when clicked.
+    /// <paramref name="handlerName"/> names a handler that is a lambda (a list item's choice), for scripts and tests.
+    /// </summary>
     public static UiButton Button(Engine engine, SceneObject parent, Action handler, string caption, ButtonLook look,
-        Vector2 anchor, Vector2 size, Vector2 position, SpriteIcon? icon = null, float captionSize = 0f)
+        Vector2 anchor, Vector2 size, Vector2 position, SpriteIcon? icon = null, float captionSize = 0f, string? handlerName = null)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        var button = Shell(engine, parent, handler.Method.Name, look, anchor, size, position);
+        var button = Shell(engine, parent, handlerName ?? handler.Method.Name, look, anchor, size, position);
         var face = button.Owner.Children[0];
         float fontSize = captionSize > 0f ? captionSize : MathF.Min(size.Y * 0.42f, 84f);
         float textShift = 0f;
@@ -34,7 +37,8 @@ public static class UiButtons
         label.Text = caption;
         label.Bold = true;
         Translated(label);
-        button.OnClick.AddListener(handler);
+        if (handlerName != null) button.OnClick.AddListener(handler, handlerName);
+        else button.OnClick.AddListener(handler);
         return button;
     }
 

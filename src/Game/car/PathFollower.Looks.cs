@@ -32,11 +32,11 @@ public sealed partial class PathFollower
 
     private float _popInLift;
 
-    /// <summary>
-    /// The vehicle the player drives. Until the garage keeps a choice, every race drives the first
-    /// vehicle of the tables.
-    /// </summary>
-    internal static int SelectedVehicle => 0;
+    /// <summary>The vehicle the player drives: the garage's current one.</summary>
+    internal static int SelectedVehicle => Math.Max(0, Garage._index);
+
+    /// <summary>Raised with the vehicle index each time <see cref="ApplyCar"/> shows a vehicle, so the scene can fit the car's effects to it.</summary>
+    public event Action<int>? VehicleApplied;
 
     /// <summary>Hides every vehicle model.</summary>
     public void DisableAllVehicle()
@@ -45,7 +45,29 @@ public sealed partial class PathFollower
     }
 
     /// <summary>Shows the chosen vehicle's model.</summary>
-    public void ApplyCar() => At(PlayerBody, SelectedVehicle)?.SetActive(true);
+    public void ApplyCar()
+    {
+        At(PlayerBody, SelectedVehicle)?.SetActive(true);
+        VehicleApplied?.Invoke(SelectedVehicle);
+    }
+
+    /// <summary>Paints the chosen vehicle's body, wings and wreck with the paint saved for it (paint 0 when none was bought).</summary>
+    public void ApplySavedPaint()
+    {
+        int v = SelectedVehicle;
+        var palette = Garage.Instance is { IsDestroyed: false } garage ? garage.PaintColors : null;
+        if (palette == null || palette.Count == 0) return;
+        int p = Engine.Store.ReadInt(SaveKeys.CarPaintIndex(v), 0);
+        if (p < 0 || p >= palette.Count)
+        {
+            Log.Warning($"Saved value \"{SaveKeys.CarPaintIndex(v)}\" is {p}, outside the {palette.Count} paints; paint 0 is applied");
+            p = 0;
+        }
+        foreach (var part in new[] { At(PlayerMeshRender, v), At(WingLeft, v), At(WingRight, v), At(MeshBrokenCar, v) })
+        {
+            if (part?.GetComponent<MeshRenderer>() is { } renderer) renderer.Material.Color = palette[p];
+        }
+    }
 
     /// <summary>Fits the wheel set saved for the chosen vehicle (set 0 when none was bought).</summary>
     public void ApplySavedWheels()
@@ -58,6 +80,11 @@ public sealed partial class PathFollower
             return;
         }
         var wheels = GameSceneWheels[v]?.Wheels ?? [];
+        if (w < 0 || w >= wheels.Length)
+        {
+            Log.Warning($"Saved value \"{SaveKeys.CarWheelIndex(v)}\" is {w}, outside the {wheels.Length} wheel sets; set 0 is fitted");
+            w = 0;
+        }
         for (int i = 0; i < wheels.Length; i++) wheels[i]?.SetActive(i == w);
     }
 

@@ -73,6 +73,7 @@ public sealed partial class PathFollower : Component
     {
         DisableAllVehicle();
         ApplyCar();
+        ApplySavedPaint();
         ApplySavedWheels();
         distance = Owner.GetComponent<DistanceCounter>();
         Car = Owner.ChildCount > 0 ? Owner.GetChild(0) : null;

@@ -47,7 +47,7 @@ internal sealed class VirtualCameraDirector
         var rig = Live;
         if (rig == null) return;
         var view = CameraView.Main;
-        if (view == null) return;
+        if (view is not { FollowsVirtualCamera: true }) return;
         try
         {
             rig.UpdateView(view, _engine.Clock.FrameDeltaTime);

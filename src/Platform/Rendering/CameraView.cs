@@ -22,10 +22,14 @@ public sealed class CameraView : Component
     public Color ClearColor { get; set; } = new(0.19f, 0.3f, 0.47f);
     /// <summary>Cameras with a larger depth draw later, over the ones below.</summary>
     public float Depth { get; set; }
+    /// <summary>False for a camera placed by a component of its own: the live virtual camera leaves it alone.</summary>
+    public bool FollowsVirtualCamera { get; set; } = true;
 
     /// <summary>
-    /// The camera the window draws through: the first live one tagged "MainCamera", else the first live
-    /// camera (in the order they went live), in the current engine; null when none is live.
+    /// The camera the window draws through: of the live ones tagged "MainCamera", the one of the largest
+    /// depth (the first of equals, in the order they went live), else the first live camera, in the
+    /// current engine; null when none is live. A screen of its own (a showroom) draws over the race
+    /// waiting behind it by a larger depth.
     /// </summary>
     public static CameraView? Main
     {
@@ -33,9 +37,10 @@ public sealed class CameraView : Component
         {
             var cams = Engine.Current?.Rendering.Cameras;
             if (cams == null || cams.Count == 0) return null;
+            CameraView? main = null;
             for (int i = 0; i < cams.Count; i++)
-                if (cams[i].Owner.CompareTag(MainCameraTag)) return cams[i];
-            return cams[0];
+                if (cams[i].Owner.CompareTag(MainCameraTag) && (main == null || cams[i].Depth > main.Depth)) main = cams[i];
+            return main ?? cams[0];
         }
     }
 
