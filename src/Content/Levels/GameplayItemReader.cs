@@ -20,8 +20,10 @@ internal static class GameplayItemReader
         var list = root.Object("gameplay", "version", "items");
         int version = list.Int("version");
         if (version != Version) throw list.Fail(list.Join("version"), $"version {version} of the item list is not read by this build (it reads {Version})");
+        var elements = list.Array("items");
+        if (elements.Count > LevelLimits.MaxProps) throw list.Fail(list.Join("items"), $"{elements.Count} items, more than {LevelLimits.MaxProps}");
         int i = 0;
-        foreach (var element in list.Array("items"))
+        foreach (var element in elements)
         {
             try
             {
@@ -40,9 +42,8 @@ internal static class GameplayItemReader
     {
         var item = new JsonFields(file, $"gameplay.items[{index}]", element, "kind", "distance", "lateral", "settings");
         var kind = item.Enum<GameplayKind>("kind");
-        float distance = item.Float("distance");
-        // Past the end of the track is the scene builder's to judge (it knows the length); before the start is never right.
-        if (distance < 0f) throw item.Fail(item.Join("distance"), $"{distance} lies before the start of the track");
+        // Past the end of this track is the scene builder's to judge (it knows the length); before the start, or past any track's end, is never right.
+        float distance = item.Float("distance", 0f, LevelLimits.MaxTrackLength, "a distance along the track");
         float lateral = item.Float("lateral", 0f, -LevelLimits.MaxLateral, LevelLimits.MaxLateral, "a place across the road");
         var settings = new Dictionary<string, float>(StringComparer.Ordinal);
         if (item.Has("settings"))

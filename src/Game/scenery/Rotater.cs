@@ -13,6 +13,8 @@ public sealed class Rotater : Component
 
     protected override void OnFrame()
     {
+        // Only the picture shows the turn; a run without a window leaves it out.
+        if (Engine.App.Headless) return;
         float a = speed * Clock.DeltaTime * MathF.PI / 180f;
         var q = Quaternion.CreateFromYawPitchRoll(rotateY ? a : 0f, rotateX ? a : 0f, rotateZ ? a : 0f);
         Owner.LocalRotation = Quaternion.Normalize(Owner.LocalRotation * q);

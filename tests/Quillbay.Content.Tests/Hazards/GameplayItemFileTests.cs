@@ -45,7 +45,7 @@ public class GameplayItemFileTests
     {
         var engine = new Engine(seed: 3);
         var level = LevelFileReader.Parse(WithItems("""
-            { "kind": "cone", "distance": 99999 },
+            { "kind": "cone", "distance": 19999 },
             { "kind": "cone", "distance": 300, "lateral": 1.5 },
             { "kind": "building", "distance": 320, "lateral": 0.5 },
             { "kind": "hurdle", "distance": 330, "lateral": 0.8, "settings": { "count": 3 } },
@@ -56,7 +56,7 @@ public class GameplayItemFileTests
         var warnings = engine.Log.Entries.Where(e => e.Level == LogLevel.Warning && e.Message.StartsWith("Level file", StringComparison.Ordinal)).Select(e => e.Message).ToList();
         Assert.Equal(5, warnings.Count);
         Assert.All(warnings, w => Assert.StartsWith("Level file 'level_77.json': gameplay.items[", w, StringComparison.Ordinal));
-        Assert.Contains(warnings, w => w.Contains("items[0] (cone at 99999): distance 99999 lies past the end of the track", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.Contains("items[0] (cone at 19999): distance 19999 lies past the end of the track", StringComparison.Ordinal));
         Assert.Contains(warnings, w => w.Contains("items[1] (cone at 300): lateral 1.5 is off the road", StringComparison.Ordinal));
         Assert.Contains(warnings, w => w.Contains("items[2] (building at 320): lateral 0.5 is not beside the road", StringComparison.Ordinal));
         Assert.Contains(warnings, w => w.Contains("items[3] (hurdle at 330): it reaches", StringComparison.Ordinal));
