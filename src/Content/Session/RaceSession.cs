@@ -58,6 +58,8 @@ public sealed class RaceSession
         problem = null;
         if (Plan.Level is int level && !Engine.Scenes.Has(level))
             problem = $"--level {level}: there is no scene of build index {level} in the build list";
+        else if (Plan.Level is int race && Engine.Scenes.Definition(race) is { } scene && scene.Name != Scenes.LevelScene.SceneName(race))
+            problem = $"--level {race}: build index {race} is the scene '{scene.Name}', not a race; --scene {scene.Name} opens it";
         else if (Plan.Scene is { } name && !Engine.Scenes.Has(name))
             problem = $"--scene {name}: there is no scene of that name in the build list";
         return problem == null;

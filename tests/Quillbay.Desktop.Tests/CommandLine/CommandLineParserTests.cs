@@ -98,6 +98,7 @@ public class CommandLineParserTests
     [Theory]
     [InlineData("--level 99", "--level 99: there is no scene of build index 99 in the build list")]
     [InlineData("--scene Nowhere", "--scene Nowhere: there is no scene of that name in the build list")]
+    [InlineData("--level 0", "--level 0: build index 0 is the scene 'Init', not a race; --scene Init opens it")]
     [InlineData("--script /nonexistent/steps.txt", "--script cannot read '/nonexistent/steps.txt'")]
     public void Program_says_plainly_what_it_cannot_start_and_exits_2(string flags, string message)
     {
