@@ -6,7 +6,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: Quillbay.Bench <tick|path|tweens|physics|render|level|race|flights|wins|store|hazards|hazard-shots>");
+            Console.Error.WriteLine("usage: Quillbay.Bench <tick|path|tweens|physics|render|level|race|flights|wins|store|hazards|hazard-shots|alloc-types>");
             return 2;
         }
         switch (args[0])
@@ -17,7 +17,8 @@ public static class Program
             case "tweens": return TweenBench.Run();
             case "render": return RenderBench.Run(args);
             case "level": return LevelBench.Run();
-            case "race": return RaceBench.Run();
+            case "race": return RaceBench.Run(args);
+            case "alloc-types": return AllocTypes.Run();
             case "flights": return FlightsBench.Run();
             case "wins": return WinsBench.Run();
             case "store": return StoreBench.Run();

@@ -3,41 +3,64 @@ using Quillbay.Content.Race;
 
 namespace Quillbay.Bench;
 
-/// <summary>Ten autoplayed races of level 1, one per seed: the player's places and the simulation's speed.</summary>
+/// <summary>
+/// Ten autoplayed races of a level, one per seed, headless as the game runs them: the player's places,
+/// the simulation's speed and what a race frame allocates once the race is under way.
+/// </summary>
 internal static class RaceBench
 {
-    public static int Run()
+    /// <summary>Game seconds after "GO !!" left out of the allocation count: first calls and pools filling.</summary>
+    private const float SettleSeconds = 3f;
+
+    public static int Run(string[] args)
     {
-        _ = new AutoplayRace(1, 0).Run(); // warm up the JIT and the content caches
+        int level = 1;
+        for (int i = 1; i < args.Length - 1; i++)
+            if (args[i] == "--level") level = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
+        _ = new AutoplayRace(level, 0, headless: true).Run(); // warm up the JIT and the content caches
         var ranks = new List<int>();
         var frameMs = new List<double>();
+        var perFrame = new List<double>();
         double game = 0, wall = 0;
         for (int seed = 1; seed <= 10; seed++)
         {
             var sw = Stopwatch.StartNew();
-            var race = new AutoplayRace(1, seed);
+            var race = new AutoplayRace(level, seed, headless: true);
             double build = sw.Elapsed.TotalMilliseconds;
-            var times = new List<double>();
+            var times = new List<double>(60 * 180);
+            long allocStart = -1, allocEnd = 0;
+            int counted = 0;
             long last = Stopwatch.GetTimestamp();
             race.AfterFrame = () =>
             {
                 long now = Stopwatch.GetTimestamp();
                 times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
-                last = now;
+                // Counted while the race runs: from a few seconds after the start to the player's finish.
+                if (race.Recorder.GoTime is float go && race.Engine.Clock.GameTime - go >= SettleSeconds && race.Recorder.PlayerFinishedAt == null)
+                {
+                    long bytes = GC.GetAllocatedBytesForCurrentThread();
+                    if (allocStart < 0) allocStart = bytes;
+                    else { allocEnd = bytes; counted++; }
+                }
+                last = Stopwatch.GetTimestamp();
             };
             bool done = race.Run();
             sw.Stop();
             times.Sort();
             double median = times[times.Count / 2];
             frameMs.Add(median);
+            double bytesPerFrame = counted > 0 ? (double)(allocEnd - allocStart) / counted : 0;
+            perFrame.Add(bytesPerFrame);
             game += race.Engine.Clock.GameTime;
             wall += sw.Elapsed.TotalSeconds;
             ranks.Add(race.PlayerRank);
             Console.WriteLine($"seed {seed,2}: {(done ? race.Result : "budget ran out")}, place {race.PlayerRank}, order {string.Join(" ", race.Recorder.FinishOrder)}, "
-                + $"build {build:F0} ms, median frame {median:F3} ms, {race.Engine.Clock.GameTime:F1} s of game in {sw.Elapsed.TotalSeconds:F2} s");
+                + $"build {build:F0} ms, median frame {median:F3} ms, {bytesPerFrame:F1} B/frame, {race.Engine.Clock.GameTime:F1} s of game in {sw.Elapsed.TotalSeconds:F2} s");
         }
         frameMs.Sort();
-        Console.WriteLine($"race: places over 10 seeds [{string.Join(", ", ranks)}], median frame {frameMs[frameMs.Count / 2]:F3} ms, {game / wall:F0}x real time");
+        perFrame.Sort();
+        Console.WriteLine($"race: level {level}, places over 10 seeds [{string.Join(", ", ranks)}], median frame {frameMs[frameMs.Count / 2]:F3} ms, {game / wall:F0}x real time");
+        Console.WriteLine($"allocated: {perFrame[perFrame.Count / 2]:F0} bytes per frame");
         return 0;
     }
 }

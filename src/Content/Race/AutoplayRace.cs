@@ -12,9 +12,11 @@ public sealed class AutoplayRace
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public AutoplayRace(int level, int seed, float secondsAfterFinish = 5f)
+    /// <param name="headless">Run as the game's headless mode does: nothing that only feeds the picture is built or simulated.</param>
+    public AutoplayRace(int level, int seed, float secondsAfterFinish = 5f, bool headless = false)
     {
         Session = RaceSession.Create(new SessionPlan { Level = level, Autoplay = true, Seed = seed, SecondsAfterLastRace = secondsAfterFinish });
+        Session.Engine.App.Headless = headless;
         Session.Start();
     }
 

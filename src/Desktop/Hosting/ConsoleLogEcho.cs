@@ -31,14 +31,15 @@ public static class ConsoleLogEcho
             {
                 case LogLevel.Info:
                     if (!echoInfo) break;
-                    string prefix = entry.Message.Length > RunPrefix ? entry.Message[..RunPrefix] : entry.Message;
-                    if (prefix == runPrefix)
+                    // Compared without building the line: the repeated per-frame line costs no text.
+                    if (runPrefix != null && entry.StartsAs(runPrefix, RunPrefix))
                     {
                         repeats++;
                         break;
                     }
                     EndRun();
-                    runPrefix = prefix;
+                    string message = entry.Message;
+                    runPrefix = message.Length > RunPrefix ? message[..RunPrefix] : message;
                     output.WriteLine($"[{entry.Frame}] {entry.Message}");
                     break;
                 case LogLevel.Warning:

@@ -75,7 +75,7 @@ public sealed partial class CameraManagement : Component
         if (car == null) return;
         float s = car.speed;
         targetFOV = Lerp(normalFOV, maxFOV, Math.Clamp(s / maxCarSpeed, 0f, 1f));
-        Log.Info("Current Speed: " + s.ToString(CultureInfo.InvariantCulture) + " Max Speed: " + maxCarSpeed.ToString(CultureInfo.InvariantCulture));
+        Log.Info("Current Speed: ", s, " Max Speed: ", maxCarSpeed);
         if (s < stopThreshold) targetFOV = normalFOV;
         if (cam != null && _virtualCamera != null)
         {
