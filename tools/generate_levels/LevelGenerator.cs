@@ -47,8 +47,11 @@ internal static class LevelGenerator
         // Scenery makes way for the buildings that line the road there.
         props = props.Where(p => !towns.Any(t => p.Distance > t.From - 8f && p.Distance < t.To + 8f && MathF.Abs(p.Lateral) < 4.5f)).ToList();
         var plan = ItemPlan.Plan(items, buildIndex, path, StartDistance, finishDistance, towns);
-        return new LevelData(buildIndex, name, theme, TrackWidth, StartDistance, pieces, finish, props, LevelData.DefaultGrid(StartDistance)) { Items = plan };
+        return new LevelData(buildIndex, name, theme, TrackWidth, StartDistance, pieces, finish, props, LevelData.DefaultGrid(StartDistance)) { Kind = KindOf(buildIndex), Items = plan };
     }
+
+    /// <summary>Tracks 10-19 are raced against the clock as well as in the career.</summary>
+    private static LevelKind KindOf(int buildIndex) => buildIndex is >= 10 and <= 19 ? LevelKind.Clock : LevelKind.Career;
 
     private static List<Vector3> Route(RandomSource rng, float difficulty, float length, out float yaw)
     {

@@ -15,6 +15,9 @@ public sealed record LevelData(
     IReadOnlyList<PropData> Props,
     IReadOnlyList<GridPlace> OpponentGrid)
 {
+    /// <summary>What the level is for (career, clock, challenge, endless); the scene builder adds what the kind needs.</summary>
+    public LevelKind Kind { get; init; } = LevelKind.Career;
+
     /// <summary>The gameplay items on the track (hazards, pickups, crash surfaces), in the file's order.</summary>
     public IReadOnlyList<GameplayItem> Items { get; init; } = [];
 

@@ -31,7 +31,7 @@ public static class LevelFileReader
         using (document)
         {
             return ReadLevel(new JsonFields(file, "", document.RootElement,
-                "format", "buildIndex", "name", "theme", "trackWidth", "playerStartDistance", "opponentGrid", "pieces", "finish", "props", "gameplay"));
+                "format", "buildIndex", "name", "kind", "theme", "trackWidth", "playerStartDistance", "opponentGrid", "pieces", "finish", "props", "gameplay"));
         }
     }
 
@@ -44,6 +44,7 @@ public static class LevelFileReader
         }
         int buildIndex = root.Int("buildIndex", 1, LevelLimits.MaxBuildIndex, "a level's build index");
         string name = root.Text("name", LevelLimits.MaxNameLength);
+        var kind = root.Has("kind") ? root.Enum<LevelKind>("kind") : LevelKind.Career;
         var theme = root.Enum<LevelTheme>("theme");
         float width = root.Float("trackWidth", LevelLimits.MinTrackWidth, LevelLimits.MaxTrackWidth, "a road width");
         float start = root.Float("playerStartDistance", 0f, LevelLimits.MaxTrackLength, "a distance along the track");
@@ -55,7 +56,7 @@ public static class LevelFileReader
         var grid = root.Has("opponentGrid") ? ReadGrid(root) : LevelData.DefaultGrid(start);
         var warnings = new List<string>();
         var items = GameplayItemReader.Read(root, warnings);
-        return new LevelData(buildIndex, name, theme, width, start, pieces, finish, props, grid) { Items = items, Warnings = warnings, File = root.File };
+        return new LevelData(buildIndex, name, theme, width, start, pieces, finish, props, grid) { Kind = kind, Items = items, Warnings = warnings, File = root.File };
     }
 
     private static List<TrackPieceData> ReadPieces(JsonFields root)

@@ -19,6 +19,7 @@ public static class LevelFileWriter
         sb.Append($"  \"format\": {LevelData.FormatVersion},\n");
         sb.Append($"  \"buildIndex\": {level.BuildIndex},\n");
         sb.Append($"  \"name\": {Quote(level.Name)},\n");
+        sb.Append($"  \"kind\": {Quote(LevelNames.Of(level.Kind))},\n");
         sb.Append($"  \"theme\": {Quote(LevelNames.Of(level.Theme))},\n");
         sb.Append($"  \"trackWidth\": {Num(level.TrackWidth)},\n");
         sb.Append($"  \"playerStartDistance\": {Num(level.PlayerStartDistance)},\n");

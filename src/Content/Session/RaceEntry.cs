@@ -5,4 +5,11 @@ namespace Quillbay.Content.Session;
 /// the player's place and time, and the wallet right after it (read when the race scene goes away, so
 /// the end-of-race panel's prize and video are in it).
 /// </summary>
-public sealed record RaceEntry(int BuildIndex, int Mode, string Result, int Rank, float? RaceSeconds, int Cash, int Coins);
+public sealed record RaceEntry(int BuildIndex, int Mode, string Result, int Rank, float? RaceSeconds, int Cash, int Coins)
+{
+    /// <summary>The clock of a race against it (mode 2): the seconds left and the continues bought; null otherwise.</summary>
+    public ClockEntry? Clock { get; init; }
+}
+
+/// <summary>How a race against the clock stood when it ended.</summary>
+public sealed record ClockEntry(float TimeLeft, int Continues);

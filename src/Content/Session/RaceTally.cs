@@ -49,6 +49,7 @@ public sealed class RaceTally
             Close();
             _manager = manager;
             _endedThisRace = false;
+            _clock = null;
             if (manager != null)
             {
                 _buildIndex = manager.Owner.Scene.BuildIndex;
@@ -56,6 +57,13 @@ public sealed class RaceTally
             }
         }
         Recorder.AfterFrame();
+        WatchClock();
+        if (_manager != null && _endedThisRace && RaceResult.Of(_engine) == RaceResult.Unfinished)
+        {
+            // A continue took the lost race up again: it ends afresh later.
+            _endedThisRace = false;
+            _open = null;
+        }
         if (_manager == null || !_manager.isGameStarted || _endedThisRace) return;
         string result = RaceResult.Of(_engine);
         if (result == RaceResult.Unfinished) return;
@@ -64,7 +72,23 @@ public sealed class RaceTally
         int rank = PathFollower.Instance is { IsDestroyed: false } car ? car.Owner.GetComponent<DistanceCounter>()?.rank ?? 0 : 0;
         float? seconds = Recorder.PlayerFinishSeconds
             ?? (Recorder.GoTime is float go ? _engine.Clock.GameTime - go : null);
-        _open = new RaceEntry(_buildIndex, _engine.Store.ReadInt(SaveKeys.Mode, 1), result, rank, seconds, 0, 0);
+        _open = new RaceEntry(_buildIndex, _engine.Store.ReadInt(SaveKeys.Mode, 1), result, rank, seconds, 0, 0) { Clock = _clock };
+    }
+
+    private ClockEntry? _clock;
+
+    // The clock goes with its scene, so the race's entry keeps what it last read.
+    private void WatchClock()
+    {
+        if (_manager == null)
+        {
+            return;
+        }
+        if (_engine.Store.ReadInt(SaveKeys.Mode, 1) == GameModes.RaceTheClock && TimeMode.Instance.LiveIn(_engine) is { } clock)
+        {
+            _clock = new ClockEntry(clock.timeRemaining, clock.Continues);
+            if (_open != null) _open = _open with { Clock = _clock };
+        }
     }
 
     /// <summary>Every ended race, the one still on screen with the wallet as it stands now.</summary>

@@ -54,6 +54,13 @@ internal static class RaceReport
             else json.WriteNull("raceSeconds");
             json.WriteNumber("cash", r.Cash);
             json.WriteNumber("coins", r.Coins);
+            if (r.Clock is { } clock)
+            {
+                json.WriteStartObject("clock");
+                json.WriteNumber("timeLeft", Math.Round(clock.TimeLeft, 3));
+                json.WriteNumber("continues", clock.Continues);
+                json.WriteEndObject();
+            }
             json.WriteEndObject();
         }
         json.WriteEndArray();

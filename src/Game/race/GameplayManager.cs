@@ -39,6 +39,11 @@ public sealed class GameplayManager : Component
     {
         isGameStarted = true;
         AnalyticsManager.StartLevelTimer();
+        // Against the clock, the clock runs from the start, through the countdown.
+        if (Engine.Store.ReadInt(SaveKeys.Mode) == GameModes.RaceTheClock && TimeMode.Instance.LiveIn(Engine) is { } clock)
+        {
+            clock.isGameOver = false;
+        }
         foreach (var opponent in aiPathFollowers)
         {
             if (opponent != null && !opponent.IsDestroyed) opponent.isStart = true;

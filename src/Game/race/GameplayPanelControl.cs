@@ -89,6 +89,13 @@ public sealed partial class GameplayPanelControl : Component
         handTutorialControl?.DisablePanel();
     }
 
+    /// <summary>The race goes on after all (a continue): the level number and the progress bar come back.</summary>
+    public void ShowPanel()
+    {
+        if (useLevelNumber) levelNumberText?.Owner.SetActive(true);
+        if (useProgressBar) progressBar?.SetActive(true);
+    }
+
     /// <summary>The end-of-race panel shows its content: the race's own read-outs step aside.</summary>
     public void HidePanel()
     {

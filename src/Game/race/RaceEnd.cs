@@ -45,6 +45,28 @@ public static class RaceEnd
         return true;
     }
 
+    /// <summary>
+    /// Takes a lost race up again (the clock's continue): no outcome, the end-of-race panel hidden, the
+    /// race HUD and the sound back.
+    /// </summary>
+    public static void Reopen(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        Outcomes.Remove(Key(engine));
+        var canvas = Canvas(engine);
+        if (canvas != null)
+        {
+            canvas.gameState = GameState.LevelStarted;
+            canvas.GameOverPanel?.ResetPanel();
+            canvas.gameplayPanelControl?.ShowPanel();
+        }
+        else
+        {
+            engine.FindFirst<GameOverPanelControl>(includeInactive: true)?.ResetPanel();
+        }
+        SoundSetting.Apply(engine);
+    }
+
     private static object Key(Engine engine) => (object?)GameManager.Instance.LiveIn(engine) ?? engine;
 
     private static GameCanvasControl? Canvas(Engine engine) => GameCanvasControl.Instance.LiveIn(engine);
