@@ -34,7 +34,7 @@ public static class GameplayKinds
             new GameplayKindRules(GameplayKind.Crate, S(), 0f, 1f),
             new GameplayKindRules(GameplayKind.Barrel, S(), 0f, 1f),
             new GameplayKindRules(GameplayKind.Fence, S(("width", 0.2f, 2f, 0.6f)), 0f, 1f),
-            new GameplayKindRules(GameplayKind.Hurdle, S(("count", 1f, 3f, 2f), ("spacing", 0.2f, 1f, 0.55f), ("width", 0.2f, 1f, 0.45f)), 0f, 1f),
+            new GameplayKindRules(GameplayKind.Hurdle, S(("count", 1f, 3f, 2f), ("spacing", 0.2f, 1f, 0.55f), ("width", 0.2f, 2f, 0.45f)), 0f, 1f),
             new GameplayKindRules(GameplayKind.Ramp, S(("player", 0f, 1f, 1f), ("ai", 0f, 1f, 1f), ("width", 0.2f, 2f, 0.6f)), 0f, 1f),
             new GameplayKindRules(GameplayKind.Slow, S(("length", 2f, 60f, 14f), ("width", 0.2f, 2f, 0.8f), ("factor", 0f, 1f, 0.5f), ("gravel", 0f, 1f, 0f)), 0f, 1f, "length"),
             new GameplayKindRules(GameplayKind.Coins, S(("count", 1f, 40f, 8f), ("length", 0f, 200f, 40f), ("endLateral", -1f, 1f, 0f), ("height", 0f, 30f, 1.5f), ("bend", -10f, 10f, 0f)), 0f, 1f, "length"),

@@ -33,6 +33,7 @@ public sealed class AutoplayDriver
     private TrackAhead? _ahead;
     private float _seenHurdle = -1f;
     private bool _missesHurdle;
+    private int _hitsSeen;
 
     /// <summary>How far ahead the driver looks for a ramp to aim at and a hurdle to steer round.</summary>
     private const float RampReach = 70f;
@@ -133,6 +134,12 @@ public sealed class AutoplayDriver
         if (_ahead.RampAhead(at, RampReach) is float ramp) _targetLane = ramp * steering.maxDeviation;
         else if (_ahead.ShieldAhead(_engine, path, MathF.Max(car.tobogganWidth * 0.5f, 0.1f), at, RampReach) is float shield) _targetLane = shield * steering.maxDeviation;
         if (_ahead.HurdleAhead(at, HurdleReach, _targetLane, 0.45f) is not float hurdle) return;
+        // After a wreck it has learnt its lesson: the hurdle that caught it is seen the next time.
+        if (car.hitCount != _hitsSeen)
+        {
+            _hitsSeen = car.hitCount;
+            _missesHurdle = false;
+        }
         if (hurdle != _seenHurdle)
         {
             // Whether it sees this one coming is decided once, when it first comes into view.

@@ -1,3 +1,4 @@
+using Quillbay.Content.Levels;
 using Quillbay.Content.Race;
 
 namespace Quillbay.Content.Tests.Hazards;
@@ -32,18 +33,29 @@ public class HazardRaceTests
     [Fact]
     public void A_third_hurdle_crash_ends_the_race_as_failed_and_the_run_stops()
     {
-        for (int seed = 1; seed <= 6; seed++)
+        // Level 1 with a hurdle across the whole road: the car meets it, respawns behind it, meets it again.
+        string saved = LevelFiles.Folder;
+        string folder = Path.Combine(Path.GetTempPath(), "quillbay-wall-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
         {
-            var race = new AutoplayRace(level: 28, seed: seed);
-            race.Session.Autoplay!.Driver.HurdleMissChance = 1f;
+            string text = File.ReadAllText(LevelFiles.PathOf(1));
+            int at = text.IndexOf("\"gameplay\"", StringComparison.Ordinal);
+            text = text[..at] + "\"gameplay\": { \"version\": 1, \"items\": [ { \"kind\": \"hurdle\", \"distance\": 300, \"settings\": { \"count\": 1, \"width\": 2 } } ] }\n}\n";
+            File.WriteAllText(Path.Combine(folder, LevelFiles.FileName(1)), text);
+            LevelFiles.Folder = folder;
+            var race = new AutoplayRace(level: 1, seed: 1);
             Assert.True(race.Run());
             var tally = race.Session.Summary().Player!.Tally;
-            if (tally.HurdleCrashes < 3) continue;
-            Assert.Equal(RaceResult.Failed, race.Result);
+            Assert.True(RaceResult.Failed == race.Result, $"{race.Result}: {tally}");
             Assert.Equal(3, tally.HurdleCrashes);
             Assert.Equal(2, tally.Respawns);
-            return;
+            Assert.Equal(2, PathFollower.Instance!.hitCount);
         }
-        Assert.Fail("no race of six, with every hurdle unseen, crashed three times");
+        finally
+        {
+            LevelFiles.Folder = saved;
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }
