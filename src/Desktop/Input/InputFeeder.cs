@@ -48,6 +48,7 @@ public sealed class InputFeeder
     {
         ArgumentNullException.ThrowIfNull(input);
         FeedTypedText(input);
+        FeedQueuedPresses(input, scripted);
         if (scripted)
         {
             foreach (var (key, raylib) in Keys)
@@ -79,11 +80,20 @@ public sealed class InputFeeder
             input.FeedText(char.ConvertFromUtf32(c));
     }
 
-    // A tap quicker than a frame is up again before the frame looks: it still counts as a press.
-    private static void FeedKey(InputState input, PlatformKey key, KeyboardKey raylib)
+    private static void FeedKey(InputState input, PlatformKey key, KeyboardKey raylib) => input.FeedKey(key, Raylib.IsKeyDown(raylib));
+
+    // A tap quicker than a frame is up again before the frame looks at the keys' states; the window's
+    // queue of presses still has it, and it counts as a press this frame.
+    private static void FeedQueuedPresses(InputState input, bool scripted)
     {
-        if (Raylib.IsKeyPressed(raylib)) input.FeedKey(key, true);
-        input.FeedKey(key, Raylib.IsKeyDown(raylib));
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            foreach (var (key, raylib) in Keys)
+            {
+                if ((int)raylib != code || (scripted && key == PlatformKey.Space)) continue;
+                input.FeedKey(key, true);
+            }
+        }
     }
 
     private void FeedTouches(InputState input, int count)
