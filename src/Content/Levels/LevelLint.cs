@@ -4,7 +4,8 @@ namespace Quillbay.Content.Levels;
 
 /// <summary>
 /// Checks a folder of level files as a whole: each file loads, says the build index its name gives,
-/// is named as the build list looks for it, and no build index has two files.
+/// is named as the build list looks for it, every gameplay item lies where its kind belongs on the
+/// file's track, and no build index has two files.
 /// </summary>
 public static class LevelLint
 {
@@ -32,6 +33,7 @@ public static class LevelLint
             var log = new Log();
             var level = LevelFiles.LoadFile(path, log);
             problems.AddRange(log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
+            if (level != null) problems.AddRange(ItemProblems(level, path));
             if (level != null && level.BuildIndex != index)
             {
                 problems.Add($"Level file '{path}': field 'buildIndex': {level.BuildIndex} disagrees with the file name's {index}");
@@ -42,5 +44,16 @@ public static class LevelLint
             problems.Add($"Build index {index} has {files.Count} level files: {string.Join(", ", files)}");
         }
         return problems;
+    }
+
+    // The items the reader left out, and those that do not belong where they stand on this track.
+    private static IEnumerable<string> ItemProblems(LevelData level, string path)
+    {
+        foreach (var warning in level.Warnings) yield return warning;
+        var track = new Platform.Paths.BezierPath(level.Pieces.SelectMany(p => p.Points).Concat(level.Finish.WayPoints));
+        foreach (var item in level.Items)
+        {
+            if (Hazards.ItemLint.Problem(item, track.Length) is { } problem) yield return $"Level file '{path}': {item.Label}: {problem}";
+        }
     }
 }

@@ -47,6 +47,19 @@ public sealed class LevelLintTests : IDisposable
     public void The_shipped_level_files_have_no_problems() => Assert.Empty(LevelLint.Check(LevelFiles.Folder));
 
     [Fact]
+    public void Gameplay_items_off_the_road_or_of_an_unknown_kind_are_reported()
+    {
+        string text = File.ReadAllText(LevelFiles.PathOf(1));
+        text = text[..text.IndexOf("\"gameplay\"", StringComparison.Ordinal)]
+            + "\"gameplay\": { \"version\": 1, \"items\": [ { \"kind\": \"cone\", \"distance\": 300, \"lateral\": 1.4 }, { \"kind\": \"lava\", \"distance\": 310 } ] }\n}\n";
+        File.WriteAllText(Path.Combine(_folder, "level_01.json"), text);
+        var problems = LevelLint.Check(_folder);
+        Assert.Equal(2, problems.Count);
+        Assert.Contains(problems, p => p.Contains("gameplay.items[0] (cone at 300): lateral 1.4 is off the road", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.Contains("gameplay.items[1].kind': 'lava' is not one of", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_build_index_unlike_the_file_name_two_files_for_one_index_and_a_broken_file_are_reported()
     {
         string level1 = File.ReadAllText(LevelFiles.PathOf(1));
