@@ -9,6 +9,9 @@ public sealed record RaceEntry(int BuildIndex, int Mode, string Result, int Rank
 {
     /// <summary>The clock of a race against it (mode 2): the seconds left and the continues bought; null otherwise.</summary>
     public ClockEntry? Clock { get; init; }
+
+    /// <summary>The vehicle the player's car was in that race (−1 when there was no car to tell).</summary>
+    public int Vehicle { get; init; } = -1;
 }
 
 /// <summary>How a race against the clock stood when it ended.</summary>

@@ -72,7 +72,8 @@ public sealed class RaceTally
         int rank = PathFollower.Instance is { IsDestroyed: false } car ? car.Owner.GetComponent<DistanceCounter>()?.rank ?? 0 : 0;
         float? seconds = Recorder.PlayerFinishSeconds
             ?? (Recorder.GoTime is float go ? _engine.Clock.GameTime - go : null);
-        _open = new RaceEntry(_buildIndex, _engine.Store.ReadInt(SaveKeys.Mode, 1), result, rank, seconds, 0, 0) { Clock = _clock };
+        int vehicle = PathFollower.Instance is { IsDestroyed: false } worn ? WornLooks.Of(worn).Vehicle : -1;
+        _open = new RaceEntry(_buildIndex, _engine.Store.ReadInt(SaveKeys.Mode, 1), result, rank, seconds, 0, 0) { Clock = _clock, Vehicle = vehicle };
     }
 
     private ClockEntry? _clock;

@@ -5,6 +5,9 @@ public sealed record PlayerSummary(float Distance, float MaxSpeed, int Flights, 
 {
     /// <summary>What the track's hazards, the pickups and the other cars did to the car.</summary>
     public CarTallySummary Tally { get; init; } = new();
+
+    /// <summary>The vehicle, paint and wheel set the car wears (indices of the garage's catalogue).</summary>
+    public WornLooks Looks { get; init; } = new(-1, -1, -1);
 }
 
 /// <summary>The player's car's pickups, hits, crashes and bumps in the race.</summary>

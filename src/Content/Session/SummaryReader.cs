@@ -20,6 +20,7 @@ internal static class SummaryReader
                 Live(NOSSystem.Instance, engine)?.BoostCount ?? 0, recorder.PlayerFinishSeconds)
             {
                 Tally = CarTallySummary.Of(car.Owner.GetComponent<CarTally>()),
+                Looks = WornLooks.Of(car),
             };
             rank = car.Owner.GetComponent<DistanceCounter>()?.rank;
             foreach (var o in engine.FindAll<AIPathFollower>())

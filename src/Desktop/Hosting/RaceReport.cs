@@ -17,6 +17,9 @@ internal static class RaceReport
             json.WriteNumber("landings", p.Landings);
             json.WriteNumber("nitroBoosts", p.NitroBoosts);
             if (p.RaceSeconds is float s) json.WriteNumber("raceSeconds", Math.Round(s, 3));
+            json.WriteNumber("vehicle", p.Looks.Vehicle);
+            json.WriteNumber("paint", p.Looks.Paint);
+            json.WriteNumber("wheels", p.Looks.Wheels);
             WriteTally(json, p.Tally);
             json.WriteEndObject();
             json.WriteStartObject("camera");
@@ -54,6 +57,7 @@ internal static class RaceReport
             else json.WriteNull("raceSeconds");
             json.WriteNumber("cash", r.Cash);
             json.WriteNumber("coins", r.Coins);
+            json.WriteNumber("vehicle", r.Vehicle);
             if (r.Clock is { } clock)
             {
                 json.WriteStartObject("clock");
