@@ -38,12 +38,12 @@ public sealed class GarageScenarioTests : IDisposable
         session.Start();
 
         // The script's taps, then its Play: the waiting car is dressed before the countdown.
-        Assert.True(Run(session, () => session.Failure != null || PathFollower.Instance is { isStart: true }, 30), "the garage's Play never started the race");
+        Assert.True(Run(session, () => session.Failure != null || Car(session) is { isStart: true }, 30), "the garage's Play never started the race");
         Assert.Null(session.Failure);
         // The first launch's grant, less vehicle 2 (3500), paint 5 (50 coins) and wheel set 1 (40 coins).
         Assert.Equal((21000 - 3500, 200 - 50 - 40), (store.GetInt(SaveKeys.TotalCash), store.GetInt(SaveKeys.TotalCoins)));
         Assert.Equal((1, 1, 1), (store.GetInt("Bus2"), store.GetInt("Car2_Paint5"), store.GetInt("Car2_Wheel1")));
-        Assert.Equal(new WornLooks(2, 5, 1), WornLooks.Of(PathFollower.Instance!));
+        Assert.Equal(new WornLooks(2, 5, 1), WornLooks.Of(Car(session)!));
 
         // Raced, "next", back through the menu (which starts on the saved vehicle) into the second race.
         Assert.True(Run(session, () => session.Races.Ended == 2, 400), "the two races never ended");
@@ -53,6 +53,10 @@ public sealed class GarageScenarioTests : IDisposable
         Assert.Equal(2, store.GetInt(SaveKeys.SelectedVehicleIndex));
         Assert.Equal(0, session.Engine.Log.ErrorCount);
     }
+
+    // The car of this session's engine (another test's may still be registered).
+    private static PathFollower? Car(RaceSession session) =>
+        PathFollower.Instance is { IsDestroyed: false } car && car.Engine == session.Engine ? car : null;
 
     private static bool Run(RaceSession session, Func<bool> until, float seconds)
     {
