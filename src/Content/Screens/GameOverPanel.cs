@@ -35,6 +35,7 @@ public static class GameOverPanel
         layout.fit = canvas.Owner.GetComponent<CanvasFit>();
         layout.summary = Summary(engine, root, panel);
         layout.summarySize = layout.summary.SizeDelta;
+        panel.cashCounter = RewardBurst.Build(engine, "Prize Burst Canvas", panel.TotalCash!.Owner.Parent!);
         layout.wayOn = WayOn(engine, root, panel);
         layout.wayOnSize = layout.wayOn.SizeDelta;
 

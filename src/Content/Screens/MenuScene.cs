@@ -31,6 +31,8 @@ public static class MenuScene
 
         var panel = MenuScreen.Build(engine, menu);
         SettingsPanel.Build(engine, panel.Parent!, menu);
+        var daily = DailyRewardPanel.Build(engine, panel.Parent!, menu);
+        ChallengeButton.Build(engine, panel, daily);
         var cover = UiPanels.Canvas(engine, "Loading Canvas", 100);
         menu.LoadingPanel = LoadingCover.Build(engine, cover.Owner);
         menu.LoadingPanel.SetActive(false);

@@ -12,10 +12,12 @@ public sealed class MenuLauncher
 {
     public const float PatienceSeconds = 15f;
 
-    private static readonly string[] Play = ["PlayBtn"];
+    // The daily reward panel opens over the menu when a day is due: it is closed, unclaimed, on the way to Play.
+    private static readonly string[] Play = ["PlayBtn", "Back"];
     private readonly Engine _engine;
     private readonly ButtonTapper _tapper;
     private bool _gaveUp;
+    private bool _played;
 
     public MenuLauncher(Engine engine)
     {
@@ -24,7 +26,7 @@ public sealed class MenuLauncher
     }
 
     /// <summary>True once the race has started (by the tap or otherwise) and the finger is up, or it gave up.</summary>
-    public bool Done => _gaveUp || (!_tapper.Tapping && (_tapper.Taps > 0 || GameplayManager.Instance.LiveIn(_engine) is { isGameStarted: true }));
+    public bool Done => _gaveUp || (!_tapper.Tapping && (_played || GameplayManager.Instance.LiveIn(_engine) is { isGameStarted: true }));
 
     /// <summary>Call before every tick.</summary>
     public void BeforeFrame()
@@ -36,6 +38,6 @@ public sealed class MenuLauncher
             _engine.Log.Warning($"No Play button showed within {PatienceSeconds:0} s; the race is not started");
             return;
         }
-        _tapper.BeforeFrame(Play);
+        if (_tapper.BeforeFrame(Play) == Play[0]) _played = true;
     }
 }

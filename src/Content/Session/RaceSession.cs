@@ -19,6 +19,8 @@ public sealed class RaceSession
         // The app starts here: from now on the analytics calls are real ones, not misuse.
         AnalyticsManager.Init();
         Races = new RaceTally(engine);
+        if (plan.Clock is DateTime start) engine.Clock.SetWallClock(() => start + TimeSpan.FromSeconds(engine.Clock.RealTime));
+        Challenge = new ChallengeWatch(engine);
         if (plan.Script != null) Script = new UiScriptRunner(engine, plan.Script);
         if (plan.Autoplay) Autoplay = new SessionAutoplay(engine, plan.Seed, Races, plan.Races);
     }
@@ -39,6 +41,9 @@ public sealed class RaceSession
     public MenuLauncher? Launcher { get; private set; }
 
     public UiScriptRunner? Script { get; }
+
+    /// <summary>Whether a challenge was asked for in the run, and which scene it raced.</summary>
+    public ChallengeWatch Challenge { get; }
 
     /// <summary>The built-in player, on the menus and in the races.</summary>
     public SessionAutoplay? Autoplay { get; }
@@ -95,6 +100,7 @@ public sealed class RaceSession
         else Autoplay?.BeforeFrame();
         Engine.Tick(realDeltaSeconds);
         Races.AfterFrame();
+        Challenge.AfterFrame();
     }
 
     /// <summary>

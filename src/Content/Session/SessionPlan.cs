@@ -30,6 +30,9 @@ public sealed record SessionPlan
     /// <summary>The autoplay's own random choices start from this seed.</summary>
     public int Seed { get; init; }
 
+    /// <summary>The wall clock the game sees starts at this time and runs on with the session's real time; null: the machine's clock.</summary>
+    public DateTime? Clock { get; init; }
+
     /// <summary>After the last race's end the run goes on this long (unscaled), so the panel can be seen.</summary>
     public float SecondsAfterLastRace { get; init; } = 5f;
 }

@@ -25,6 +25,7 @@ public static class CommandLineParser
           --report FILE      write what happened to a JSON file at the end
           --size WxH         window size in pixels (also the screen a headless run lays its HUD out for)
           --ads on|off       off: the house ad network never has an ad ready
+          --clock ISO-TIME   the wall clock the game sees starts at this local time (2026-12-24T08:00:00)
           --help             print this and exit
         """;
 
@@ -32,7 +33,7 @@ public static class CommandLineParser
 
     private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
     {
-        "--level", "--scene", "--races", "--script", "--frames", "--seconds", "--screenshot", "--store", "--seed", "--report", "--size", "--ads",
+        "--level", "--scene", "--races", "--script", "--frames", "--seconds", "--screenshot", "--store", "--seed", "--report", "--size", "--ads", "--clock",
     };
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -90,6 +91,7 @@ public static class CommandLineParser
                 "--size" => ScreenSize(value!, out var size, ref error) ? o with { Size = size } : o,
                 "--store" => FilePath(name, value!, null, ref error) ? o with { Store = value } : o,
                 "--ads" => OnOff(name, value!, out bool ads, ref error) ? o with { Ads = ads } : o,
+                "--clock" => ClockTime(value!, out var clock, ref error) ? o with { Clock = clock } : o,
                 _ => o,
             };
             if (error != null) return ParseResult.Failure(error);
@@ -131,6 +133,21 @@ public static class CommandLineParser
             return true;
         }
         error = $"--size needs WIDTHxHEIGHT in pixels, at least {MinWidth}x{MinHeight} and at most {MaxSide} a side, not '{text}'";
+        return false;
+    }
+
+    private static readonly string[] ClockForms =
+        ["yyyy-MM-dd'T'HH:mm:ss", "yyyy-MM-dd'T'HH:mm", "yyyy-MM-dd'T'HH:mm:ss.FFFFFFF", "yyyy-MM-dd'T'HH:mm:ssK", "yyyy-MM-dd'T'HH:mm:ss.FFFFFFFK"];
+
+    /// <summary>An ISO date and time; without an offset it is local time, with one it is turned into local time.</summary>
+    private static bool ClockTime(string text, out DateTime value, ref string? error)
+    {
+        if (DateTime.TryParseExact(text, ClockForms, CultureInfo.InvariantCulture, DateTimeStyles.None, out value))
+        {
+            if (value.Kind == DateTimeKind.Unspecified) value = DateTime.SpecifyKind(value, DateTimeKind.Local);
+            return true;
+        }
+        error = $"--clock needs a date and time such as 2026-12-24T08:00:00, not '{text}'";
         return false;
     }
 

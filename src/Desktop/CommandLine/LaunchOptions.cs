@@ -44,6 +44,9 @@ public sealed record LaunchOptions
     /// <summary>The window's size in pixels; a headless run lays its screens out for it.</summary>
     public (int Width, int Height)? Size { get; init; }
 
+    /// <summary>The wall clock the game sees starts here (local time) and runs on from it.</summary>
+    public DateTime? Clock { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>True when the run stops by itself (frames or seconds given).</summary>

@@ -67,6 +67,7 @@ public sealed class GameSession
             Frames = options.Frames,
             Seconds = options.Seconds,
             Seed = options.Seed ?? 0,
+            Clock = options.Clock,
         };
         return new GameSession(options, new RaceSession(engine, plan));
     }

@@ -39,6 +39,7 @@ public static class RunReport
             json.WriteEndObject();
             RaceReport.Write(json, summary);
             UiReport.Write(json, session.Engine);
+            ChallengeReport.Write(json, session.Race.Challenge);
             if (summary.ScriptFailure is { } failure) json.WriteString("scriptFailure", failure);
             if (session.FirstFrameSeconds is double first) json.WriteNumber("firstFrameSeconds", Math.Round(first, 4));
             Services.ServicesReport.Write(json, engine);

@@ -15,12 +15,12 @@ public static class KeyShortcuts
     public static readonly string[] Escape =
     [
         "CloseAd", "GameResume", "GamePause",
-        "LanguagesBackBtn", "SettingBack", "ExitNo", "CloseDailyReward",
+        "LanguagesBackBtn", "SettingBack", "ExitNo", "CloseDailyReward", "Back",
         "ExitPanel",
     ];
 
-    /// <summary>What Enter presses: the way on from the end of a race, resume, the exit panel's yes, Play.</summary>
-    public static readonly string[] Enter = ["OnNextButtonPressed", "GameResume", "ExitYes", "PlayBtn"];
+    /// <summary>What Enter presses: the way on from the end of a race, resume, the exit panel's yes, the daily reward due, Play.</summary>
+    public static readonly string[] Enter = ["OnNextButtonPressed", "GameResume", "ExitYes", "ClaimReward", "PlayBtn"];
 
     /// <summary>Runs after every tick: a key pressed this frame presses its button.</summary>
     public static void AfterFrame(Engine engine)

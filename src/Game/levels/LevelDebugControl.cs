@@ -28,6 +28,15 @@ public sealed class LevelDebugControl : Component
         bottomPanel.SetActive(!bottomPanel.ActiveSelf);
     }
 
+    /// <summary>How far the time button moves the daily challenge's last press back.</summary>
+    public const float SimulatedHours = 25f;
+
+    /// <summary>The daily challenge as if never pressed.</summary>
+    public void ResetTimer() => Engine.FindFirst<RealTimeButtonTimer>(includeInactive: true)?.ResetTimer();
+
+    /// <summary>The daily challenge as if pressed <see cref="SimulatedHours"/> ago, so its cooldown is over.</summary>
+    public void SimulateTimePassage() => Engine.FindFirst<RealTimeButtonTimer>(includeInactive: true)?.SimulateTimePassage(SimulatedHours);
+
     /// <summary>
     /// The typed decimal number becomes the shown level and the level raced (the router's own routing
     /// would put the saved progress's level in its place); text that is no number is ignored.

@@ -31,6 +31,7 @@ public sealed partial class GameOverPanelControl
             FillTexts(won: true);
             Engine.Store.SetInt(SaveKeys.TotalCash, Engine.Store.ReadInt(SaveKeys.TotalCash) + WinPrize);
             AnalyticsManager.TrackCash(WinPrize, "game_completed");
+            cashCounter?.PayOut(WinPrize, LevelReward?.Owner.Parent);
             AnalyticsManager.TrackLevelTime(AnalyticsManager.StopLevelTimer());
             AnalyticsManager.TrackLevelResult(LevelLoader.LevelNo, "won");
             AnalyticsManager.TrackPlayerPosition(LevelLoader.LevelNo, UiManager.instance?.playerPos?.Text ?? string.Empty);

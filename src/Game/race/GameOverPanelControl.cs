@@ -45,6 +45,8 @@ public sealed partial class GameOverPanelControl : Component, IEndOfRacePanel
     public UiText? TotalCash;
     public UiText? CoinsCollectedText;
     public UiText? LevelReward;
+    /// <summary>Flies the win prize from its row to the wallet, which counts it up; none shows the new total at once.</summary>
+    public CashCounter? cashCounter;
     /// <summary>The player's finishing place as the standings show it ("2nd").</summary>
     public UiText? PlaceText;
 
@@ -64,7 +66,7 @@ public sealed partial class GameOverPanelControl : Component, IEndOfRacePanel
     /// <summary>Each frame: the wallet read-outs and the prize.</summary>
     protected override void OnFrame()
     {
-        string cash = Engine.Store.ReadInt(SaveKeys.TotalCash).ToString(CultureInfo.InvariantCulture);
+        string cash = (cashCounter?.Shown ?? Engine.Store.ReadInt(SaveKeys.TotalCash)).ToString(CultureInfo.InvariantCulture);
         string coins = Engine.Store.ReadInt(SaveKeys.TotalCoins).ToString(CultureInfo.InvariantCulture);
         if (Cash != null) Cash.Text = cash;
         if (TotalCash != null) TotalCash.Text = cash;

@@ -20,8 +20,9 @@ public class HazardRaceTests
             Assert.True(race.Run());
             var tally = race.Session.Summary().Player!.Tally;
             Assert.Equal(coins + tally.Coins, store.GetInt("TotalCoins"));
-            // The race starts from the menu: a fresh store's first-launch 1000, and 500 for reaching the line.
-            int granted = 1000 + (race.Result == RaceResult.Completed ? 500 : 0);
+            // The race starts from the menu: a fresh store's first-launch 1000, the first day's reward the
+            // autoplay claims there, and 500 for reaching the line.
+            int granted = 1000 + Quillbay.Content.Screens.DailyRewardPanel.Amounts[0] + (race.Result == RaceResult.Completed ? 500 : 0);
             Assert.Equal(cash + granted + 10 * tally.Coins, store.GetInt("TotalCash"));
             Assert.Equal(Math.Min(tally.HurdleCrashes, 2), tally.Respawns);
             seen.Add(tally.ToString());

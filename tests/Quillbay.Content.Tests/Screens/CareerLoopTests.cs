@@ -45,6 +45,12 @@ public class CareerLoopTests
         Assert.Equal(1000, engine.Store.GetInt("TotalCash"));
         int coinsBefore = engine.Store.GetInt("TotalCoins");
         RunUntil(driver, () => !MainMenu.Instance!.LoadingPanel!.ActiveSelf, 1f, "the loading cover going");
+        // A fresh store has the first day's reward waiting: the panel stands over the menu until it is claimed.
+        Assert.False(Tap(engine, "PlayBtn"));
+        Assert.True(Tap(engine, "ClaimReward"));
+        int daily = Quillbay.Content.Screens.DailyRewardPanel.Amounts[0];
+        Assert.Equal(1000 + daily, engine.Store.GetInt("TotalCash"));
+        RunUntil(driver, () => ScreenButtons.WiredTo(engine, "PlayBtn").Count > 0, 2f, "the menu back after the claim");
         Assert.True(Tap(engine, "PlayBtn"));
         Assert.False(MainMenu.Instance!.MenuCanvas!.ActiveSelf);
 
@@ -52,10 +58,10 @@ public class CareerLoopTests
         var panel = GameOverPanelControl.Instance!;
         RunUntil(driver, () => ScreenButtons.WiredTo(engine, "OnNextButtonPressed").Count > 0, 240f, "the end-of-race panel's way on", autoplay.BeforeFrame);
         Assert.Equal(GameState.LevelCompleted, GameCanvasControl.Instance!.gameState);
-        // The win's 500 and ten for each coin picked up on the way.
+        // The first day's reward, the win's 500 and ten for each coin picked up on the way.
         int coins = engine.Store.GetInt("TotalCoins") - coinsBefore;
         Assert.True(coins > 0);
-        int cash = 1500 + 10 * coins;
+        int cash = 1500 + daily + 10 * coins;
         Assert.Equal(cash, engine.Store.GetInt("TotalCash"));
         Assert.Equal(1, engine.Store.GetInt("Career_CurrentLevel"));
         Assert.NotEqual(string.Empty, panel.PlaceText!.Text);

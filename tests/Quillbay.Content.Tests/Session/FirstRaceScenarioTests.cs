@@ -29,8 +29,9 @@ public class FirstRaceScenarioTests
         var race = Assert.Single(session.Summary().Races);
         Assert.Equal((1, 1, "completed"), (race.BuildIndex, race.Mode, race.Result));
         Assert.Equal(1, store.GetInt(SaveKeys.CareerCurrentLevel));
-        // The first launch's 1000 and the win's 500, and ten for every coin the car picked up.
-        Assert.Equal(1500 + 10 * store.GetInt(SaveKeys.TotalCoins), store.GetInt(SaveKeys.TotalCash));
+        // The first launch's 1000, the first day's reward the autoplay claimed, the win's 500, and ten for every coin the car picked up.
+        Assert.Equal(1, store.GetInt(SaveKeys.NextReward));
+        Assert.Equal(1500 + Quillbay.Content.Screens.DailyRewardPanel.Amounts[0] + 10 * store.GetInt(SaveKeys.TotalCoins), store.GetInt(SaveKeys.TotalCash));
         Assert.Equal(race.Cash, store.GetInt(SaveKeys.TotalCash));
 
         // The second and last race: the run stops a few seconds after it, its panel still up.

@@ -43,9 +43,10 @@ public sealed class RaceReportTests : IDisposable
 
         double raceSeconds = r.GetProperty("player").GetProperty("raceSeconds").GetDouble();
         Assert.InRange(raceSeconds, 10, 120);
-        // The run goes on five seconds after the player's arrival; "GO !!" came about three seconds in.
+        // The run goes on five seconds after the player's arrival; "GO !!" came about three seconds in,
+        // after the autoplay claimed the first day's reward (about two seconds more).
         double gameSeconds = r.GetProperty("gameSeconds").GetDouble();
-        Assert.InRange(gameSeconds - raceSeconds, 5 + 2.5, 5 + 4.5);
+        Assert.InRange(gameSeconds - raceSeconds, 5 + 2.5, 5 + 6.5);
         var race = Assert.Single(r.GetProperty("races").EnumerateArray());
         Assert.Equal(raceSeconds, race.GetProperty("raceSeconds").GetDouble());
         Assert.Equal(rank, race.GetProperty("rank").GetInt32());

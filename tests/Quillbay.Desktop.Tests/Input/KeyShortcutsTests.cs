@@ -25,10 +25,13 @@ public sealed class KeyShortcutsTests : IDisposable
     [Fact]
     public void Esc_pauses_a_race_and_resumes_it_and_Enter_resumes_too()
     {
-        // Past the splash to the menu, Enter presses Play, and the race counts down.
+        // Past the splash to the menu, Enter claims the first day's reward, then presses Play, and the race counts down.
         var session = GameSession.Create(new LaunchOptions { Headless = true, Frames = 100_000, Store = _store });
         session.LoadFirstScene();
         for (int i = 0; i < 6 * 60; i++) session.Tick(1f / 60f);
+        Tap(session, Key.Enter);
+        Assert.True(session.Engine.Store.Has(SaveKeys.ClaimReward(0)));
+        for (int i = 0; i < 90; i++) session.Tick(1f / 60f);
         Tap(session, Key.Enter);
         Assert.True(GameplayManager.Instance!.isGameStarted);
         for (int i = 0; i < 240; i++) session.Tick(1f / 60f);
@@ -62,6 +65,10 @@ public sealed class KeyShortcutsTests : IDisposable
         }
         bool Shown(string handler) => Content.Session.ScreenButtons.WiredTo(engine, handler).Count > 0;
         Run(6.5f);
+        // The first day's reward stands over the menu; Esc closes it unclaimed.
+        Assert.True(Shown("ClaimReward"));
+        Tap(session, Key.Escape);
+        Assert.False(engine.Store.Has(SaveKeys.ClaimReward(0)));
         Assert.True(Shown("PlayBtn"));
 
         Tap(session, Key.Escape);

@@ -29,7 +29,8 @@ public sealed class ServicesReportTests : IDisposable
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         var r = doc.RootElement;
         Assert.Equal(1200, r.GetProperty("store").GetProperty("TotalCash").GetInt32());
-        Assert.Equal("not a date", r.GetProperty("store").GetProperty("LastRewardTime").GetString());
+        // A claim time that is no date is dropped, so the day's reward can be claimed.
+        Assert.False(r.GetProperty("store").TryGetProperty("LastRewardTime", out _));
         Assert.Equal(["02_MainMenu", "Level_01"], r.GetProperty("scenes").EnumerateArray().Select(e => e.GetString()));
         Assert.Equal(JsonValueKind.Object, r.GetProperty("analytics").ValueKind);
         Assert.Equal(JsonValueKind.Object, r.GetProperty("haptics").ValueKind);
