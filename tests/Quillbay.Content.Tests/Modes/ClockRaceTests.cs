@@ -34,6 +34,8 @@ public class ClockRaceTests
         engine.Scenes.LoadNow(BuildList.StartSceneName);
         var driver = new HeadlessDriver(engine, 1f / 30f);
         RunUntil(driver, () => MainMenu.Instance != null && engine.Scenes.GetLoaded("Level_01") != null && !MainMenu.Instance.LoadingPanel!.ActiveSelf, 10f, "the menu with level 1 behind it");
+        // A fresh store's first daily reward stands over the menu: closed unclaimed.
+        Assert.True(Tap(engine, "Back"));
         Assert.True(Tap(engine, "TimeModeBtn"));
         RunUntil(driver, () => engine.Scenes.GetLoaded("Level_10") != null && TimeMode.Instance.LiveIn(engine) != null && !MainMenu.Instance!.LoadingPanel!.ActiveSelf, 10f, "the menu with level 10 behind it");
         return (engine, driver);

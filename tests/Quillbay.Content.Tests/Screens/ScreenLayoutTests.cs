@@ -46,6 +46,10 @@ public class ScreenLayoutTests
         var driver = new HeadlessDriver(engine, 1f / 30f);
         driver.RunSeconds(0.7f);
         var menu = MainMenu.Instance!;
+        // A fresh store opens the daily reward panel over the menu.
+        AssertInsideAndApart(Buttons(engine, "Menu Canvas"), w, h, "daily reward");
+        engine.FindFirst<DailyRewardsSystem>()!.Back();
+        driver.RunFrame();
         AssertInsideAndApart(Buttons(engine, "Menu Canvas"), w, h, "menu");
 
         menu.SettingBtn();
