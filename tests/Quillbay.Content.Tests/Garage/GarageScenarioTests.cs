@@ -9,6 +9,8 @@ public sealed class GarageScenarioTests : IDisposable
     private const string Script = """
         # past the splash to the menu
         wait 6.5
+        # the first day's reward stands over the menu: closed unclaimed
+        click Back
         click GarageBtn
         wait 0.5
         click SelectVehicleByIndex 2
