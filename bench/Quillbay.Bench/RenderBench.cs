@@ -12,14 +12,15 @@ namespace Quillbay.Bench;
 
 /// <summary>
 /// Frame time of the window at 1280×720, quality 3, render buffer 0.8: an empty frame (sky, flat ground
-/// and HUD: what every race frame pays) against a real race (level 1 with its six cars and the race HUD,
-/// the autoplay driving, measured from a few seconds after "GO !!"), and the showroom. Also the real
-/// program's launch to first frame. Under a virtual screen when there is no display.
+/// and HUD: what every race frame pays) against a real race (level 12, or <c>--level N</c>, with its six
+/// cars and the race HUD, the autoplay driving, measured from a few seconds after "GO !!"), and the
+/// showroom. Also the real program's launch to first frame. Under a virtual screen when there is no display.
 /// </summary>
 public static class RenderBench
 {
     private const int Warmup = 40;
     private const int Measured = 300;
+    private static int _level = 12;
 
     public static int Run(string[] args)
     {
@@ -39,15 +40,17 @@ public static class RenderBench
         string? shots = null;
         int at = Array.IndexOf(args, "--shots");
         if (at >= 0 && at + 1 < args.Length) shots = args[at + 1];
+        int levelAt = Array.IndexOf(args, "--level");
+        if (levelAt >= 0 && levelAt + 1 < args.Length) _level = int.Parse(args[levelAt + 1], System.Globalization.CultureInfo.InvariantCulture);
 
         // One unmeasured pass first: shaders, fonts and the JIT settle before any number is taken.
         Measure(null, LoadRace, 3, false, null);
         var empty = Measure("empty", BuildEmpty, 3, false, null);
-        var scene = Measure("scene", LoadRace, 3, false, Shot(shots, "quality3"));
+        var scene = Measure($"race on level {_level}", LoadRace, 3, false, Shot(shots, "quality3"));
         // The other quality levels, motion blur and the showroom, for the README's table (not part of the ratio).
-        Measure("scene at quality 0", LoadRace, 0, false, Shot(shots, "quality0"));
-        Measure("scene at quality 5", LoadRace, 5, false, Shot(shots, "quality5"));
-        Measure("scene at quality 3 with motion blur", LoadRace, 3, true, Shot(shots, "blur"));
+        Measure("race at quality 0", LoadRace, 0, false, Shot(shots, "quality0"));
+        Measure("race at quality 5", LoadRace, 5, false, Shot(shots, "quality5"));
+        Measure("race at quality 3 with motion blur", LoadRace, 3, true, Shot(shots, "blur"));
         Measure("showroom", LoadShowroom, 3, false, Shot(shots, "showroom"));
         Raylib.CloseWindow();
 
@@ -55,7 +58,7 @@ public static class RenderBench
         if (launch.Count > 0)
             Console.WriteLine($"launch to first frame: median {Median(launch):F2} s over {launch.Count} launches (max {launch.Max():F2} s)");
         double ratio = scene.Median / Math.Max(1e-6, empty.Median);
-        Console.WriteLine($"render: scene/empty frame-time ratio {ratio:F2}");
+        Console.WriteLine($"render: level/empty frame-time ratio {ratio:F2}, level median {scene.Median:F2} ms");
         return 0;
     }
 
@@ -65,10 +68,10 @@ public static class RenderBench
         return e.Tick;
     }
 
-    /// <summary>Level 1 as the game plays it: Play pressed, the autoplay at the wheel, six seconds into the race.</summary>
+    /// <summary>The level as the game plays it: Play pressed, the autoplay at the wheel, ten seconds on.</summary>
     private static Action<float> LoadRace(Engine e)
     {
-        var session = new RaceSession(e, new SessionPlan { Level = 1, Autoplay = true, Seed = 1 });
+        var session = new RaceSession(e, new SessionPlan { Level = _level, Autoplay = true, Seed = 1 });
         session.Start();
         for (int i = 0; i < 60 * 10 && !session.ShouldStop; i++) session.Tick(1f / 60f);
         // A race never stops the bench: past its end the cars stand at the line with the panel up.

@@ -80,12 +80,6 @@ public sealed class SceneRenderer : IDisposable
             : Raymath.MatrixPerspective(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathF.PI / 180f, aspect, near, far);
         WorldAxes.Begin3D(projection, camPos, camRot);
 
-        if (sky != null || !cam.Orthographic)
-        {
-            _sky.Draw(sky, camPos, far * 0.8f, lighting.SunDirection, lighting.SunColor);
-            DrawCalls++;
-        }
-
         _transparent.Clear();
         var rig = Quillbay.Platform.Cameras.VirtualCamera.Live;
         _fade.BeginFrame(camPos, rig?.Follow, rig?.LookAt, engine.Clock.RealDeltaTime);
@@ -116,6 +110,13 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
             DrawMesh(r.Mesh, material, r.Owner.LocalToWorld);
+        }
+        // The sky after the opaque geometry: it sits on the far plane, so it fills only the pixels
+        // nothing covers instead of being shaded under the whole picture and then painted over.
+        if (sky != null || !cam.Orthographic)
+        {
+            _sky.Draw(sky, camPos, far * 0.8f, lighting.SunDirection, lighting.SunColor);
+            DrawCalls++;
         }
         DrawTransparent();
 

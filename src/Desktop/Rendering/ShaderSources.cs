@@ -88,7 +88,8 @@ internal static class ShaderSources
         void main()
         {
             fragDir = vertexPosition;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // Depth 1 everywhere: the sky is drawn after the opaque geometry and shows only where it is not.
+            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
         }
         """;
 

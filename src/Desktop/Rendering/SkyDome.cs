@@ -25,7 +25,7 @@ internal sealed class SkyDome : IDisposable
         _sunColor = Raylib.GetShaderLocation(_shader, "sunColor");
     }
 
-    /// <summary>Draws inside the 3D pass, before anything else, without writing depth.</summary>
+    /// <summary>Draws inside the 3D pass, after the opaque geometry and before the see-through, on the far plane and without writing depth.</summary>
     public void Draw(SkyAndFog? sky, Vector3 cameraPosition, float radius, Vector3 sunDirection, Vector3 sunColor)
     {
         var top = sky?.SkyTop ?? new Quillbay.Platform.Color(0.29f, 0.56f, 0.89f);

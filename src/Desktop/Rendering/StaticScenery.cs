@@ -6,7 +6,9 @@ namespace Quillbay.Desktop.Rendering;
 
 /// <summary>
 /// Scenery that never moves, merged at scene load into few meshes: one per material and per
-/// square of ground, so far squares can be skipped whole and the draw calls stay few.
+/// square of ground, so far squares can be skipped whole and the draw calls stay few. A mesh that
+/// spans many squares (the road, the ground) is cut along them first, so only the squares in view
+/// are drawn.
 /// </summary>
 internal sealed class StaticScenery
 {
@@ -26,19 +28,29 @@ internal sealed class StaticScenery
         _chunks.Clear();
         MergedRenderers = 0;
 
-        var groups = new Dictionary<(Material, int, int), List<MeshRenderer>>();
+        var groups = new Dictionary<(Material, int, int), List<(PMesh Mesh, Matrix4x4 Transform)>>();
         var order = new List<(Material, int, int)>();
-        foreach (var r in renderers)
+        void Add((Material, int, int) key, PMesh mesh, Matrix4x4 transform)
         {
-            if (!r.IsStatic || r.Mesh is not { VertexCount: > 0 } || r.DrawnMaterial is not { } material) continue;
-            var centre = r.WorldBounds.Center;
-            var key = (material, (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
             if (!groups.TryGetValue(key, out var list))
             {
-                groups[key] = list = new List<MeshRenderer>();
+                groups[key] = list = new List<(PMesh, Matrix4x4)>();
                 order.Add(key);
             }
-            list.Add(r);
+            list.Add((mesh, transform));
+        }
+        foreach (var r in renderers)
+        {
+            if (!r.IsStatic || r.Mesh is not { VertexCount: > 0 } mesh || r.DrawnMaterial is not { } material) continue;
+            var bounds = r.WorldBounds;
+            MergedRenderers++;
+            if (MeshTiles.Spans(bounds, CellSize))
+            {
+                foreach (var (x, z, tile) in MeshTiles.Split(mesh, r.Owner.LocalToWorld, CellSize)) Add((material, x, z), tile, Matrix4x4.Identity);
+                continue;
+            }
+            var centre = bounds.Center;
+            Add((material, (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize)), mesh, r.Owner.LocalToWorld);
         }
 
         // Grouped by material, so consecutive draws share their shader settings.
@@ -49,14 +61,12 @@ internal sealed class StaticScenery
         foreach (var key in order)
         {
             builder.Clear();
-            foreach (var r in groups[key])
+            foreach (var (mesh, transform) in groups[key])
             {
-                var mesh = r.Mesh!;
                 // One mesh holds at most 65,535 vertices: start another chunk before going over.
                 if (builder.VertexCount > 0 && builder.VertexCount + mesh.VertexCount > PMesh.MaxVertices) Flush(builder, key.Item1);
                 if (mesh.VertexCount > PMesh.MaxVertices) continue;
-                builder.AddMesh(mesh, r.Owner.LocalToWorld);
-                MergedRenderers++;
+                builder.AddMesh(mesh, transform);
             }
             Flush(builder, key.Item1);
         }

@@ -71,4 +71,37 @@ public class StaticSceneryTests
         Assert.All(scenery.Chunks, c => Assert.True(c.Mesh.VertexCount <= Mesh.MaxVertices));
         Assert.Equal([60_000, 40_000], scenery.Chunks.Select(c => c.Mesh.VertexCount));
     }
+
+    [Fact]
+    public void A_mesh_across_many_squares_is_cut_along_them_losing_no_triangle_and_keeping_faces_outward()
+    {
+        var engine = new Engine();
+        var road = new Material("Road");
+        // A strip 1,000 m long in its own frame, turned a quarter round and mirrored: it runs along z in the world.
+        var b = new MeshBuilder();
+        for (int i = 0; i < 100; i++) b.AddQuad(new(i * 10, 0, -3), new(i * 10, 0, 3), new(i * 10 + 10, 0, 3), new(i * 10 + 10, 0, -3), new Color(0.2f, 0.2f, 0.2f));
+        var strip = b.Build("Strip");
+        var r = Place(engine, strip, road, new Vector3(50, 0, 10));
+        r.Owner.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
+        r.Owner.LocalScale = new Vector3(1, 1, -1);
+
+        var scenery = new StaticScenery();
+        using var cache = new GpuMeshCache();
+        scenery.Rebuild(engine.Rendering.Renderers, cache);
+
+        Assert.Equal(1, scenery.MergedRenderers);
+        Assert.Equal(6, scenery.Chunks.Count); // z from 10 to 1,010 in squares of 200 m
+        Assert.Equal(strip.TriangleCount, scenery.Chunks.Sum(c => c.Mesh.TriangleCount));
+        foreach (var chunk in scenery.Chunks)
+        {
+            var m = chunk.Mesh;
+            Assert.All(m.Vertices, v => Assert.InRange(v.X, 46.9f, 53.1f));
+            Assert.True(m.Bounds.Size.Z <= StaticScenery.CellSize + 10.01f, $"{m.Name} reaches {m.Bounds.Size.Z} m");
+            for (int t = 0; t < m.Indices.Length; t += 3)
+            {
+                var face = Vector3.Cross(m.Vertices[m.Indices[t + 1]] - m.Vertices[m.Indices[t]], m.Vertices[m.Indices[t + 2]] - m.Vertices[m.Indices[t]]);
+                Assert.True(Vector3.Dot(face, m.Normals[m.Indices[t]]) > 0f, "a face turned inward");
+            }
+        }
+    }
 }
