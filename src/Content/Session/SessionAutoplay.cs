@@ -12,13 +12,13 @@ public sealed class SessionAutoplay
 {
     /// <summary>
     /// The handlers it taps when not racing, the first one on screen wins: an advert's close button
-    /// (once it can be closed), the way on from the end-of-race panel, then the daily reward (claim it,
-    /// close it), then Play.
+    /// (once it can be closed), the way on from the end-of-race panel, then the daily reward (claim
+    /// the day's cash, or go back when there is nothing to claim), then Play.
     /// </summary>
-    public static readonly string[] Handlers = ["CloseAd", "OnNextButtonPressed", "ClaimReward", "CloseDailyReward", "PlayBtn"];
+    public static readonly string[] Handlers = ["CloseAd", "OnNextButtonPressed", "ClaimReward", "Back", "PlayBtn"];
 
     /// <summary>After the last race of the plan the panel is left on screen: everything but the way on.</summary>
-    private static readonly string[] LastRaceHandlers = ["CloseAd", "ClaimReward", "CloseDailyReward"];
+    private static readonly string[] LastRaceHandlers = ["CloseAd", "ClaimReward", "Back"];
 
     private readonly Engine _engine;
     private readonly RaceTally _races;

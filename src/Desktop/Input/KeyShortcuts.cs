@@ -15,7 +15,7 @@ public static class KeyShortcuts
     public static readonly string[] Escape =
     [
         "CloseAd", "GameResume", "GamePause",
-        "LanguagesBackBtn", "SettingBack", "ExitNo", "CloseDailyReward", "Back",
+        "LanguagesBackBtn", "SettingBack", "ExitNo", "Back",
         "ExitPanel",
     ];
 

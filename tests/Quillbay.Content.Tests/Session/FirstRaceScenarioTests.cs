@@ -1,3 +1,4 @@
+using Quillbay.Content.Race;
 using Quillbay.Content.Session;
 using Quillbay.Platform;
 
@@ -42,6 +43,19 @@ public class FirstRaceScenarioTests
         Assert.Equal("Level_02", session.Summary().Scene);
         Assert.NotEmpty(ScreenButtons.WiredTo(engine, "OnNextButtonPressed"));
         Assert.Equal(0, engine.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void With_the_autoplay_a_script_plays_first_and_the_player_goes_on_from_where_it_ends()
+    {
+        var script = UiScript.Parse("wait 6.5\nclick? ClaimReward\nwait 1.5\nclick SettingBtn\nwait 0.5\nclick HighBtn\nclick SettingBack", out var error)!;
+        Assert.Null(error);
+        var session = RaceSession.Create(new SessionPlan { Autoplay = true, Script = script, Seed = 4 }, KeyValueStore.InMemory());
+        session.Start();
+        Assert.True(session.RunHeadless(maxFrames: 240 * 60), "the race never ended");
+        Assert.Null(session.Failure);
+        Assert.Equal(2, session.Engine.Store.GetInt(SaveKeys.Quality));
+        Assert.Equal(RaceResult.Completed, Assert.Single(session.Summary().Races).Result);
     }
 
     private static bool Run(RaceSession session, Func<bool> until, float seconds)
