@@ -55,7 +55,7 @@ public static class GarageStage
         }
         garage.CarSoundsClips.AddRange(GarageSounds.EngineRevs());
 
-        var confetti = ParticlePresets.FinishConfetti(root, new Vector3(0f, 4.5f, 0f));
+        var confetti = ParticlePresets.FinishConfetti(root, new Vector3(0f, 2.2f, 0f));
         garage.ConfettiGO = confetti.Owner;
 
         garage.CarSound = Sound(engine, root, "CarSound", null);
