@@ -15,6 +15,7 @@ import os
 import shutil
 import sys
 
+from fontTools.ttLib.tables._c_m_a_p import cmap_format_12
 from fontTools import subset
 from fontTools.ttLib import TTFont
 
@@ -154,13 +155,14 @@ def main():
         options.name_languages = [0x409]
         options.notdef_outline = True
         options.glyph_names = False
-        options.layout_features = ["*"]
+        options.layout_features = ["ccmp", "locl", "rlig", "liga", "clig", "calt", "kern", "mark", "mkmk", "abvm", "blwm", "abvs", "blws"]
         # The source's own timestamp keeps reruns byte-identical.
         tt = TTFont(font["source"], recalcTimestamp=False)
         subsetter = subset.Subsetter(options)
         subsetter.populate(unicodes=sorted(wanted[font["out"]]))
         subsetter.subset(tt)
         rename(tt, font["family"])
+        forms = map_unmapped_glyphs(tt)
         out = os.path.join(OUT_DIR, font["out"])
         tt.save(out)
         with open(os.path.join(OUT_DIR, font["licence_out"]), "w", encoding="utf-8") as lic:
@@ -171,7 +173,56 @@ def main():
                     lic.write("\n" + "=" * 72 + "\n\n")
                 with open(path, encoding="utf-8") as src:
                     lic.write(src.read())
-        print(f"{font['out']}: {len(wanted[font['out']])} codepoints, {os.path.getsize(out) // 1024} KB")
+        print(f"{font['out']}: {len(wanted[font['out']])} codepoints, {forms} shaped forms, {os.path.getsize(out) // 1024} KB")
+
+
+# Glyphs that no character maps to (the forms the shaper substitutes: Thai marks moved aside or
+# lowered, letters without their descender) get a private-use code of their own, plane 15 from
+# U+F0000 plus the glyph number, so the window's font loader, which loads by character, has them too.
+PRIVATE_FORMS = 0xF0000
+
+
+def map_unmapped_glyphs(tt):
+    order = tt.getGlyphOrder()
+    best = tt.getBestCmap()
+    mapped = set(best.values())
+    outputs = substitution_outputs(tt)
+    forms = {PRIVATE_FORMS + gid: name for gid, name in enumerate(order) if name in outputs and name not in mapped}
+    if not forms:
+        return 0
+    full = cmap_format_12(12)
+    full.platformID, full.platEncID, full.language = 3, 10, 0
+    full.cmap = dict(best)
+    full.cmap.update(forms)
+    cmap = tt["cmap"]
+    cmap.tables = [t for t in cmap.tables if not (t.platformID == 3 and t.platEncID == 10)] + [full]
+    return len(forms)
+
+
+def substitution_outputs(tt):
+    """Every glyph a substitution can put in a line (parts of composite glyphs are left out: never drawn alone)."""
+    names = set()
+    if "GSUB" not in tt or tt["GSUB"].table.LookupList is None:
+        return names
+    for lookup in tt["GSUB"].table.LookupList.Lookup:
+        for st in lookup.SubTable:
+            kind = lookup.LookupType
+            if kind == 7:
+                kind, st = st.ExtensionLookupType, st.ExtSubTable
+            if kind == 1:
+                names.update(st.mapping.values())
+            elif kind == 2:
+                for seq in st.mapping.values():
+                    names.update(seq)
+            elif kind == 3:
+                for alts in st.alternates.values():
+                    names.update(alts)
+            elif kind == 4:
+                for ligs in st.ligatures.values():
+                    names.update(lig.LigGlyph for lig in ligs)
+            elif kind == 8:
+                names.update(st.Substitute)
+    return names
 
 
 def rename(tt, family):

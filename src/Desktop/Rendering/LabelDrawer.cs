@@ -1,3 +1,4 @@
+using Quillbay.Content.Typesetting;
 using System.Numerics;
 using Quillbay.Desktop.Text;
 using Quillbay.Platform.Rendering;

@@ -1,3 +1,4 @@
+using Quillbay.Content.Typesetting;
 using System.Numerics;
 using Quillbay.Desktop.Rendering;
 using Quillbay.Desktop.Text;
@@ -73,24 +74,22 @@ public sealed class UiRenderer
         ElementsDrawn++;
     }
 
-    /// <summary>Plain texts and rich-text labels alike; markup is read unless a plain text switched it off.</summary>
+    /// <summary>Plain texts and rich-text labels alike, laid out (shrunk or wrapped to fit) in canvas units and drawn scaled.</summary>
     private void DrawText(TextGraphic text, Rect r, float scale)
     {
         if (text.Text.Length == 0 || text.Color.A <= 0.002f) return;
-        float size = MathF.Max(1f, text.FontSize * scale);
-        bool rich = text is not UiText plain || plain.RichText;
-        var spans = rich ? RichText.Parse(text.Text, text.Bold) : [new RichSpan(text.Text, null, text.Bold)];
-        var lines = TextLayout.Lines(spans, text.WordWrap ? r.Width : float.PositiveInfinity, size, _text);
-        float lineHeight = size * 1.15f;
-        float blockHeight = lines.Count * lineHeight - (lineHeight - size);
-        float y = TextLayout.VerticalStart(text.Alignment, r, blockHeight);
-        foreach (var line in lines)
+        var fitted = LabelFit.Of(text, r.Width / scale, r.Height / scale);
+        float size = MathF.Max(1f, fitted.Size * scale);
+        float lineHeight = fitted.LineHeight * scale;
+        float y = TextLayout.VerticalStart(text.Alignment, r, fitted.Height * scale);
+        foreach (var line in fitted.Lines)
         {
-            float x = TextLayout.HorizontalStart(text.Alignment, r, line.Width);
+            float x = TextLayout.HorizontalStart(text.Alignment, r, line.Width * size);
             foreach (var piece in line.Pieces)
             {
                 var c = (piece.Color ?? text.Color) with { A = (piece.Color?.A ?? 1f) * text.Color.A };
-                x += _text.DrawLine(piece.Text, new Vector2(MathF.Round(x), MathF.Round(y)), size, c, piece.Bold);
+                _text.DrawGlyphs(piece.Glyphs, new Vector2(MathF.Round(x), MathF.Round(y)), size, c, piece.Bold);
+                x += piece.Width * size;
             }
             y += lineHeight;
         }

@@ -1,3 +1,4 @@
+using Quillbay.Content.Typesetting;
 using System.Text;
 using Quillbay.Desktop.Text;
 
@@ -40,13 +41,13 @@ public class FontFilesTests
     }
 
     [Fact]
-    public void Load_lists_only_codepoints_the_file_has_within_its_ranges_or_neutral()
+    public void Load_lists_only_codepoints_the_file_has_within_its_ranges_neutral_or_a_shaped_form()
     {
         foreach (FontFile font in FontFiles.All)
         {
             int[] codepoints = font.LoadCodepoints();
             Assert.NotEmpty(codepoints);
-            Assert.All(codepoints, c => Assert.True((font.Serves(c) || FontFiles.IsNeutral(c)) && font.HasGlyph(c), $"{font.FileName}: U+{c:X4}"));
+            Assert.All(codepoints, c => Assert.True((font.Serves(c) || FontFiles.IsNeutral(c) || FontFile.IsShapedForm(c)) && font.HasGlyph(c), $"{font.FileName}: U+{c:X4}"));
             Assert.Equal(codepoints.Order(), codepoints);
         }
         // The Korean file holds a few hundred syllables, not the whole 11,172-syllable block.

@@ -1,3 +1,4 @@
+using Quillbay.Content.Typesetting;
 using System.Buffers.Binary;
 using Quillbay.Content.Fonts;
 using Quillbay.Desktop.Text;

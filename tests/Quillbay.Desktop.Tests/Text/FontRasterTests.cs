@@ -1,3 +1,4 @@
+using Quillbay.Content.Typesetting;
 using Quillbay.Desktop.Text;
 using Raylib_cs;
 
@@ -29,12 +30,12 @@ public class FontRasterTests
                 GlyphInfo g = glyphs[i];
                 int c = codepoints[i];
                 if (g.Value != c) problems.Add($"U+{c:X4} came back as U+{g.Value:X4}");
-                if (char.IsWhiteSpace((char)c) || c is 0xA0 or 0xAD || c is >= 0x2000 and <= 0x200F) continue;
-                if (MarkPlacement.IsMark(c))
-                {
-                    if (g.AdvanceX != 0) problems.Add($"mark U+{c:X4} advances by {g.AdvanceX}");
-                }
-                else if (g.AdvanceX <= 0) problems.Add($"U+{c:X4} does not advance");
+                if (System.Text.Rune.IsWhiteSpace(new System.Text.Rune(c)) || c is 0xA0 or 0xAD || c is >= 0x2000 and <= 0x200F) continue;
+                // Marks stay where the pen is; a substituted form (private-use code) is placed by the shaper, advance or none.
+                bool shapedForm = FontFile.IsShapedForm(c);
+                bool mark = !shapedForm && System.Globalization.CharUnicodeInfo.GetUnicodeCategory(c) is System.Globalization.UnicodeCategory.NonSpacingMark;
+                if (mark && g.AdvanceX != 0) problems.Add($"mark U+{c:X4} advances by {g.AdvanceX}");
+                else if (!mark && !shapedForm && g.AdvanceX <= 0) problems.Add($"U+{c:X4} does not advance");
                 if (!HasInk(g.Image)) problems.Add($"U+{c:X4} '{char.ConvertFromUtf32(c)}' draws nothing");
             }
             Assert.True(problems.Count == 0, fileName + ":\n" + string.Join('\n', problems));

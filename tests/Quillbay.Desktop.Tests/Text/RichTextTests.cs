@@ -1,3 +1,4 @@
+using Quillbay.Content.Typesetting;
 using Quillbay.Desktop.Text;
 using Quillbay.Platform;
 

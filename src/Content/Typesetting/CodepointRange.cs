@@ -1,4 +1,4 @@
-namespace Quillbay.Desktop.Text;
+namespace Quillbay.Content.Typesetting;
 
 /// <summary>An inclusive run of Unicode codepoints.</summary>
 public readonly record struct CodepointRange(int First, int Last)

@@ -1,6 +1,6 @@
 using Quillbay.Content.Fonts;
 
-namespace Quillbay.Desktop.Text;
+namespace Quillbay.Content.Typesetting;
 
 /// <summary>
 /// A font file read once and checked before anything native sees it: its bytes and codepoints, or

@@ -1,6 +1,6 @@
 using PColor = Quillbay.Platform.Color;
 
-namespace Quillbay.Desktop.Text;
+namespace Quillbay.Content.Typesetting;
 
 /// <summary>A stretch of a label with one look: its own colour (or the label's) and weight.</summary>
 public readonly record struct RichSpan(string Text, PColor? Color, bool Bold);

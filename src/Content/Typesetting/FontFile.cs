@@ -1,4 +1,4 @@
-namespace Quillbay.Desktop.Text;
+namespace Quillbay.Content.Typesetting;
 
 /// <summary>One bundled font file and the codepoints the text drawing sends to it.</summary>
 public sealed class FontFile
@@ -39,9 +39,17 @@ public sealed class FontFile
 
     /// <summary>
     /// Whether the window loads this codepoint from this file: one the file has, either in its ranges
-    /// or a space, digit or punctuation mark that a run in this font keeps (see FontFiles.SplitRuns).
+    /// a space, digit or punctuation mark that a run in this font keeps (see FontFiles.SplitRuns), or a shaped form.
     /// </summary>
-    public bool Loads(int codepoint) => HasGlyph(codepoint) && (Serves(codepoint) || FontFiles.IsNeutral(codepoint));
+    public bool Loads(int codepoint) => HasGlyph(codepoint) && (Serves(codepoint) || FontFiles.IsNeutral(codepoint) || IsShapedForm(codepoint));
+
+    /// <summary>
+    /// The private-use codes (plane 15, U+F0000 plus the glyph number) that the subsetting script gives
+    /// the glyphs no character maps to: the forms the shaper substitutes, which the window loads by these codes.
+    /// </summary>
+    public const int ShapedForms = 0xF0000;
+
+    public static bool IsShapedForm(int codepoint) => codepoint is >= ShapedForms and <= 0xFFFFD;
 
     /// <summary>
     /// The codepoints to hand to the font loader, ascending: those <see cref="Loads"/> accepts.

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Quillbay.Desktop.Text;
+namespace Quillbay.Content.Typesetting;
 
 /// <summary>
 /// The bundled fonts (content/fonts, cut down by tools/subset_fonts.py) and which one draws which
