@@ -37,15 +37,11 @@ internal sealed class TrackAhead
         return null;
     }
 
-    /// <summary>The lateral place of the nearest shield pickup still on the track within reach ahead, if any (they appear on the scene's first frame).</summary>
+    /// <summary>The lateral place of the nearest shield pickup still on the track within reach ahead, if any (they appear on the scene's first frame, before the race starts).</summary>
     public float? ShieldAhead(Engine engine, BezierPath path, float halfWidth, float distance, float reach)
     {
-        if (_shields == null)
-        {
-            var found = engine.FindAll<PickupParticle>();
-            if (found.Count == 0) return null;
-            _shields = [.. found.Where(p => p.Owner.CompareTag(Tags.Shield))];
-        }
+        // Looked up once, after the scene's first frame has placed them (the driver only asks once the race is on).
+        _shields ??= [.. engine.FindAll<PickupParticle>().Where(p => p.Owner.CompareTag(Tags.Shield))];
         float? best = null, bestD = null;
         foreach (var p in _shields)
         {
