@@ -27,14 +27,15 @@ internal static class RoadMeshBuilder
     private static readonly Color KerbWhite = new(0.95f, 0.95f, 0.93f);
     private static readonly Color Paint = new(0.96f, 0.96f, 0.92f);
 
-    public static RoadGeometry Build(BezierPath path, float width, ThemePalette palette)
+    /// <param name="withMeshes">False: only the drivable surface, for a run that draws nothing.</param>
+    public static RoadGeometry Build(BezierPath path, float width, ThemePalette palette, bool withMeshes = true)
     {
         ArgumentNullException.ThrowIfNull(path);
         float half = width * 0.5f;
         var frames = Frames(path);
         var meshes = new List<Mesh>();
         var builder = new MeshBuilder();
-        for (int i = 0; i + 1 < frames.Count; i++)
+        for (int i = 0; withMeshes && i + 1 < frames.Count; i++)
         {
             AddSegment(builder, frames[i], frames[i + 1], half, palette);
             if (builder.VertexCount >= ChunkVertices)

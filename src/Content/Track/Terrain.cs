@@ -50,8 +50,8 @@ internal sealed class Terrain
     /// <summary>The heights of the ground as <see cref="Build"/> drew it (null until then).</summary>
     public GroundGrid? Grid { get; private set; }
 
-    /// <summary>The ground as meshes under the vertex limit.</summary>
-    public List<Mesh> Build(ThemePalette palette)
+    /// <summary>The ground's heights, and (unless <paramref name="withMeshes"/> is false, for a run that draws nothing) its meshes under the vertex limit.</summary>
+    public List<Mesh> Build(ThemePalette palette, bool withMeshes = true)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -83,7 +83,7 @@ internal sealed class Terrain
             }
         });
         Grid = new GroundGrid(min, Cell, nx, nz, [.. all.Select(p => p.Y)]);
-        return Meshes(all, nx, nz, palette);
+        return withMeshes ? Meshes(all, nx, nz, palette) : [];
     }
 
     private Terrain(Terrain shape, BezierPath path)

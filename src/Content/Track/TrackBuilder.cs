@@ -12,7 +12,9 @@ namespace Quillbay.Content.Track;
 /// manager that lays the spline through them, and along that spline the road, the ground and the
 /// scenery. The road is the drivable surface (layer 9) with its collider; the ground is only
 /// drawn, so a car's downward ray over the tarmac can only ever find the tarmac, and the physics
-/// keeps tens of thousands of ground triangles out of its tree.
+/// keeps tens of thousands of ground triangles out of its tree. A headless run builds none of what
+/// only feeds the picture: the road's and the ground's meshes and the roadside props (which have no
+/// colliders) are left out, the road's collider and the ground's heights are built as ever.
 /// </summary>
 public static class TrackBuilder
 {
@@ -32,10 +34,11 @@ public static class TrackBuilder
         // The manager lays this same spline when it wakes; the road is built along it now.
         var path = new BezierPath(level.Pieces.SelectMany(p => p.Points).Concat(level.Finish.WayPoints));
         FinishLine.Dress(finish, path, level.TrackWidth);
-        var road = Road(engine, path, level.TrackWidth, palette);
+        bool drawn = !engine.App.Headless;
+        var road = Road(engine, path, level.TrackWidth, palette, drawn);
         var terrain = new Terrain(path, level.TrackWidth, level.BuildIndex);
-        var ground = Ground(engine, terrain, palette);
-        SceneryPlacer.Place(engine, level, path, terrain, palette);
+        var ground = Ground(engine, terrain, palette, drawn);
+        if (drawn) SceneryPlacer.Place(engine, level, path, terrain, palette);
         GameplayItems.Place(engine, level, path, terrain, palette);
         var surface = new TrackSurface(engine.Physics, terrain.Grid);
         return new RaceTrack(manager, holder, path, finish, road, ground) { SurfaceHeight = surface.HeightUnder };
@@ -62,18 +65,18 @@ public static class TrackBuilder
         return pieces;
     }
 
-    private static SceneObject Road(Engine engine, BezierPath path, float width, ThemePalette palette)
+    private static SceneObject Road(Engine engine, BezierPath path, float width, ThemePalette palette, bool drawn)
     {
-        var geometry = RoadMeshBuilder.Build(path, width, palette);
+        var geometry = RoadMeshBuilder.Build(path, width, palette, drawn);
         var road = new SceneObject(engine, "Road") { Layer = Layers.Drivable };
         road.AddComponent<MeshCollider>().SetMesh(geometry.SurfaceVertices, geometry.SurfaceTriangles);
         Drawn(engine, road, geometry.Meshes, new Material(Color.White, "Road"));
         return road;
     }
 
-    private static SceneObject Ground(Engine engine, Terrain terrain, ThemePalette palette)
+    private static SceneObject Ground(Engine engine, Terrain terrain, ThemePalette palette, bool drawn)
     {
-        var meshes = terrain.Build(palette);
+        var meshes = terrain.Build(palette, drawn);
         var ground = new SceneObject(engine, "Ground");
         Drawn(engine, ground, meshes, new Material(Color.White, "Ground"));
         return ground;

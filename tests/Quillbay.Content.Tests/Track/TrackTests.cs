@@ -11,9 +11,10 @@ namespace Quillbay.Content.Tests.Track;
 
 public class TrackTests
 {
-    private static (Engine Engine, RaceTrack Track, LevelData Level) Build(int buildIndex)
+    private static (Engine Engine, RaceTrack Track, LevelData Level) Build(int buildIndex, bool headless = false)
     {
         var engine = new Engine(seed: 1);
+        engine.App.Headless = headless;
         var level = LevelFiles.Load(buildIndex, engine.Log) ?? throw new InvalidOperationException(engine.Log.Entries.Last().Message);
         RaceTrack track;
         using (engine.Batch()) track = TrackBuilder.Build(engine, level);
@@ -98,5 +99,22 @@ public class TrackTests
         Assert.Equal(Layers.Drivable, track.Road.Layer);
         Assert.NotEqual(Layers.Drivable, track.Ground.Layer);
         Assert.True(renderers.Count >= level.Props.Count);
+    }
+
+    [Fact]
+    public void A_headless_track_builds_no_picture_but_the_same_road_collider_and_ground_heights()
+    {
+        var (drawnEngine, drawn, _) = Build(12);
+        var (engine, headless, level) = Build(12, headless: true);
+        Assert.DoesNotContain(engine.FindAll<MeshRenderer>(), r => r.Owner.Root == headless.Road || r.Owner.Root == headless.Ground);
+        Assert.Null(engine.FindObject("Scenery"));
+        Assert.NotNull(drawnEngine.FindObject("Scenery"));
+        Assert.Equal(drawn.Road.GetComponent<MeshCollider>()!.TriangleCount, headless.Road.GetComponent<MeshCollider>()!.TriangleCount);
+        var path = headless.Holder.Path!;
+        for (float d = 0f; d < path.Length; d += 97f)
+        {
+            var p = path.GetPointAtDistance(d, PathEnd.Stop) + new Vector3(level.TrackWidth * 3f, 0f, 0f);
+            Assert.Equal(drawn.SurfaceHeight(p), headless.SurfaceHeight(p));
+        }
     }
 }
