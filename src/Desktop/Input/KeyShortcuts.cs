@@ -16,11 +16,12 @@ public static class KeyShortcuts
     [
         "CloseAd", "GameResume", "GamePause",
         "LanguagesBackBtn", "SettingBack", "ExitNo", "Back",
+        "Ok", "GarageBack",
         "ExitPanel",
     ];
 
-    /// <summary>What Enter presses: the way on from the end of a race, resume, the exit panel's yes, the daily reward due, Play.</summary>
-    public static readonly string[] Enter = ["OnNextButtonPressed", "GameResume", "ExitYes", "ClaimReward", "PlayBtn"];
+    /// <summary>What Enter presses: the way on from the end of a race, resume, the exit panel's yes, the daily reward due, Play (the menu's or the garage's).</summary>
+    public static readonly string[] Enter = ["OnNextButtonPressed", "GameResume", "ExitYes", "ClaimReward", "PlayBtn", "Ok", "Play"];
 
     /// <summary>Runs after every tick: a key pressed this frame presses its button.</summary>
     public static void AfterFrame(Engine engine)
