@@ -37,6 +37,8 @@ public static class RaceCanvas
         touch.AddComponent<UiImage>().Color = Color.Clear;
         var touchButton = touch.AddComponent<UiButton>();
         touchButton.OnPointerDown.AddListener(control.OnTouched);
+        // The road is for the finger; the keys drive the car, not a focus.
+        touchButton.Focusable = false;
 
         var tutorial = HandTutorial(engine, race);
         control.gameplayPanelControl = Screens.GameplayPanel.Build(engine, race, tutorial);
@@ -102,6 +104,7 @@ public static class RaceCanvas
         var nos = fill.Owner.AddComponent<UiButton>();
         // The button's tints (dimmed while it cannot be pressed) act on the centre, so the ring keeps its colour while it fills.
         nos.TargetGraphic = centre;
+        nos.Focusable = false; // Space and the pad have nitro keys of their own
         nos.DisabledTint = Color.White;
         var label = Text(engine, fill.Owner, "NOS Label", 76f, NitroLook.LabelWaiting, "NOS");
         label.Bold = true;

@@ -33,16 +33,20 @@ public sealed class InputFeeder
         (PlatformKey.F3, KeyboardKey.F3),
         (PlatformKey.F11, KeyboardKey.F11),
         (PlatformKey.F12, KeyboardKey.F12),
+        (PlatformKey.W, KeyboardKey.W),
+        (PlatformKey.A, KeyboardKey.A),
+        (PlatformKey.D, KeyboardKey.D),
     ];
 
+    private readonly PadFeeder _pad = new();
     private readonly List<Touch> _touches = new();
     private readonly Dictionary<int, Vector2> _lastTouch = new();
     private readonly HashSet<int> _seen = new();
 
     /// <summary>
     /// Runs before every tick: latches this frame's mouse, touches and keys into the engine's raw input.
-    /// While a script plays (<paramref name="scripted"/>, the autoplay driver) the pointer and the nitro
-    /// key are the script's: only the other keys come from the window.
+    /// While a script plays (<paramref name="scripted"/>, the autoplay driver) the pointer, the pad and the
+    /// driving and nitro keys are the script's: only the other keys come from the window.
     /// </summary>
     public void Feed(InputState input, bool scripted = false)
     {
@@ -52,9 +56,10 @@ public sealed class InputFeeder
         if (scripted)
         {
             foreach (var (key, raylib) in Keys)
-                if (key != PlatformKey.Space) FeedKey(input, key, raylib);
+                if (!DrivingKey(key)) FeedKey(input, key, raylib);
             return;
         }
+        _pad.Feed(input);
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         var position = Raylib.GetMousePosition();
         int touchCount = Raylib.GetTouchPointCount();
@@ -73,6 +78,10 @@ public sealed class InputFeeder
         foreach (var (key, raylib) in Keys) FeedKey(input, key, raylib);
     }
 
+    // While a script drives, the keys that drive the car or fire nitro are the script's alone.
+    private static bool DrivingKey(PlatformKey key) =>
+        key is PlatformKey.Space or PlatformKey.Up or PlatformKey.W or PlatformKey.Left or PlatformKey.Right or PlatformKey.A or PlatformKey.D;
+
     /// <summary>The characters typed since the last frame, for text fields.</summary>
     private static void FeedTypedText(InputState input)
     {
@@ -90,7 +99,7 @@ public sealed class InputFeeder
         {
             foreach (var (key, raylib) in Keys)
             {
-                if ((int)raylib != code || (scripted && key == PlatformKey.Space)) continue;
+                if ((int)raylib != code || (scripted && DrivingKey(key))) continue;
                 input.FeedKey(key, true);
             }
         }

@@ -27,8 +27,12 @@ public static class KeyShortcuts
     public static void AfterFrame(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        if (engine.Input.WasKeyPressed(Key.Escape)) Press(engine, Escape);
-        if (engine.Input.WasKeyPressed(Key.Enter)) Press(engine, Enter);
+        var input = engine.Input;
+        // The pad's Start (or its right face button) is Esc; its bottom button is Enter.
+        if (input.WasKeyPressed(Key.Escape) || input.WasPadPressed(PadButton.Start) || input.WasPadPressed(PadButton.East)) Press(engine, Escape);
+        // A focused button took Enter already: it is what the player pointed the keys at.
+        if (engine.Ui.Focus.PressedThisFrame) return;
+        if (input.WasKeyPressed(Key.Enter) || input.WasPadPressed(PadButton.South)) Press(engine, Enter);
     }
 
     /// <summary>Presses the first of these handlers' buttons on screen; the handler's name, or null when none is.</summary>

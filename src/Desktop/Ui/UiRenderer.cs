@@ -37,6 +37,21 @@ public sealed class UiRenderer
             float scale = canvas.ScaleFactor(width, height);
             DrawTree(canvas.Owner, canvas, scale, width, height, 1f);
         }
+        DrawFocus(engine, width, height);
+    }
+
+    /// <summary>The keyboard's focus: a bright ring round the button Enter would press, breathing so the eye finds it.</summary>
+    private static void DrawFocus(Engine engine, int width, int height)
+    {
+        if (engine.Ui.Focus.Focused is not { IsActiveAndEnabled: true } button) return;
+        if (button.Owner.GetComponent<UiRect>() is not { } rect) return;
+        var r = rect.GetScreenRect(width, height);
+        float pad = 6f;
+        var ring = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2f * pad, r.Height + 2f * pad);
+        float pulse = 0.5f + 0.5f * MathF.Sin((float)engine.Clock.RealTime * 6f);
+        float roundness = MathF.Min(1f, 40f / MathF.Max(1f, MathF.Min(ring.Width, ring.Height)));
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 12, 7f, new Raylib_cs.Color(20, 20, 30, 200));
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 12, 4f, new Raylib_cs.Color((byte)255, (byte)(210 + 45 * pulse), (byte)(60 + 195 * pulse), (byte)255));
     }
 
     private void DrawTree(SceneObject o, Canvas canvas, float scale, int w, int h, float pressedShrink)

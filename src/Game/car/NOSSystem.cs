@@ -89,8 +89,8 @@ public sealed class NOSSystem : Component
         var car = pathFollower;
         if (car == null || car.IsDestroyed) return;
 
-        // Space is the keyboard's nitro button: pressing and letting go act as on the button.
-        bool spaceHeld = Engine.Input.IsKeyHeld(Key.Space);
+        // Space (or the pad's left face button) is the nitro button: pressing and letting go act as on the button.
+        bool spaceHeld = Engine.Input.IsKeyHeld(Key.Space) || Engine.Input.IsPadHeld(PadButton.West);
         if (spaceHeld && !_spaceHeld) OnPointerDown(null);
         else if (!spaceHeld && _spaceHeld) OnPointerUp(null);
         _spaceHeld = spaceHeld;

@@ -10,13 +10,14 @@ public sealed partial class Player
     protected override void OnFrame()
     {
         var input = Engine.Input;
-        var pointer = input.PointerPosition;
         bool gameStarted = GameplayManager.Instance.LiveIn(Engine)?.isGameStarted == true;
+        var finger = ReadFinger(input, gameStarted);
+        var pointer = new Vector2(finger.X, input.PointerPosition.Y);
         var car = _movements;
 
         // A finger that went down before the start does not steer until it is lifted and pressed again.
-        if (input.PointerPressed && gameStarted) TouchDown(pointer, car);
-        if (input.PointerReleased && gameStarted)
+        if (finger.Pressed && gameStarted) TouchDown(pointer, car);
+        if (finger.Released && gameStarted)
         {
             touched = false;
             inputHistory.Clear();

@@ -20,6 +20,12 @@ public sealed class InputState
     private readonly List<Touch> _rawTouches = new();
     private readonly List<Touch> _touches = new();
     private readonly System.Text.StringBuilder _rawText = new();
+    private readonly HashSet<PadButton> _rawPad = new();
+    private readonly HashSet<PadButton> _rawPadPresses = new();
+    private readonly HashSet<PadButton> _padHeld = new();
+    private readonly HashSet<PadButton> _padPressed = new();
+    private readonly float[] _rawAxes = new float[Enum.GetValues<PadAxis>().Length];
+    private readonly float[] _axes = new float[Enum.GetValues<PadAxis>().Length];
 
     public bool PointerHeld { get; private set; }
     /// <summary>Pointer button 0 went down this frame.</summary>
@@ -39,6 +45,13 @@ public sealed class InputState
 
     public bool IsKeyHeld(Key key) => _keysHeld.Contains(key);
     public bool WasKeyPressed(Key key) => _keysPressed.Contains(key);
+
+    /// <summary>True while a gamepad is connected and fed (its buttons and axes read as released otherwise).</summary>
+    public bool PadConnected { get; private set; }
+    public bool IsPadHeld(PadButton button) => _padHeld.Contains(button);
+    public bool WasPadPressed(PadButton button) => _padPressed.Contains(button);
+    /// <summary>A stick's or trigger's position this frame; 0 without a pad.</summary>
+    public float PadAxisValue(PadAxis axis) => _axes[(int)axis];
 
     // Raw feed, from the window or a script, between ticks.
     public void FeedPointerPosition(Vector2 position) => _rawPosition = position;
@@ -67,6 +80,39 @@ public sealed class InputState
             _rawKeys.Remove(key);
         }
     }
+
+    /// <summary>A gamepad button's state; a press and release between two ticks still shows as a press.</summary>
+    public void FeedPadButton(PadButton button, bool down)
+    {
+        _rawPadConnected = true;
+        if (down)
+        {
+            if (_rawPad.Add(button)) _rawPadPresses.Add(button);
+        }
+        else
+        {
+            _rawPad.Remove(button);
+        }
+    }
+
+    /// <summary>A stick's or trigger's position, clamped to its range.</summary>
+    public void FeedPadAxis(PadAxis axis, float value)
+    {
+        _rawPadConnected = true;
+        float min = axis is PadAxis.LeftTrigger or PadAxis.RightTrigger ? 0f : -1f;
+        _rawAxes[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, min, 1f) : 0f;
+    }
+
+    /// <summary>The pad went away: every button up, every axis at rest.</summary>
+    public void FeedPadGone()
+    {
+        _rawPadConnected = false;
+        _rawPad.Clear();
+        _rawPadPresses.Clear();
+        Array.Clear(_rawAxes);
+    }
+
+    private bool _rawPadConnected;
 
     /// <summary>Characters the keyboard typed (after its layout and shift), between ticks.</summary>
     public void FeedText(string text)
@@ -98,6 +144,14 @@ public sealed class InputState
 
         _touches.Clear();
         _touches.AddRange(_rawTouches);
+
+        PadConnected = _rawPadConnected;
+        _padPressed.Clear();
+        foreach (var b in _rawPadPresses) _padPressed.Add(b);
+        _rawPadPresses.Clear();
+        _padHeld.Clear();
+        foreach (var b in _rawPad) _padHeld.Add(b);
+        Array.Copy(_rawAxes, _axes, _axes.Length);
 
         TypedText = _rawText.Length == 0 ? string.Empty : _rawText.ToString();
         _rawText.Clear();

@@ -24,4 +24,7 @@ public enum Key
     F3,
     F11,
     F12,
+    W,
+    A,
+    D,
 }

@@ -29,6 +29,9 @@ public sealed class UiButton : Component
     }
 
     /// <summary>Runs when the button is clicked, during the UI pass right after input is read.</summary>
+    /// <summary>Whether the keyboard's and the pad's focus may land here (false for buttons that have keys of their own in play).</summary>
+    public bool Focusable { get; set; } = true;
+
     public ButtonEvent OnClick { get; } = new();
     /// <summary>Runs when the pointer goes down over the button.</summary>
     public ButtonEvent OnPointerDown { get; } = new();

@@ -20,7 +20,17 @@ public sealed class UiSystem
     private UiPointerTrigger? _pressedTrigger;
     private bool _heldByName;
 
-    internal UiSystem(Engine engine) => _engine = engine;
+    internal UiSystem(Engine engine)
+    {
+        _engine = engine;
+        Focus = new UiFocus(engine, this);
+    }
+
+    /// <summary>The keyboard's and the pad's focus over the buttons on screen.</summary>
+    public UiFocus Focus { get; }
+
+    /// <summary>The live buttons, in the order they went live.</summary>
+    internal IReadOnlyList<UiButton> Buttons => _buttons;
 
     /// <summary>Live canvases in drawing order (the last is on top).</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -176,6 +186,8 @@ public sealed class UiSystem
             if (_pressedTrigger != null) _pressedTrigger.IsHeld = false;
             _pressedTrigger = null;
         }
+        if (input.PointerPressed) Focus.Clear();
+        Focus.Update(input);
         UpdateStates(over);
     }
 
@@ -217,7 +229,7 @@ public sealed class UiSystem
         {
             if (!b.Interactable) b.State = ButtonState.Disabled;
             else if (b == _pressed) b.State = over == b || _heldByName ? ButtonState.Pressed : ButtonState.Normal;
-            else b.State = over == b && _pressed == null ? ButtonState.Hover : ButtonState.Normal;
+            else b.State = (over == b || Focus.Focused == b) && _pressed == null ? ButtonState.Hover : ButtonState.Normal;
         }
     }
 
