@@ -22,9 +22,12 @@ for (int i = 0; i < args.Length; i++)
 }
 
 Directory.CreateDirectory(output);
-for (int index = first; index <= last; index++)
+var indices = Enumerable.Range(first, last - first + 1).ToList();
+// With no --levels the endless tracks are written too.
+if (!args.Contains("--levels")) indices.AddRange([31, 47]);
+foreach (int index in indices)
 {
-    var level = LevelGenerator.Generate(index);
+    var level = EndlessGenerator.IsEndless(index) ? EndlessGenerator.Generate(index) : LevelGenerator.Generate(index);
     string path = Path.Combine(output, LevelFiles.FileName(index));
     File.WriteAllText(path, LevelFileWriter.Write(level));
     Console.WriteLine($"{path}: {level.Name}, {level.Pieces.Sum(p => p.Points.Count)} control points, {level.Props.Count} props, {level.Items.Count} items");

@@ -18,6 +18,9 @@ public sealed record LevelData(
     /// <summary>What the level is for (career, clock, challenge, endless); the scene builder adds what the kind needs.</summary>
     public LevelKind Kind { get; init; } = LevelKind.Career;
 
+    /// <summary>An endless track's patch length along X (its five pieces are the patches, in patch-local points); 0 otherwise.</summary>
+    public float PatchLength { get; init; }
+
     /// <summary>The gameplay items on the track (hazards, pickups, crash surfaces), in the file's order.</summary>
     public IReadOnlyList<GameplayItem> Items { get; init; } = [];
 

@@ -31,7 +31,7 @@ public static class LevelFileReader
         using (document)
         {
             return ReadLevel(new JsonFields(file, "", document.RootElement,
-                "format", "buildIndex", "name", "kind", "theme", "trackWidth", "playerStartDistance", "opponentGrid", "pieces", "finish", "props", "gameplay"));
+                "format", "buildIndex", "name", "kind", "patchLength", "theme", "trackWidth", "playerStartDistance", "opponentGrid", "pieces", "finish", "props", "gameplay"));
         }
     }
 
@@ -50,13 +50,22 @@ public static class LevelFileReader
         float start = root.Float("playerStartDistance", 0f, LevelLimits.MaxTrackLength, "a distance along the track");
 
         var pieces = ReadPieces(root);
-        var finish = ReadFinish(root.Object("finish", "position", "waypoints", "stopPlaces"));
+        // An endless track has no finish: its pieces are the patches that leapfrog ahead of the cars.
+        var finish = kind == LevelKind.Endless && !root.Has("finish")
+            ? new FinishData(System.Numerics.Vector3.Zero, [], [])
+            : ReadFinish(root.Object("finish", "position", "waypoints", "stopPlaces"));
+        float patchLength = 0f;
+        if (kind == LevelKind.Endless)
+        {
+            patchLength = root.Float("patchLength", 10f, LevelLimits.MaxTrackLength / 5f, "a patch length");
+            if (pieces.Count != 5) throw root.Fail("pieces", $"an endless track is five patches, found {pieces.Count}");
+        }
         CheckTrackShape(root, pieces, finish);
         var props = ReadProps(root);
         var grid = root.Has("opponentGrid") ? ReadGrid(root) : LevelData.DefaultGrid(start);
         var warnings = new List<string>();
         var items = GameplayItemReader.Read(root, warnings);
-        return new LevelData(buildIndex, name, theme, width, start, pieces, finish, props, grid) { Kind = kind, Items = items, Warnings = warnings, File = root.File };
+        return new LevelData(buildIndex, name, theme, width, start, pieces, finish, props, grid) { Kind = kind, PatchLength = patchLength, Items = items, Warnings = warnings, File = root.File };
     }
 
     private static List<TrackPieceData> ReadPieces(JsonFields root)

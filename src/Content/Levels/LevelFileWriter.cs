@@ -11,6 +11,19 @@ namespace Quillbay.Content.Levels;
 /// </summary>
 public static class LevelFileWriter
 {
+    private static void AppendFinish(StringBuilder sb, FinishData finish)
+    {
+        sb.Append("  \"finish\": {\n");
+        sb.Append($"    \"position\": {Point(finish.Position)},\n");
+        sb.Append("    \"waypoints\": [\n");
+        AppendPoints(sb, finish.WayPoints, "      ");
+        sb.Append("    ],\n");
+        sb.Append("    \"stopPlaces\": [\n");
+        AppendPoints(sb, finish.StopPlaces, "      ");
+        sb.Append("    ]\n");
+        sb.Append("  },\n");
+    }
+
     public static string Write(LevelData level)
     {
         ArgumentNullException.ThrowIfNull(level);
@@ -20,6 +33,7 @@ public static class LevelFileWriter
         sb.Append($"  \"buildIndex\": {level.BuildIndex},\n");
         sb.Append($"  \"name\": {Quote(level.Name)},\n");
         sb.Append($"  \"kind\": {Quote(LevelNames.Of(level.Kind))},\n");
+        if (level.Kind == LevelKind.Endless) sb.Append($"  \"patchLength\": {Num(level.PatchLength)},\n");
         sb.Append($"  \"theme\": {Quote(LevelNames.Of(level.Theme))},\n");
         sb.Append($"  \"trackWidth\": {Num(level.TrackWidth)},\n");
         sb.Append($"  \"playerStartDistance\": {Num(level.PlayerStartDistance)},\n");
@@ -39,15 +53,7 @@ public static class LevelFileWriter
             sb.Append(i < level.Pieces.Count - 1 ? "    ] },\n" : "    ] }\n");
         }
         sb.Append("  ],\n");
-        sb.Append("  \"finish\": {\n");
-        sb.Append($"    \"position\": {Point(level.Finish.Position)},\n");
-        sb.Append("    \"waypoints\": [\n");
-        AppendPoints(sb, level.Finish.WayPoints, "      ");
-        sb.Append("    ],\n");
-        sb.Append("    \"stopPlaces\": [\n");
-        AppendPoints(sb, level.Finish.StopPlaces, "      ");
-        sb.Append("    ]\n");
-        sb.Append("  },\n");
+        if (level.Finish.WayPoints.Count > 0) AppendFinish(sb, level.Finish);
         sb.Append("  \"props\": [\n");
         for (int i = 0; i < level.Props.Count; i++)
         {

@@ -29,7 +29,7 @@ public static class ClockPanel
         clock.timerText = text;
         clock.TimerBar = bar.Owner;
 
-        var warning = Text(engine, hud.Owner, "Low Time Text", 360f, Color.White, new Vector2(0f, 120f), new Vector2(700f, 420f));
+        var warning = Text(engine, hud.Owner, "Low Time Text", 560f, Color.White, new Vector2(0f, 330f), new Vector2(900f, 600f));
         warning.Bold = true;
         clock.lowTimeText = warning;
         return clock;

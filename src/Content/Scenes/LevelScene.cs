@@ -57,7 +57,7 @@ public static class LevelScene
         ArgumentNullException.ThrowIfNull(level);
         var palette = ThemePalette.Of(level.Theme);
         Environment(engine, palette);
-        var track = TrackBuilder.Build(engine, level);
+        var track = level.Kind == LevelKind.Endless ? Endless.EndlessTrackBuilder.Build(engine, level) : TrackBuilder.Build(engine, level);
         var view = new SceneObject(engine, "Main Camera") { Tag = Tags.MainCamera }.AddComponent<CameraView>();
         view.FieldOfView = 75f;
         view.FarClip = 250f;

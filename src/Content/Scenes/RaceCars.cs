@@ -79,7 +79,7 @@ public static class RaceCars
 
         var standings = new SceneObject(engine, "RaceManager").AddComponent<RaceManager>();
         standings.allDistance = [.. records];
-        race.Track.Finish.raceManager = standings;
+        if (race.Track.Finish != null) race.Track.Finish.raceManager = standings;
         var ui = StandingsCanvas.Build(engine, race.Canvas.Hud);
         return new RaceStandings(player, standings, ui);
     }

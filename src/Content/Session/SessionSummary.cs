@@ -49,4 +49,13 @@ public sealed record SessionSummary(
 {
     /// <summary>Frames drawn from a camera below the surface under it.</summary>
     public int CameraBelowSurfaceFrames { get; init; }
+
+    /// <summary>The clock of the race on screen when it is raced against the clock (mode 2).</summary>
+    public ClockEntry? Clock { get; init; }
+
+    /// <summary>The endless track on screen: patches moved so far and the path's length.</summary>
+    public EndlessSummary? Endless { get; init; }
 }
+
+/// <summary>How far an endless track has grown: the patches that jumped ahead and the spline's length.</summary>
+public sealed record EndlessSummary(int PatchesMoved, float PathLength);

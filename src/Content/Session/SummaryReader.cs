@@ -43,6 +43,10 @@ internal static class SummaryReader
             engine.Log.ErrorCount)
         {
             CameraBelowSurfaceFrames = recorder.CameraBelowSurfaceFrames,
+            Clock = engine.Store.ReadInt(SaveKeys.Mode, 1) == GameModes.RaceTheClock && Live(TimeMode.Instance, engine) is { } clock
+                ? new ClockEntry(clock.timeRemaining, clock.Continues) : null,
+            Endless = engine.FindFirst<EndlessPatchManager>() is { } endless
+                ? new EndlessSummary(endless.PatchesMoved, endless.pathHolder?.Path?.Length ?? 0f) : null,
         };
     }
 

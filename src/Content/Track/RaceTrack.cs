@@ -4,8 +4,8 @@ using Quillbay.Platform.Paths;
 
 namespace Quillbay.Content.Track;
 
-/// <summary>What a built track hands to the rest of the race scene.</summary>
-public sealed record RaceTrack(GameManager Manager, PathHolder Holder, BezierPath Path, Finish Finish, SceneObject Road, SceneObject Ground)
+/// <summary>What a built track hands to the rest of the race scene (an endless track has no finish).</summary>
+public sealed record RaceTrack(GameManager Manager, PathHolder Holder, BezierPath Path, Finish? Finish, SceneObject Road, SceneObject Ground)
 {
     /// <summary>The height of the road or the drawn ground under a point (null where neither is).</summary>
     public Func<Vector3, float?> SurfaceHeight { get; init; } = _ => null;

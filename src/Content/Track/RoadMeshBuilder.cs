@@ -31,8 +31,25 @@ internal static class RoadMeshBuilder
     public static RoadGeometry Build(BezierPath path, float width, ThemePalette palette, bool withMeshes = true)
     {
         ArgumentNullException.ThrowIfNull(path);
+        return Build(Frames(path), width, palette, withMeshes);
+    }
+
+    /// <summary>
+    /// The road between two distances of the spline only, with no run-off: a stretch that meets the
+    /// next stretch end to end (an endless track's patch).
+    /// </summary>
+    public static RoadGeometry Build(BezierPath path, float width, ThemePalette palette, float from, float to, bool withMeshes)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var frames = new List<RoadFrame>();
+        int count = Math.Max(1, (int)MathF.Ceiling((to - from) / Step));
+        for (int i = 0; i <= count; i++) frames.Add(RoadFrame.Sample(path, from + (to - from) * i / count));
+        return Build(frames, width, palette, withMeshes);
+    }
+
+    private static RoadGeometry Build(List<RoadFrame> frames, float width, ThemePalette palette, bool withMeshes)
+    {
         float half = width * 0.5f;
-        var frames = Frames(path);
         var meshes = new List<Mesh>();
         var builder = new MeshBuilder();
         for (int i = 0; withMeshes && i + 1 < frames.Count; i++)

@@ -45,6 +45,21 @@ internal static class RaceReport
             json.WriteEndArray();
         }
 
+        if (summary.Clock is { } timer)
+        {
+            json.WriteStartObject("clock");
+            json.WriteNumber("timeLeft", Math.Round(timer.TimeLeft, 3));
+            json.WriteNumber("continues", timer.Continues);
+            json.WriteEndObject();
+        }
+        if (summary.Endless is { } endless)
+        {
+            json.WriteStartObject("endless");
+            json.WriteNumber("patchesMoved", endless.PatchesMoved);
+            json.WriteNumber("pathLength", Math.Round(endless.PathLength, 3));
+            json.WriteEndObject();
+        }
+
         json.WriteStartArray("races");
         foreach (var r in summary.Races)
         {

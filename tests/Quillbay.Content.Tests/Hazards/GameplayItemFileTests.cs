@@ -69,7 +69,11 @@ public class GameplayItemFileTests
     public static TheoryData<int> Levels()
     {
         var data = new TheoryData<int>();
-        foreach (int i in LevelFiles.Available()) data.Add(i);
+        // The endless tracks carry no items.
+        foreach (int i in LevelFiles.Available())
+        {
+            if (LevelFiles.Load(i, new Log())?.Kind != LevelKind.Endless) data.Add(i);
+        }
         return data;
     }
 
@@ -89,7 +93,7 @@ public class GameplayItemFileTests
     [Fact]
     public void The_career_starts_with_coins_and_one_ramp_and_grows_denser_and_more_varied()
     {
-        var levels = LevelFiles.Available().Select(i => LevelFiles.Load(i, new Log())!).ToList();
+        var levels = LevelFiles.Available().Select(i => LevelFiles.Load(i, new Log())!).Where(l => l.Kind is LevelKind.Career or LevelKind.Clock).ToList();
         var first = levels[0];
         Assert.Equal([GameplayKind.Ramp, GameplayKind.Coins], first.Items.Select(i => i.Kind).Distinct().Order());
         Assert.Single(first.Items, i => i.Kind == GameplayKind.Ramp);

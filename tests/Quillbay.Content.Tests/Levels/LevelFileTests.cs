@@ -12,6 +12,17 @@ public class LevelFileTests
         return data;
     }
 
+    /// <summary>The levels with a finish line (all but the endless tracks).</summary>
+    public static TheoryData<int> FinishedLevels()
+    {
+        var data = new TheoryData<int>();
+        foreach (int i in LevelFiles.Available())
+        {
+            if (LevelFiles.Load(i, new Log())?.Kind != LevelKind.Endless) data.Add(i);
+        }
+        return data;
+    }
+
     [Fact]
     public void The_first_career_levels_ship_with_the_program()
     {
@@ -30,7 +41,7 @@ public class LevelFileTests
         Assert.NotNull(level);
         Assert.Equal(0, log.ErrorCount);
         Assert.Equal(buildIndex, level.BuildIndex);
-        Assert.Equal(LevelData.StopPlaceCount, level.Finish.StopPlaces.Count);
+        Assert.Equal(level.Kind == LevelKind.Endless ? 0 : LevelData.StopPlaceCount, level.Finish.StopPlaces.Count);
         Assert.Equal(LevelData.OpponentCount, level.OpponentGrid.Count);
         Assert.All(level.OpponentGrid, g => Assert.True(g.Distance > level.PlayerStartDistance, "the player starts behind the opponents"));
         // The writer is the generator's, so a committed file that differs was edited by hand or by an older generator.

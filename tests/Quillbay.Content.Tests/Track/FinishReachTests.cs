@@ -29,7 +29,7 @@ public class FinishReachTests
             race.AttachPlayerCar(root);
         }
         engine.Tick(1f / 60f);
-        var line = race.Track.Finish.Owner;
+        var line = race.Track.Finish!.Owner;
         var across = line.Right * side + Vector3.UnitY * height;
         // The car is carried through the line in small steps, as a flight would.
         for (int i = -10; i <= 10 && !car.isfinish; i++)

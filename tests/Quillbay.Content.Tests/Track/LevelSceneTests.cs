@@ -167,7 +167,7 @@ public class LevelSceneTests
         var driver = new HeadlessDriver(engine, 1f / 60f) { PointerScript = f => new PointerSample(f > 5, new System.Numerics.Vector2(640f, 500f)) };
         driver.RunFrame();
         race.Canvas.Gameplay.StartGame();
-        float finishLine = race.Track.Path.GetClosestDistanceAlongPath(race.Track.Finish.Owner.Position);
+        float finishLine = race.Track.Path.GetClosestDistanceAlongPath(race.Track.Finish!.Owner.Position);
         Assert.True(driver.RunUntil(() => player.isfinish, 60 * 90), $"the car reached {player.distanceTravelled} of the finish at {finishLine}");
         Assert.InRange(player.distanceTravelled, finishLine - 5f, finishLine + 5f);
         driver.RunSeconds(8f);

@@ -23,7 +23,7 @@ public class TrackTests
     }
 
     [Theory]
-    [MemberData(nameof(LevelFileTests.Levels), MemberType = typeof(LevelFileTests))]
+    [MemberData(nameof(LevelFileTests.FinishedLevels), MemberType = typeof(LevelFileTests))]
     public void Every_level_is_drivable_end_to_end_across_its_width_with_its_finish_and_clear_scenery(int buildIndex)
     {
         var (engine, track, level) = Build(buildIndex);
@@ -60,7 +60,7 @@ public class TrackTests
     private static void FinishStandsAcrossTheRoad(RaceTrack track)
     {
         var path = track.Holder.Path!;
-        var finish = track.Finish;
+        var finish = track.Finish!;
         Assert.Equal(Tags.Finish, finish.Owner.Tag);
         Assert.True(finish.Owner.GetComponent<BoxCollider>()!.IsTrigger);
         float line = path.GetClosestDistanceAlongPath(finish.Owner.Position);

@@ -1,0 +1,133 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Quillbay.Platform;
+using Quillbay.Platform.Paths;
+
+namespace Quillbay;
+
+/// <summary>
+/// The endless track: five patches of road and scenery laid end to end along X. A patch that falls
+/// more than a patch length behind the player's car jumps to the front of the row, and the spline the
+/// cars follow grows by the waypoints it carries, so the road never ends. The path only grows.
+/// </summary>
+public sealed class EndlessPatchManager : Component
+{
+    public const int PatchCount = 5;
+
+    public SceneObject[] patches = [];
+    public SceneObject? player;
+    public float patchDistance = 202.3229f;
+    public PathHolder? pathHolder;
+    public bool autoGeneratePath = true;
+    public float pathGenerationDelay = 0.1f;
+    public bool showDebugLogs = true;
+    public bool isInitialized;
+
+    /// <summary>How many times a patch has jumped to the front.</summary>
+    public int PatchesMoved { get; private set; }
+
+    private bool _broken;
+
+    protected override void OnFirstFrame()
+    {
+        player ??= Engine.FindFirst<PathFollower>()?.Owner;
+        if (patches.Length != PatchCount)
+        {
+            Log.Error("Exactly 5 patches chahiye!");
+            return;
+        }
+        if (!(patchDistance > 0f) || !float.IsFinite(patchDistance))
+        {
+            // A zero length would move every patch every frame onto the same spot.
+            Log.Error($"EndlessPatchManager: patchDistance {patchDistance.ToString(CultureInfo.InvariantCulture)} is no length; the patches stay where they are");
+            _broken = true;
+            return;
+        }
+        for (int i = 0; i < patches.Length; i++)
+        {
+            if (patches[i] != null) patches[i].Position = new Vector3(patchDistance * i, 0f, 0f);
+        }
+        if (autoGeneratePath && pathHolder != null) StartRoutine(InitializePath());
+    }
+
+    protected override void OnFrame() => CheckAndRepositionPatches();
+
+    public void CheckAndRepositionPatches()
+    {
+        if (_broken || player == null) return;
+        float playerX = player.Position.X;
+        for (int i = 0; i < patches.Length; i++)
+        {
+            var patch = patches[i];
+            if (patch != null && patch.Position.X - playerX < -patchDistance) RepositionPatch(i);
+        }
+    }
+
+    public void RepositionPatch(int patchIndex)
+    {
+        float maxX = float.NegativeInfinity;
+        foreach (var p in patches)
+        {
+            if (p != null) maxX = MathF.Max(maxX, p.Position.X);
+        }
+        var patch = patches[patchIndex];
+        var at = patch.Position;
+        patch.Position = new Vector3(maxX + patchDistance, at.Y, at.Z);
+        PatchesMoved++;
+        if (showDebugLogs) Log.Info($"Patch {patchIndex} repositioned to: {(maxX + patchDistance).ToString(CultureInfo.InvariantCulture)}");
+        if (autoGeneratePath && pathHolder != null && isInitialized) StartRoutine(AddPathSegments(patchIndex));
+    }
+
+    /// <summary>
+    /// The first path: through patch 0's waypoints, then on through patches 1 to 4, so the spline runs
+    /// over every patch of the row and not in a straight line across the three that follow.
+    /// </summary>
+    public IEnumerator InitializePath()
+    {
+        yield return Wait.Seconds(0.1f);
+        var first = Points(patches[0]);
+        if (first != null && first.Count >= 2)
+        {
+            pathHolder!.Path = new BezierPath(first);
+            if (showDebugLogs) Log.Info($"Initial path created with {first.Count} points from Patch 0");
+        }
+        yield return Wait.Seconds(pathGenerationDelay);
+        for (int i = 1; i < patches.Length; i++)
+        {
+            var points = Points(patches[i]);
+            if (points == null || pathHolder!.Path == null) continue;
+            foreach (var point in points) pathHolder.Path.AppendPoint(point);
+            if (showDebugLogs) Log.Info($"Added {points.Count} segments from Patch {i}");
+        }
+        isInitialized = true;
+    }
+
+    public IEnumerator AddPathSegments(int patchIndex)
+    {
+        yield return Wait.Seconds(pathGenerationDelay);
+        var points = Points(patches[patchIndex]);
+        if (points == null)
+        {
+            Log.Warning($"Patch {patchIndex} mein WayPoints component nahi mila!");
+            yield break;
+        }
+        var path = pathHolder?.Path;
+        if (path == null) yield break;
+        foreach (var point in points) path.AppendPoint(point);
+        if (showDebugLogs) Log.Info($"Added {points.Count} new segments from Patch {patchIndex} to path");
+    }
+
+    // The waypoints' world positions now, or null when the patch has no waypoint list.
+    private static List<Vector3>? Points(SceneObject? patch)
+    {
+        var list = patch?.GetComponent<WayPoints>();
+        if (list == null) return null;
+        var points = new List<Vector3>(list.waypoints.Count);
+        foreach (var w in list.waypoints)
+        {
+            if (w != null) points.Add(w.Position);
+        }
+        return points;
+    }
+}
