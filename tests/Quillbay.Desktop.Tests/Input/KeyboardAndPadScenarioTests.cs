@@ -30,11 +30,14 @@ public sealed class KeyboardAndPadScenarioTests : IDisposable
 
     private static bool Shown(Engine engine, string handler) => ScreenButtons.WiredTo(engine, handler).Count > 0;
 
-    private GameSession MenuUp()
+    /// <summary>Past the splash; a fresh store shows the day's reward first, which the OK key claims.</summary>
+    private GameSession MenuUp(Action<GameSession> ok)
     {
         var session = GameSession.Create(new LaunchOptions { Headless = true, Frames = 1_000_000, Store = _store });
         session.LoadFirstScene();
         Run(session, 6.5f);
+        ok(session);
+        Run(session, 1.5f);
         Assert.True(Shown(session.Engine, "PlayBtn"));
         return session;
     }
@@ -42,7 +45,7 @@ public sealed class KeyboardAndPadScenarioTests : IDisposable
     [Fact]
     public void Keyboard_only_from_the_menu_through_a_race_to_next_and_the_menu_of_level_two()
     {
-        var session = MenuUp();
+        var session = MenuUp(s => Tap(s, Key.Enter));
         var engine = session.Engine;
         Tap(session, Key.Enter);
         Assert.True(GameplayManager.Instance!.isGameStarted);
@@ -92,17 +95,17 @@ public sealed class KeyboardAndPadScenarioTests : IDisposable
     [Fact]
     public void The_pad_starts_drives_steers_with_the_stick_fires_nitro_and_pauses_with_Start()
     {
-        var session = MenuUp();
-        var engine = session.Engine;
-        var input = engine.Input;
-        void TapPad(PadButton b)
+        static void TapPad(GameSession session, PadButton b)
         {
-            input.FeedPadButton(b, true);
+            session.Engine.Input.FeedPadButton(b, true);
             session.Tick(1f / 60f);
-            input.FeedPadButton(b, false);
+            session.Engine.Input.FeedPadButton(b, false);
             session.Tick(1f / 60f);
         }
-        TapPad(PadButton.South);
+        var session = MenuUp(s => TapPad(s, PadButton.South));
+        var engine = session.Engine;
+        var input = engine.Input;
+        TapPad(session, PadButton.South);
         Assert.True(GameplayManager.Instance!.isGameStarted);
 
         input.FeedPadAxis(PadAxis.RightTrigger, 1f);
@@ -127,9 +130,9 @@ public sealed class KeyboardAndPadScenarioTests : IDisposable
         Run(session, 0.1f);
         Assert.False(nos.isNOSActive);
 
-        TapPad(PadButton.Start);
+        TapPad(session, PadButton.Start);
         Assert.Equal(0f, engine.Clock.TimeScale);
-        TapPad(PadButton.Start);
+        TapPad(session, PadButton.Start);
         Assert.Equal(1f, engine.Clock.TimeScale);
         session.Finish();
     }
