@@ -6,7 +6,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: Quillbay.Bench <tick|path|tweens|physics|render|level|race|flights|wins|store|hazards|hazard-shots|alloc-types>");
+            Console.Error.WriteLine("usage: Quillbay.Bench <tick|path|tweens|physics|render|level|race|flights|wins|store|hazards|hazard-shots|alloc-types|published>");
             return 2;
         }
         switch (args[0])
@@ -19,6 +19,7 @@ public static class Program
             case "level": return LevelBench.Run();
             case "race": return RaceBench.Run(args);
             case "alloc-types": return AllocTypes.Run();
+            case "published": return PublishedBench.Run();
             case "flights": return FlightsBench.Run();
             case "wins": return WinsBench.Run();
             case "store": return StoreBench.Run();

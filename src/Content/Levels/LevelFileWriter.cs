@@ -80,5 +80,5 @@ public static class LevelFileWriter
 
     internal static string Num(float f) => Math.Round(f, 2).ToString("0.##", CultureInfo.InvariantCulture);
 
-    internal static string Quote(string s) => JsonSerializer.Serialize(s);
+    internal static string Quote(string s) => JsonSerializer.Serialize(s, LevelJsonContext.Default.String);
 }

@@ -91,7 +91,7 @@ public sealed partial class AdsManager : Component
         LoadRewarded();
     }
 
-    private static string Json(IReadOnlyDictionary<string, string> map) => System.Text.Json.JsonSerializer.Serialize(map);
+    private static string Json(IReadOnlyDictionary<string, string> map) => System.Text.Json.JsonSerializer.Serialize(map, AdsJsonContext.Default.IReadOnlyDictionaryStringString);
 
     private static readonly IReadOnlyDictionary<string, string> Empty = new Dictionary<string, string>();
 }

@@ -7,6 +7,7 @@ namespace Quillbay.Platform;
 /// A behaviour carried by a scene object. The engine calls the overridden lifecycle methods at
 /// fixed moments of the frame; a method left alone costs nothing per frame.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(ComponentHooksCache.Kept)]
 public abstract class Component
 {
     private SceneObject? _owner;

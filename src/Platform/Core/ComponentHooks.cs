@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Quillbay.Platform;
@@ -14,13 +15,25 @@ internal enum ComponentHooks
     PhysicsStep = 8,
 }
 
+/// <summary>
+/// Looks the hooks up by reflection, once per type. <see cref="Component"/> carries the annotation that
+/// keeps every component type's methods through trimming, so a native build finds the same hooks.
+/// </summary>
 internal static class ComponentHooksCache
 {
+    internal const DynamicallyAccessedMemberTypes Kept = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private static readonly ConcurrentDictionary<Type, ComponentHooks> Cache = new();
 
-    public static ComponentHooks Of(Type type) => Cache.GetOrAdd(type, Compute);
+    public static ComponentHooks Of([DynamicallyAccessedMembers(Kept)] Type type)
+    {
+        if (Cache.TryGetValue(type, out var hooks)) return hooks;
+        hooks = Compute(type);
+        Cache.TryAdd(type, hooks);
+        return hooks;
+    }
 
-    private static ComponentHooks Compute(Type type)
+    private static ComponentHooks Compute([DynamicallyAccessedMembers(Kept)] Type type)
     {
         var hooks = ComponentHooks.None;
         if (Overrides(type, "OnFirstFrame")) hooks |= ComponentHooks.FirstFrame;
@@ -30,7 +43,7 @@ internal static class ComponentHooksCache
         return hooks;
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(Kept)] Type type, string name)
     {
         var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return m != null && m.DeclaringType != typeof(Component);
