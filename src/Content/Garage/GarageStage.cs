@@ -73,19 +73,21 @@ public static class GarageStage
         var orbit = cameraObject.AddComponent<GarageCamera>();
         orbit.target = stand;
         orbit.bikePosition = stand.Position;
-        orbit.distance = 8f;
         orbit.rotationXAxis = 14f;
         orbit.rotationYAxis = 215f;
         orbit.autoRotateOn = true;
         orbit.autoRotateSpeed = 1.2f;
         orbit.yMinLimit = 2f;
         orbit.yMaxLimit = 60f;
-        orbit.presetDistance = [8f];
-        orbit.lookAtOffset = [new Vector3(0f, 0.9f, 0f)];
-        orbit.lookAt = new Vector3(0f, 0.9f, 0f);
-        orbit.presets = [new Vector2(14f, 215f)];
-        orbit.presetXLimitMin = [-360f];
-        orbit.presetXLimitMax = [360f];
+        // One view per vehicle, far enough back for the whole of it: the long shuttle stands back further than the kart.
+        orbit.presetDistance = [.. built.Select(b => MathF.Max(6.5f, b.Extent.Size.Z * 1.55f + 1f))];
+        orbit.lookAtOffset = [.. built.Select(b => new Vector3(0f, 0.35f + b.Extent.Size.Y * 0.35f, 0f))];
+        orbit.lookAt = orbit.lookAtOffset[0];
+        orbit.distance = orbit.presetDistance[0];
+        orbit.presets = [.. built.Select(_ => new Vector2(14f, 215f))];
+        orbit.presetXLimitMin = [.. built.Select(_ => -360f)];
+        orbit.presetXLimitMax = [.. built.Select(_ => 360f)];
+        cameraObject.AddComponent<StageViewFollowsVehicle>().orbit = orbit;
         orbit.cam1 = view;
         root.SetActive(false);
         return built;
