@@ -6,7 +6,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: Quillbay.Bench <tick|path|tweens|physics|render|level|race|flights|wins|store|hazards|hazard-shots|alloc-types|published>");
+            Console.Error.WriteLine("usage: Quillbay.Bench <tick|path|tweens|physics|render|level|race|flights|wins|store|hazards|hazard-shots|alloc-types|published|endless>");
             return 2;
         }
         switch (args[0])
@@ -25,6 +25,7 @@ public static class Program
             case "store": return StoreBench.Run();
             case "hazards": return HazardsBench.Run();
             case "hazard-shots": return HazardShots.Run(args);
+            case "endless": return EndlessBench.Run(args);
             default:
                 Console.Error.WriteLine($"unknown benchmark '{args[0]}'");
                 return 2;
