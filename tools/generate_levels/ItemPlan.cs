@@ -13,7 +13,7 @@ namespace Quillbay.Tools.GenerateLevels;
 /// </summary>
 internal static class ItemPlan
 {
-    private enum Event
+    internal enum Event
     {
         Coins,
         Ramp,
@@ -107,7 +107,7 @@ internal static class ItemPlan
     }
 
     // Places one event at distance d and returns how much of the road it takes.
-    private static float Place(List<GameplayItem> items, RandomSource rng, Event e, float d, float difficulty)
+    internal static float Place(List<GameplayItem> items, RandomSource rng, Event e, float d, float difficulty)
     {
         switch (e)
         {
@@ -174,7 +174,7 @@ internal static class ItemPlan
     }
 
     // Buildings close on both sides, with no-fly over the stretch: an opponent thrown off there would hit a wall.
-    private static void Town(List<GameplayItem> items, RandomSource rng, float from, float to)
+    internal static void Town(List<GameplayItem> items, RandomSource rng, float from, float to)
     {
         items.Add(Item(GameplayKind.Nofly, from - 10f, 0f, ("length", to - from + 20f)));
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
@@ -187,7 +187,7 @@ internal static class ItemPlan
     }
 
     // On the sharpest bends a car flying off the outside comes down on the ground instead of the road.
-    private static void Bends(List<GameplayItem> items, BezierPath path, float first, float last, float difficulty)
+    internal static void Bends(List<GameplayItem> items, BezierPath path, float first, float last, float difficulty)
     {
         float threshold = 20f - 6f * difficulty;
         for (float d = first; d < last - 60f; d += 20f)
@@ -218,10 +218,10 @@ internal static class ItemPlan
 
     private static float Lane(RandomSource rng) => MathF.Round(rng.Range(-0.6f, 0.6f) * 10f) / 10f;
 
-    private static GameplayItem Coins(float d, float from, float to, float length, int count, float height, float bend = 0f) =>
+    internal static GameplayItem Coins(float d, float from, float to, float length, int count, float height, float bend = 0f) =>
         Item(GameplayKind.Coins, d, from, ("count", count), ("length", length), ("endLateral", to), ("height", height), ("bend", bend));
 
-    private static GameplayItem Item(GameplayKind kind, float d, float lateral, params (string Name, float Value)[] settings) =>
+    internal static GameplayItem Item(GameplayKind kind, float d, float lateral, params (string Name, float Value)[] settings) =>
         new(kind, Round(d), Round(lateral), settings.ToDictionary(s => s.Name, s => Round(s.Value), StringComparer.Ordinal));
 
     // The file keeps two decimals; rounding here makes the generated level equal the level read back.

@@ -12,17 +12,18 @@ namespace Quillbay.Tools.GenerateLevels;
 /// </summary>
 internal static class LevelGenerator
 {
-    private const float Step = 30f;
+    internal const float Step = 30f;
     private const float TrackWidth = 15f;
-    private const int PointsPerPiece = 6;
-    private const int StartStraightPoints = 4;
-    private const float MaxWander = 60f;
-    private const float StartDistance = 10f;
+    internal const int PointsPerPiece = 6;
+    internal const int StartStraightPoints = 4;
+    internal const float MaxWander = 60f;
+    internal const float StartDistance = 10f;
 
     private static readonly string[] Titles = ["Meadow Run", "Autumn Ridge", "Desert Dash", "Snow Valley"];
 
     public static LevelData Generate(int buildIndex)
     {
+        if (ChallengeGenerator.Has(buildIndex)) return ChallengeGenerator.Generate(buildIndex);
         var rng = new RandomSource(7919 * buildIndex + 17);
         float difficulty = Math.Clamp((buildIndex - 1) / 10f, 0f, 1f);
         var theme = (LevelTheme)((buildIndex - 1) % 4);
@@ -84,7 +85,7 @@ internal static class LevelGenerator
         return points;
     }
 
-    private static FinishData Finish(Vector3 last, float yaw)
+    internal static FinishData Finish(Vector3 last, float yaw)
     {
         float rad = yaw * MathF.PI / 180f;
         var forward = new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad));
@@ -106,7 +107,7 @@ internal static class LevelGenerator
         return new FinishData(line, waypoints, stops);
     }
 
-    private static float SmoothStep(float x)
+    internal static float SmoothStep(float x)
     {
         x = Math.Clamp(x, 0f, 1f);
         return x * x * (3f - 2f * x);

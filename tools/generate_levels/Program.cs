@@ -16,15 +16,16 @@ for (int i = 0; i < args.Length; i++)
             i++;
             break;
         default:
-            Console.Error.WriteLine("usage: generate_levels [--out FOLDER] [--levels FIRST-LAST]   (default: content/levels, 1-28)");
+            Console.Error.WriteLine("usage: generate_levels [--out FOLDER] [--levels FIRST-LAST]   (default: content/levels, 1-28, the challenges 29, 30, 32-36 and the endless 31, 47)");
             return 2;
     }
 }
 
+// The career's tracks, the challenges and the endless tracks; with no --levels every one of them.
+var indices = Enumerable.Range(first, last - first + 1).Where(i => i <= 28 || ChallengeGenerator.Has(i) || EndlessGenerator.IsEndless(i)).ToList();
+if (!args.Contains("--levels")) indices.AddRange(Enumerable.Range(29, 19).Where(i => ChallengeGenerator.Has(i) || EndlessGenerator.IsEndless(i)));
+
 Directory.CreateDirectory(output);
-var indices = Enumerable.Range(first, last - first + 1).ToList();
-// With no --levels the endless tracks are written too.
-if (!args.Contains("--levels")) indices.AddRange([31, 47]);
 foreach (int index in indices)
 {
     var level = EndlessGenerator.IsEndless(index) ? EndlessGenerator.Generate(index) : LevelGenerator.Generate(index);

@@ -77,7 +77,7 @@ public static class DailyRewardPanel
         value.Bold = true;
 
         var collected = Marker(engine, face, "Collected", new Color(0.1f, 0.45f, 0.2f, 0.82f), SpriteIcon.Check, "collected");
-        var locked = Marker(engine, face, "Locked", new Color(0.04f, 0.05f, 0.1f, 0.6f), SpriteIcon.Lock, null);
+        var locked = Marker(engine, face, "Locked", new Color(0.04f, 0.05f, 0.1f, 0.8f), SpriteIcon.Lock, null);
         var claim = Child(engine, face, "ClaimNow");
         claim.AddComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(220f, 80f), new Vector2(0f, 20f));
         var badge = claim.AddComponent<UiImage>();

@@ -27,9 +27,9 @@ public static class RewardBurst
         layer.AddComponent<UiRect>().Stretch();
         var effect = new ItemAddEffect
         {
-            delayBetweenInstantiations = 0.12f,
-            timeXToReachTargetForItem = 0.75f,
-            timeYToReachTargetForItem = 0.9f,
+            delayBetweenInstantiations = 0.06f,
+            timeXToReachTargetForItem = 0.5f,
+            timeYToReachTargetForItem = 0.6f,
             easeForXMovement = Ease.InQuad,
             easeForYMovement = Ease.OutQuad,
             minItemScale = 0.8f,

@@ -11,7 +11,7 @@ public sealed class ExitCodeTests : IDisposable
 
     [Theory]
     // A sound command line that cannot be carried out: the reason alone, no usage text.
-    [InlineData("--level 29 --headless --frames 5", 2, "no scene of build index 29", false)]
+    [InlineData("--level 60 --headless --frames 5", 2, "no scene of build index 60", false)]
     [InlineData("--scene Nowhere --headless --frames 5", 2, "--scene Nowhere: there is no scene of that name", false)]
     // A malformed one: the reason and the usage.
     [InlineData("--bogus", 2, "unknown option '--bogus'", true)]
