@@ -37,7 +37,8 @@ public sealed partial class GameplayPanelControl
         ClickSound?.Play();
         NormalTime.Restore(Engine.Clock);
         SoundSetting.Apply(Engine);
-        // The garage's choice of vehicle is saved with the store when the garage exists; the save itself happens here.
+        // The vehicle raced with is the one the menu shows first.
+        Engine.Store.SetInt(SaveKeys.SelectedVehicleIndex, Math.Max(0, Garage._index));
         Engine.Store.Save();
         ChallengeLevelController.enableChallenge = false;
         AnalyticsManager.TrackReturnToMenu(LevelLoader.LevelNo, "menu");

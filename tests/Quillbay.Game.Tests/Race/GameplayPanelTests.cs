@@ -125,16 +125,20 @@ public class GameplayPanelTests
     }
 
     [Fact]
-    public void Home_during_a_requested_challenge_clears_it_saves_and_goes_back_through_init_at_full_speed()
+    public void Home_during_a_requested_challenge_clears_it_saves_the_vehicle_and_goes_back_through_init_at_full_speed()
     {
         var hud = Build();
         hud.Engine.Scenes.Register(new SceneDefinition(SceneNames.InitIndex, SceneNames.Init, _ => { }));
         hud.Driver.RunFrame();
         ChallengeLevelController.enableChallenge = true;
+        global::Quillbay.Garage._index = 3;
         hud.Panel.GamePause();
         hud.Panel.Home();
+        global::Quillbay.Garage._index = 0;
         hud.Driver.RunFrame();
         Assert.False(ChallengeLevelController.enableChallenge);
+        // The vehicle raced with is saved as the one the menu's garage starts on.
+        Assert.Equal(3, hud.Engine.Store.GetInt(SaveKeys.SelectedVehicleIndex));
         Assert.Equal(1f, hud.Engine.Clock.TimeScale);
         Assert.Equal([SceneNames.Init], hud.Engine.Scenes.Loaded.Select(s => s.Name));
         Assert.False(hud.Engine.Store.HasUnsavedChanges);
