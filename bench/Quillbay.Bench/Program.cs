@@ -6,7 +6,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: Quillbay.Bench <tick|path|tweens|physics|render|level|race|flights|wins|store|hazards|hazard-shots|alloc-types|published|endless>");
+            Console.Error.WriteLine("usage: Quillbay.Bench <tick|path|tweens|physics|render|level|race|flights|wins|career|store|hazards|hazard-shots|alloc-types|published|endless>");
             return 2;
         }
         switch (args[0])
@@ -22,6 +22,7 @@ public static class Program
             case "published": return PublishedBench.Run();
             case "flights": return FlightsBench.Run();
             case "wins": return WinsBench.Run();
+            case "career": return CareerBench.Run(args);
             case "store": return StoreBench.Run();
             case "hazards": return HazardsBench.Run();
             case "hazard-shots": return HazardShots.Run(args);
