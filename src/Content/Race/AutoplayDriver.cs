@@ -151,10 +151,13 @@ public sealed class AutoplayDriver
 
     // A car close ahead in the chosen lane: the thumb takes the side with more road, as a player
     // steers past a slower car rather than into its back.
+    private readonly List<AIPathFollower> _others = new();
+
     private void PassCarAhead(PathFollower car, Player steering)
     {
         float lane = _targetLane / MathF.Max(steering.maxDeviation, 1e-6f);
-        foreach (var other in _engine.FindAll<AIPathFollower>())
+        _engine.FindAll(_others);
+        foreach (var other in _others)
         {
             float gap = other.distanceTravelled - car.distanceTravelled;
             if (gap <= 0f || gap > PassReach || !other.onPath || MathF.Abs(other.deviation - lane) > 0.35f) continue;

@@ -33,12 +33,13 @@ public sealed class HudAudit
     public IReadOnlyList<(string A, string B)> Overlapping => _overlapping;
 
     /// <summary>Looks at the boxes as they are laid out on a screen of this size.</summary>
-    public void Check(IEnumerable<HudBox> boxes, int screenWidth, int screenHeight)
+    public void Check(IReadOnlyList<HudBox> boxes, int screenWidth, int screenHeight)
     {
         ArgumentNullException.ThrowIfNull(boxes);
         _shown.Clear();
-        foreach (var box in boxes)
+        for (int b = 0; b < boxes.Count; b++)
         {
+            var box = boxes[b];
             if (box.State == HudBoxState.Moving) continue;
             var r = box.Rect.GetScreenRect(screenWidth, screenHeight);
             if (box.State == HudBoxState.Hidden)
@@ -48,8 +49,9 @@ public sealed class HudAudit
             }
             bool inside = r.X >= -Slack && r.Y >= -Slack && r.X + r.Width <= screenWidth + Slack && r.Y + r.Height <= screenHeight + Slack;
             if (!inside && !_offscreen.Contains(box.Name)) _offscreen.Add(box.Name);
-            foreach (var (name, other) in _shown)
+            for (int o = 0; o < _shown.Count; o++)
             {
+                var (name, other) = _shown[o];
                 if (Intersect(r, other) && !_overlapping.Contains((name, box.Name))) _overlapping.Add((name, box.Name));
             }
             _shown.Add((box.Name, r));

@@ -254,26 +254,46 @@ public sealed class RaceHudLayout : Component
         foreach (var row in rows) row.AnchoredPosition = new Vector2(waiting, row.AnchoredPosition.Y);
     }
 
-    /// <summary>The boxes the audit looks at, with whether each should be on screen now.</summary>
-    public IEnumerable<HudBox> Boxes()
+    private static readonly string[] NamedBoxes =
+    [
+        "Pause Button", "Level Badge", "Hits Panel", "Place Panel", "Level Progress", "Cash Counter", "Coins Counter",
+        "Speed Panel", "NOS Button", "Hand Slider", "Tap To Play", "Countdown",
+    ];
+
+    private static readonly List<string> RowNames = new();
+    private readonly List<HudBox> _boxes = new();
+
+    /// <summary>
+    /// The boxes the audit looks at, with whether each should be on screen now. The list is refilled at
+    /// each call (the audit runs every frame, and a frame allocates nothing).
+    /// </summary>
+    public IReadOnlyList<HudBox> Boxes()
     {
-        (string Name, UiRect? Rect)[] named =
-        [
-            ("Pause Button", pause), ("Level Badge", badge), ("Hits Panel", hits), ("Place Panel", place), ("Level Progress", progress),
-            ("Cash Counter", cash), ("Coins Counter", coins), ("Speed Panel", speed), ("NOS Button", nitro),
-            ("Hand Slider", handSlider), ("Tap To Play", hint), ("Countdown", countdown),
-        ];
-        foreach (var (name, rect) in named)
-        {
-            if (rect != null) yield return new HudBox(name, rect, Shown(rect));
-        }
+        _boxes.Clear();
+        Named(0, pause); Named(1, badge); Named(2, hits); Named(3, place); Named(4, progress); Named(5, cash);
+        Named(6, coins); Named(7, speed); Named(8, nitro); Named(9, handSlider); Named(10, hint); Named(11, countdown);
         bool boardOut = standings is { finishOnce: true };
         for (int i = 0; i < rows.Length; i++)
         {
             var row = rows[i];
             // A row still waiting or sliding in after the finish is on its way: it is judged once it has arrived.
             var state = !boardOut ? HudBoxState.Hidden : MathF.Abs(row.AnchoredPosition.X) > 0.5f ? HudBoxState.Moving : Shown(row);
-            yield return new HudBox($"Leaderboard Row {i + 1}", row, state);
+            _boxes.Add(new HudBox(RowName(i), row, state));
+        }
+        return _boxes;
+    }
+
+    private void Named(int index, UiRect? rect)
+    {
+        if (rect != null) _boxes.Add(new HudBox(NamedBoxes[index], rect, Shown(rect)));
+    }
+
+    private static string RowName(int i)
+    {
+        lock (RowNames)
+        {
+            while (RowNames.Count <= i) RowNames.Add($"Leaderboard Row {RowNames.Count + 1}");
+            return RowNames[i];
         }
     }
 
