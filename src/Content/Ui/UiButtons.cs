@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbay.Content.Typesetting;
 using Quillbay.Platform;
 using Quillbay.Platform.UI;
 
@@ -24,22 +25,36 @@ public static class UiButtons
         var face = button.Owner.Children[0];
         float fontSize = captionSize > 0f ? captionSize : MathF.Min(size.Y * 0.42f, 84f);
         float textShift = 0f;
+        float boxWidth = size.X - 20f;
         if (icon is SpriteIcon i)
         {
             float iconSize = size.Y * 0.55f;
-            float captionWidth = caption.Length * fontSize * 0.55f;
+            // The caption keeps to the room right of the icon, and the pair is centred on the widest
+            // the caption gets in any language, so a longer translation never runs under the icon.
+            boxWidth -= iconSize + 24f;
+            float captionWidth = MathF.Min(WidestCaption(caption, fontSize), boxWidth);
             float left = -(iconSize + 24f + captionWidth) * 0.5f;
             var picture = Image(engine, face, "Icon", new Vector2(0.5f, 0.5f), new Vector2(iconSize, iconSize), new Vector2(left + iconSize * 0.5f, 4f), Color.White, Sprite.Icon(i));
             picture.RaycastTarget = false;
             textShift = (iconSize + 24f) * 0.5f;
         }
-        var label = Text(engine, face, "Caption", fontSize, Color.White, new Vector2(textShift, 4f), new Vector2(size.X - 20f, size.Y));
+        var label = Text(engine, face, "Caption", fontSize, Color.White, new Vector2(textShift, 4f), new Vector2(boxWidth, size.Y));
         label.Text = caption;
         label.Bold = true;
         Translated(label);
         if (handlerName != null) button.OnClick.AddListener(handler, handlerName);
         else button.OnClick.AddListener(handler);
         return button;
+    }
+
+    /// <summary>How wide a caption is drawn at a size, in the widest of its translations when it has them.</summary>
+    private static float WidestCaption(string caption, float fontSize)
+    {
+        var key = TranslationTable.KeyForEnglish(caption);
+        var texts = key == null ? [caption] : TranslationTable.Entries.First(e => e.Key == key).Texts.Values;
+        float widest = texts.Max(TextShaper.Measure) * fontSize;
+        // Without the fonts (a test that never loads them) the old rule of thumb holds.
+        return widest > 0f ? widest : caption.Length * fontSize * 0.55f;
     }
 
     /// <summary>A round or square button showing only an icon.</summary>
