@@ -48,6 +48,11 @@ public static class TextFit
         return fitted;
     }
 
+    internal static void ClearCache()
+    {
+        lock (CacheLock) Cache.Clear();
+    }
+
     private static bool Fits(FittedText t, float width, float height) =>
         t.Width <= width + 0.5f && t.Height <= height + 0.5f;
 

@@ -30,9 +30,10 @@ public static class TextShaper
     /// <summary>Forgets the opened fonts and shaped texts (when the fonts folder changes, as in tests).</summary>
     public static void Reset()
     {
-        foreach (var font in Opened.Values) font?.Dispose();
+        // Not disposed: another thread may be shaping with them; the process lets them go.
         Opened.Clear();
         Cache.Clear();
+        TextFit.ClearCache();
     }
 
     /// <summary>The glyphs of one line of text with pen positions in ems from its start, and the line's advance.</summary>

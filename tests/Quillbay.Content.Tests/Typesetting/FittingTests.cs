@@ -1,12 +1,9 @@
-using Quillbay.Content.Tests.Fonts;
 using Quillbay.Content.Typesetting;
 
 namespace Quillbay.Content.Tests.Typesetting;
 
 public sealed class FittingTests
 {
-    static FittingTests() => FontFiles.Folder = ContentFolder.File("fonts");
-
     private static string Joined(FittedText t) =>
         string.Join('|', t.Lines.Select(l => string.Concat(l.Pieces.SelectMany(p => p.Glyphs).Select(g => FontFile.IsShapedForm(g.Codepoint) ? "?" : char.ConvertFromUtf32(g.Codepoint)))));
 

@@ -1,4 +1,3 @@
-using Quillbay.Content.Tests.Fonts;
 using Quillbay.Content.Typesetting;
 using Quillbay.Platform;
 
@@ -7,8 +6,6 @@ namespace Quillbay.Content.Tests.Typesetting;
 /// <summary>Every screen of the hub in every language at the reference resolution: no label overflows its box, no character lacks a glyph.</summary>
 public sealed class ScreenTextsTests
 {
-    static ScreenTextsTests() => FontFiles.Folder = ContentFolder.File("fonts");
-
     [Fact]
     public void Every_label_of_every_screen_fits_in_all_eleven_languages()
     {

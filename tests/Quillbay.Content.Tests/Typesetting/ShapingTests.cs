@@ -1,13 +1,10 @@
 using HarfBuzzSharp;
-using Quillbay.Content.Tests.Fonts;
 using Quillbay.Content.Typesetting;
 
 namespace Quillbay.Content.Tests.Typesetting;
 
 public sealed class ShapingTests
 {
-    static ShapingTests() => FontFiles.Folder = ContentFolder.File("fonts");
-
     /// <summary>Top and bottom of a shaped glyph's ink, in ems above the baseline.</summary>
     private static (float Bottom, float Top, float Left, float Right) Ink(ShapedGlyph g)
     {
