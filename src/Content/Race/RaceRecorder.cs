@@ -75,9 +75,10 @@ public sealed class RaceRecorder
         if (_camera is not { IsDestroyed: false }) _camera = _engine.FindFirst<CameraManagement>();
         if (_camera?.VirtualCamera?.Floor is not { } floor) return;
         CameraView? view = null;
-        foreach (var c in _engine.Rendering.Cameras)
+        var cameras = _engine.Rendering.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
         {
-            if (c.Owner.CompareTag(Tags.MainCamera)) view = c;
+            if (cameras[i].Owner.CompareTag(Tags.MainCamera)) view = cameras[i];
         }
         if (view == null) return;
         var at = view.Owner.Position;

@@ -91,6 +91,8 @@ public sealed class GameCanvasControl : Component
             _lastPosition = position;
             _lastDelta = dt;
         }
-        speedUnit.Text = MathF.Round(_shownSpeed * KmhPerUnit, MidpointRounding.AwayFromZero).ToString("0", CultureInfo.InvariantCulture);
+        speedUnit.Text = _kmhShown.Of((int)MathF.Round(_shownSpeed * KmhPerUnit, MidpointRounding.AwayFromZero));
     }
+
+    private Quillbay.Platform.UI.NumberText _kmhShown;
 }

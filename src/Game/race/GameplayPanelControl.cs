@@ -70,9 +70,11 @@ public sealed partial class GameplayPanelControl : Component
     /// <summary>Each frame: the wallet counters show the saved coins and cash.</summary>
     protected override void OnFrame()
     {
-        if (coinsCounter != null) coinsCounter.Text = Engine.Store.ReadInt(SaveKeys.TotalCoins).ToString(CultureInfo.InvariantCulture);
-        if (cashCounter != null) cashCounter.Text = Engine.Store.ReadInt(SaveKeys.TotalCash).ToString(CultureInfo.InvariantCulture);
+        if (coinsCounter != null) coinsCounter.Text = _coinsShown.Of(Engine.Store.ReadInt(SaveKeys.TotalCoins));
+        if (cashCounter != null) cashCounter.Text = _cashShown.Of(Engine.Store.ReadInt(SaveKeys.TotalCash));
     }
+
+    private Quillbay.Platform.UI.NumberText _coinsShown, _cashShown;
 
     /// <summary>The first touch of the race canvas: the race is under way, the hint fades and the hand goes.</summary>
     public void GameStarted()
