@@ -63,6 +63,9 @@ public class CommandLineParserTests
     [InlineData("--races 2", "--races counts the races of --autoplay; give --autoplay too")]
     [InlineData("--scene Init --level 3", "--scene and --level both choose the first scene; give one of them")]
     [InlineData("--scene=", "--scene needs the name of a scene of the build list")]
+    [InlineData("--clock tomorrow", "--clock needs a date and time such as 2026-12-24T08:00:00, not 'tomorrow'")]
+    [InlineData("--clock 2026-13-01T08:00:00", "--clock needs a date and time such as 2026-12-24T08:00:00, not '2026-13-01T08:00:00'")]
+    [InlineData("--clock 24/12/2026", "--clock needs a date and time such as 2026-12-24T08:00:00, not '24/12/2026'")]
     public void Bad_command_lines_are_refused_with_a_message_naming_the_flag(string line, string error)
     {
         var r = CommandLineParser.Parse(line.Split(' '));
@@ -76,6 +79,21 @@ public class CommandLineParserTests
     [InlineData("--help")]
     [InlineData("--headless --help")]
     public void Good_command_lines_pass(string line) => Assert.True(CommandLineParser.Parse(line.Split(' ')).Ok);
+
+    [Theory]
+    // An ISO time without an offset is local time; with one it is turned into local time.
+    [InlineData("2026-12-24T08:00:00", "2026-12-24T08:00:00")]
+    [InlineData("2026-12-24T08:00", "2026-12-24T08:00:00")]
+    [InlineData("2026-12-24T08:00:00Z", null)]
+    public void The_clock_is_read_as_local_time(string text, string? local)
+    {
+        var result = CommandLineParser.Parse(["--clock", text]);
+        Assert.True(result.Ok);
+        var clock = result.Options!.Clock!.Value;
+        Assert.Equal(DateTimeKind.Local, clock.Kind);
+        var expected = local != null ? DateTime.Parse(local, System.Globalization.CultureInfo.InvariantCulture) : new DateTime(2026, 12, 24, 8, 0, 0, DateTimeKind.Utc).ToLocalTime();
+        Assert.Equal(expected, clock);
+    }
 
     [Fact]
     public void Program_prints_usage_and_exits_2_on_a_bad_flag()
