@@ -7,7 +7,10 @@ using static Quillbay.Content.Ui.UiParts;
 
 namespace Quillbay.Content.Screens;
 
-/// <summary>The boot screen: the painted picture filling the window, the game's name over it and a bar that fills over the five seconds.</summary>
+/// <summary>
+/// The boot screen: a car sliding down a downhill run generated afresh each launch, the game's name
+/// over it and a bar that fills over the five seconds.
+/// </summary>
 public static class SplashScreen
 {
     public static void Build(Engine engine)
@@ -16,10 +19,7 @@ public static class SplashScreen
         var canvas = UiPanels.Canvas(engine, "Splash Canvas", 0, 1500f);
         var root = canvas.Owner;
         var splash = root.AddComponent<Splash>();
-        UiPanels.Cover(engine, root, "Backdrop", new Color(0.12f, 0.06f, 0.22f));
-        // Wider than any window is likely to be and exactly as tall as the canvas: cropped at the sides, never squashed.
-        var picture = Image(engine, root, "Picture", new Vector2(0.5f, 0.5f), new Vector2(1920f * SplashPicture.Width / SplashPicture.Height, 1920f), Vector2.Zero, Color.White, SplashPicture.Paint());
-        picture.RaycastTarget = false;
+        Sled.SledRun.Build(engine);
 
         var shade = Text(engine, root, "Title Shadow", 250f, new Color(0.1f, 0.02f, 0.15f, 0.55f), new Vector2(10f, 542f), new Vector2(2400f, 320f));
         shade.Text = "QUILLBAY";
