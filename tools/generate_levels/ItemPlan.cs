@@ -8,8 +8,9 @@ namespace Quillbay.Tools.GenerateLevels;
 /// <summary>
 /// The gameplay items of a career level. Level 1 teaches with a few lines of coins and one ramp;
 /// each later level brings in another kind (cones, mud, crates and shields, barrels, hurdles and
-/// fences) and packs them closer; from level 6 the sharpest bends get crash ground on their outside
-/// and no-fly zones, and from level 8 short stretches run between buildings.
+/// fences), one at a time so each is met on a quiet road first, and packs them closer; from level 9
+/// the sharpest bends get crash ground on their outside and no-fly zones, and from level 8 short
+/// stretches run between buildings.
 /// </summary>
 internal static class ItemPlan
 {
@@ -27,7 +28,7 @@ internal static class ItemPlan
     }
 
     // The level each kind of event first appears on, in Event order.
-    private static readonly int[] FirstLevel = [1, 1, 2, 3, 4, 4, 5, 5, 7];
+    private static readonly int[] FirstLevel = [1, 1, 2, 3, 4, 4, 5, 7, 9];
 
     // How often each kind comes once it has appeared, in Event order.
     private static readonly float[] Weight = [4f, 1.2f, 1.6f, 1.2f, 1.2f, 0.6f, 1.1f, 1.1f, 0.9f];
@@ -41,7 +42,7 @@ internal static class ItemPlan
     public static List<GameplayItem> Plan(RandomSource rng, int level, BezierPath path, float startDistance, float finishDistance, List<(float From, float To)> towns)
     {
         var items = new List<GameplayItem>();
-        float difficulty = Math.Clamp((level - 1) / 20f, 0f, 1f);
+        float difficulty = Math.Clamp((level - 1) / 27f, 0f, 1f);
         float first = startDistance + StartClearance, last = finishDistance - FinishClearance;
         if (level == 1)
         {
@@ -51,7 +52,8 @@ internal static class ItemPlan
 
         // Stretches between the road's buildings are kept for them: coins may run there, nothing to dodge.
         bool InTown(float d) => towns.Any(t => d > t.From - 30f && d < t.To + 10f);
-        float gap = 130f - 85f * difficulty;
+        // Early levels leave long quiet stretches between events; late ones come one after another.
+        float gap = 150f - 105f * difficulty;
         for (float d = first; d < last;)
         {
             var e = Pick(rng, level);
@@ -60,7 +62,7 @@ internal static class ItemPlan
             d += used + gap * rng.Range(0.6f, 1.3f);
         }
         foreach (var (from, to) in towns) Town(items, rng, from, to);
-        if (level >= 6) Bends(items, path, first, last, difficulty);
+        if (level >= 9) Bends(items, path, first, last, difficulty);
         return [.. items.Where(i => i.Distance < last + 20f).OrderBy(i => i.Distance).ThenBy(i => i.Kind).ThenBy(i => i.Lateral)];
     }
 

@@ -19,15 +19,21 @@ internal static class LevelGenerator
     internal const float MaxWander = 60f;
     internal const float StartDistance = 10f;
 
-    private static readonly string[] Titles = ["Meadow Run", "Autumn Ridge", "Desert Dash", "Snow Valley"];
+    private static readonly string[] Titles = ["Meadow Run", "Autumn Ridge", "Desert Dash", "Snow Valley", "Seaside Sprint"];
+
+    // The career travels through one country after another: the first level of each and its theme.
+    private static readonly (int First, LevelTheme Theme)[] Legs =
+        [(1, LevelTheme.Meadow), (7, LevelTheme.Seaside), (13, LevelTheme.Autumn), (19, LevelTheme.Desert), (24, LevelTheme.Snow)];
 
     public static LevelData Generate(int buildIndex)
     {
         if (ChallengeGenerator.Has(buildIndex)) return ChallengeGenerator.Generate(buildIndex);
         var rng = new RandomSource(7919 * buildIndex + 17);
-        float difficulty = Math.Clamp((buildIndex - 1) / 10f, 0f, 1f);
-        var theme = (LevelTheme)((buildIndex - 1) % 4);
-        float length = 1300f + 150f * Math.Min(buildIndex - 1, 10);
+        // Bends and hills sharpen over the whole career, so the first levels teach on wide, gentle roads.
+        float difficulty = Math.Clamp((buildIndex - 1) / 27f, 0f, 1f);
+        var leg = Legs.Last(l => l.First <= Math.Clamp(buildIndex, 1, 28));
+        var theme = leg.Theme;
+        float length = 1300f + 60f * Math.Min(buildIndex - 1, 27);
 
         var route = Route(rng, difficulty, length, out float endYaw);
         var pieces = new List<TrackPieceData>();
@@ -38,7 +44,7 @@ internal static class LevelGenerator
         var finish = Finish(route[^1], endYaw);
         float trackLength = Polyline.Length(route) + Vector3.Distance(route[^1], finish.WayPoints[^1]);
         var props = PropScatter.Scatter(rng, theme, trackLength);
-        string name = $"{Titles[(int)theme]} {(buildIndex - 1) / 4 + 1}";
+        string name = $"{Titles[(int)theme]} {buildIndex - leg.First + 1}";
 
         // The items come from a source of their own, so adding one never reshuffles the track or the scenery.
         var items = new RandomSource(104729 * buildIndex + 3);

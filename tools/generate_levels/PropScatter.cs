@@ -13,6 +13,7 @@ internal static class PropScatter
         [6f, 1f, 3f, 2f, 1f],
         [0f, 0f, 2f, 7f, 1.5f],
         [0f, 7f, 1f, 3f, 1f],
+        [4f, 0f, 3f, 3f, 2f],
     ];
 
     private static readonly PropKind[] Kinds = [PropKind.Tree, PropKind.Pine, PropKind.Bush, PropKind.Rock, PropKind.Building];

@@ -7,4 +7,5 @@ public enum LevelTheme
     Autumn,
     Desert,
     Snow,
+    Seaside,
 }
