@@ -88,6 +88,8 @@ public static class GameOverPanel
 
         panel.PlaceText = Text(engine, card, "Place", 150f, UiLook.Gold, new Vector2(0f, 10f), new Vector2(700f, 170f));
         panel.PlaceText.Bold = true;
+        panel.BestText = Text(engine, card, "Best", 50f, Color.White, new Vector2(0f, -98f), new Vector2(700f, 56f));
+        panel.BestText.Bold = true;
 
         Row(engine, card, "Prize", "Win prize", UiLook.Gold, new Vector2(0f, -170f), out panel.LevelReward);
         Row(engine, card, "Cash", "Cash", UiLook.Cash, new Vector2(0f, -290f), out panel.TotalCash);

@@ -40,6 +40,7 @@ public static class GameplayPanel
         var caption = Text(engine, badge.Owner, "Level Caption", 40f, UiLook.Soft, new Vector2(0f, 34f), new Vector2(280f, 50f));
         caption.Text = "LEVEL";
         caption.Bold = true;
+        BestCard(engine, badge.Owner, panel);
 
         var bar = Image(engine, root, "Level Progress", new Vector2(0.5f, 1f), new Vector2(520f, 26f), new Vector2(0f, -300f), new Color(1f, 1f, 1f, 0.18f), Sprite.RoundedRect(13f));
         bar.RaycastTarget = false;
@@ -69,6 +70,17 @@ public static class GameplayPanel
         UiButtons.IconButton(engine, root, panel.GamePause, SpriteIcon.Pause, UiLook.Orange, new Vector2(0f, 1f), 150f, new Vector2(50f, -40f)).Focusable = false;
         panel.PausePanel = PausePanel(engine, root, panel);
         return panel;
+    }
+
+    /// <summary>Under the level badge until the start: the level's best time and place, when it has one.</summary>
+    private static void BestCard(Engine engine, SceneObject badge, GameplayPanelControl panel)
+    {
+        var card = Image(engine, badge, "Best Card", new Vector2(0.5f, 0f), new Vector2(300f, 72f), new Vector2(0f, -56f), new Color(0.03f, 0.05f, 0.1f, 0.72f), Sprite.RoundedRect(30f));
+        card.RaycastTarget = false;
+        var text = Text(engine, card.Owner, "Best Time", 46f, UiLook.Gold, Vector2.Zero, new Vector2(290f, 68f));
+        text.Bold = true;
+        panel.bestText = text;
+        card.Owner.SetActive(false);
     }
 
     private static SceneObject PausePanel(Engine engine, SceneObject parent, GameplayPanelControl panel)

@@ -34,6 +34,8 @@ public sealed class Finish : Component
         DisableBox(other);
         int n = ++playerCount;
         _arrivals.Add(other.Root);
+        if (Timer.Instance is { isFinish: true } timer)
+            BestTimes.Finished(Owner.Scene.BuildIndex, Clock.GameTime - timer.goTime, n);
         if (raceManager != null) raceManager.canSort = false;
         GameManager.Instance?.cameraManagement?.RaceFinish(new Vector3(5f, 9f, -10f), 0f);
 

@@ -29,6 +29,7 @@ public sealed partial class GameOverPanelControl
             if (canvas != null) canvas.gameState = GameState.LevelCompleted;
             LevelLoader.Instance.LevelCompleted();
             FillTexts(won: true);
+            ShowBest(won: true);
             Engine.Store.SetInt(SaveKeys.TotalCash, Engine.Store.ReadInt(SaveKeys.TotalCash) + WinPrize);
             AnalyticsManager.TrackCash(WinPrize, "game_completed");
             cashCounter?.PayOut(WinPrize, LevelReward?.Owner.Parent);
@@ -42,6 +43,7 @@ public sealed partial class GameOverPanelControl
             CrashSound?.Play();
             if (canvas != null) canvas.gameState = GameState.LevelFailed;
             FillTexts(won: false);
+            ShowBest(won: false);
             AnalyticsManager.TrackLevelTime(AnalyticsManager.StopLevelTimer());
             AnalyticsManager.TrackLevelResult(LevelLoader.LevelNo, "lose");
         }

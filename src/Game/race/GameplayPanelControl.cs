@@ -28,6 +28,8 @@ public sealed partial class GameplayPanelControl : Component
     public AudioSource? ClickSound;
     public UiText? coinsCounter;
     public UiText? cashCounter;
+    /// <summary>The level card's best line (on its own card, shown until the start when the level has a best).</summary>
+    public UiText? bestText;
 
     protected override void OnCreated()
     {
@@ -51,6 +53,7 @@ public sealed partial class GameplayPanelControl : Component
         if (useLevelNumber && levelNumberText != null)
             levelNumberText.Text = (Engine.Store.ReadInt(SaveKeys.CurrentLevel) + 1).ToString(CultureInfo.InvariantCulture);
         if (useProgressBar && progressFillBar != null) progressFillBar.FillAmount = 0f;
+        _bestLevel = -1;
         if (useTapControlTutorial)
         {
             if (tapToPlayText != null)
@@ -72,9 +75,17 @@ public sealed partial class GameplayPanelControl : Component
     {
         if (coinsCounter != null) coinsCounter.Text = _coinsShown.Of(Engine.Store.ReadInt(SaveKeys.TotalCoins));
         if (cashCounter != null) cashCounter.Text = _cashShown.Of(Engine.Store.ReadInt(SaveKeys.TotalCash));
+        // The level races behind the hub and may come after this panel: its card is filled once its car is there.
+        int level = Player.instance.LiveIn(Engine)?.Owner.Scene.BuildIndex ?? -1;
+        if (level != _bestLevel && (GameCanvasControl.Instance.LiveIn(Engine)?.gameState ?? GameState.None) == GameState.None)
+        {
+            _bestLevel = level;
+            ShowBest(level);
+        }
     }
 
     private Quillbay.Platform.UI.NumberText _coinsShown, _cashShown;
+    private int _bestLevel = -1;
 
     /// <summary>The first touch of the race canvas: the race is under way, the hint fades and the hand goes.</summary>
     public void GameStarted()
@@ -89,6 +100,17 @@ public sealed partial class GameplayPanelControl : Component
             Engine.Tweens.Fade(hint, 0f, 0.25f).OnComplete(() => hint.Owner.SetActive(false));
         }
         handTutorialControl?.DisablePanel();
+        bestText?.Owner.Parent?.SetActive(false);
+        _bestLevel = Player.instance.LiveIn(Engine)?.Owner.Scene.BuildIndex ?? -1;
+    }
+
+    /// <summary>Before the start the card shows the level's best ("BEST 1:23.45 2nd"); without one it stays hidden.</summary>
+    private void ShowBest(int level)
+    {
+        if (bestText == null) return;
+        var best = level >= 0 ? BestTimes.Read(Engine.Store, level) : null;
+        if (best is { } b) bestText.Text = $"BEST {BestTimes.Format(b.Milliseconds)} {BestTimes.Ordinal(b.Place)}";
+        bestText.Owner.Parent?.SetActive(best != null);
     }
 
     /// <summary>The race goes on after all (a continue): the level number and the progress bar come back.</summary>

@@ -24,6 +24,8 @@ public sealed class Timer : Component
     public bool isStart;
     public bool isFinish;
     public int _lastDisplayedNumber = -1;
+    /// <summary>The game time of "GO !!": a race's time runs from here (pauses do not count, slow motion counts as slowed).</summary>
+    public float goTime;
 
     protected override void OnCreated()
     {
@@ -80,6 +82,8 @@ public sealed class Timer : Component
         if (counter != null) counter.Text = "GO !!";
         isFinish = true;
         IsCountdownFinished = true;
+        goTime = Clock.GameTime;
+        BestTimes.Forget();
         StartAllCars();
         // Real time, so "GO !!" leaves the screen on time even if the game is paused or in slow motion.
         Engine.Tweens.DelayedCall(1f, () => ShowCounter(false), realTime: true);

@@ -45,16 +45,27 @@ public sealed class KeyboardAndPadScenarioTests : IDisposable
     [Fact]
     public void Keyboard_only_from_the_menu_through_a_race_to_next_and_the_menu_of_level_two()
     {
+        // Level 1 (build index 1) has a best from before: the HUD's level card shows it until the start.
+        const int level1 = 1;
+        using (var seeded = KeyValueStore.Open(_store))
+        {
+            seeded.SetText("Best_1", "999999,6");
+            seeded.Save();
+        }
         var session = MenuUp(s => Tap(s, Key.Enter));
         var engine = session.Engine;
+        Assert.Equal(level1, engine.Scenes.GetLoaded("Level_01")!.BuildIndex);
         Tap(session, Key.Enter);
         Assert.True(GameplayManager.Instance!.isGameStarted);
+        var hud = GameplayPanelControl.Instance!;
+        Assert.Equal(("BEST 16:39.99 6th", true), (hud.bestText!.Text, hud.bestText.Owner.IsActive));
 
         // Up held through the countdown drives once it is over; the arrows steer and never focus the race's buttons.
         engine.Input.FeedKey(Key.Up, true);
         Run(session, 5f);
         var car = Player.instance!._movements!;
         Assert.True(Player.instance.IsTouching);
+        Assert.False(hud.bestText.Owner.IsActive);
         Assert.True(car.speed > 5f, $"speed {car.speed}");
         engine.Input.FeedKey(Key.Right, true);
         Run(session, 0.4f);
@@ -74,6 +85,10 @@ public sealed class KeyboardAndPadScenarioTests : IDisposable
         engine.Input.FeedKey(Key.Up, false);
         Assert.True(car.isfinish, $"state {GameCanvasControl.Instance?.gameState} at {car.distanceTravelled}");
         Assert.True(Shown(engine, "OnNextButtonPressed"));
+        // The run beat the old best: saved, and the panel says so.
+        var best = BestTimes.Read(engine.Store, level1);
+        Assert.True(best is { Milliseconds: > 10_000 and < 999_999, Place: >= 1 and <= 6 }, $"best {best}");
+        Assert.EndsWith("new best", GameOverPanelControl.Instance!.BestText!.Text);
 
         // The arrows bring a visible focus to "next"; Enter presses it.
         for (int i = 0; i < 12 && !FocusedOn(engine, "OnNextButtonPressed"); i++) Tap(session, i % 4 < 2 ? Key.Down : Key.Right);
