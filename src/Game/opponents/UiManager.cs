@@ -47,7 +47,7 @@ public sealed class UiManager : Component
         if (playerPath == null) return;
         if (fillBar != null && finish != null && playerPath.pathHolder?.Path is { } path)
         {
-            float toFinish = path.GetClosestDistanceAlongPath(finish.Owner.Position);
+            float toFinish = ToFinish(path, finish.Owner.Position);
             fillBar.FillAmount = toFinish > 0f ? Math.Clamp(playerPath.distanceTravelled / toFinish, 0f, 1f) : 0f;
         }
         if (playerPath.isfinish && !finishOnce)
@@ -55,6 +55,24 @@ public sealed class UiManager : Component
             finishOnce = true;
             SetLeaderBoard();
         }
+    }
+
+    private Platform.Paths.BezierPath? _finishPath;
+    private System.Numerics.Vector3 _finishAt;
+    private float _toFinish, _finishPathLength;
+
+    /// <summary>The finish line's distance along the track: it stands still, so it is looked up again only when it or the track changes.</summary>
+    private float ToFinish(Platform.Paths.BezierPath path, System.Numerics.Vector3 finishAt)
+    {
+        // A track that grows (points appended) is longer: its answer is looked up again.
+        if (!ReferenceEquals(path, _finishPath) || finishAt != _finishAt || path.Length != _finishPathLength)
+        {
+            _finishPath = path;
+            _finishPathLength = path.Length;
+            _finishAt = finishAt;
+            _toFinish = path.GetClosestDistanceAlongPath(finishAt);
+        }
+        return _toFinish;
     }
 
     /// <summary>Fills and animates the leaderboard once, after the player's finish.</summary>
