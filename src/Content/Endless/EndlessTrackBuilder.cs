@@ -74,6 +74,7 @@ public static class EndlessTrackBuilder
         var road = RoadMeshBuilder.Build(local, level.TrackWidth, palette, from, to, drawn);
         var roadObject = Child(engine, patch, "Road");
         roadObject.Layer = Layers.Drivable;
+        engine.Physics.IgnoreLayerPair(Layers.Cars, Layers.Drivable); // as on a career track: no car part's contact with the tarmac is tested
         roadObject.AddComponent<MeshCollider>().SetMesh(road.SurfaceVertices, road.SurfaceTriangles);
         var roadMaterial = new Material(Color.White, "Road");
         foreach (var mesh in road.Meshes) Drawn(engine, roadObject, mesh, roadMaterial);

@@ -69,6 +69,9 @@ public static class TrackBuilder
     {
         var geometry = RoadMeshBuilder.Build(path, width, palette, drawn);
         var road = new SceneObject(engine, "Road") { Layer = Layers.Drivable };
+        // The cars' bumper volumes and bodies meet the road only through the wheels' rays and the
+        // solver; no handler answers a car part touching the tarmac, so those pairs are not tested.
+        engine.Physics.IgnoreLayerPair(Layers.Cars, Layers.Drivable);
         road.AddComponent<MeshCollider>().SetMesh(geometry.SurfaceVertices, geometry.SurfaceTriangles);
         Drawn(engine, road, geometry.Meshes, new Material(Color.White, "Road"));
         return road;

@@ -141,7 +141,7 @@ internal sealed class ContactTracker
         {
             if (_candidates[i] is not RigidBodyShape other) continue;
             var o = _world.ColliderOf(other);
-            if (o == null || !Eligible(m, o) || SolverPairs(m, o)) continue;
+            if (o == null || !Eligible(m, o) || SolverPairs(m, o) || !_world.LayersMeet(m.Owner.Layer, o.Owner.Layer)) continue;
             long key = Key(m, o);
             if (_found.Contains(key)) continue;
             // The tree's boxes are padded; the shapes' own boxes rule most near misses out cheaply.

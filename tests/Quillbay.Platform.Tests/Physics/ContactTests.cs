@@ -24,6 +24,27 @@ public class ContactTests
     }
 
     [Fact]
+    public void An_ignored_layer_pair_hears_nothing_of_each_other_and_every_other_pair_still_does()
+    {
+        var s = new PhysicsScene();
+        s.Ground(layer: 9);
+        s.World.IgnoreLayerPair(10, 9);
+        // A car's trigger volume on the ignored layer slides over the ground, through a zone on layer 0.
+        var bumper = s.Box("bumper", new Vector3(-6f, 0.4f, 0f), new Vector3(1.2f, 1.2f, 0.4f), trigger: true, layer: 10);
+        s.Body(bumper, kinematic: true);
+        var bumperLog = bumper.AddComponent<ContactLog>();
+        s.Box("zone", new Vector3(0f, 0.5f, 0f), new Vector3(1f, 3f, 3f), trigger: true);
+
+        Drive(s, bumper, 60);
+        Assert.Equal(["enter zone", "exit zone"], bumperLog.Lines);
+
+        // Met again once the pair is no longer ignored.
+        s.World.IgnoreLayerPair(9, 10, ignore: false);
+        Drive(s, bumper, 2);
+        Assert.Contains("enter ground", bumperLog.Lines);
+    }
+
+    [Fact]
     public void A_kinematic_box_enters_and_leaves_static_and_kinematic_triggers_once_each()
     {
         var s = new PhysicsScene();
