@@ -152,7 +152,14 @@ public sealed partial class Garage : Component
         model.LocalPosition = entryOffset;
         model.LocalScale = Vector3.Zero;
         Engine.Tweens.MoveLocal(model, Vector3.Zero, animationDuration).SetEase(entryEase).SetRealTime();
-        Engine.Tweens.ScaleLocal(model, Vector3.One, animationDuration).SetEase(Ease.OutBack).SetRealTime();
+        // The grow-in keeps its own size from nothing: a scale tween would start from whatever the pop
+        // (which writes the scale too, earlier in the frame) left there on the tween's first step.
+        float size = 0f;
+        Engine.Tweens.To(() => size, v =>
+        {
+            size = v;
+            model.LocalScale = new Vector3(v);
+        }, 1f, animationDuration).SetEase(Ease.OutBack).SetRealTime().SetId(model);
         StopRoutine(_pop);
         _pop = StartRoutine(Pop(model));
     }

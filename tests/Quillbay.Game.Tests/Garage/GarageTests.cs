@@ -197,12 +197,15 @@ public sealed class GarageTests : IDisposable
     }
 
     [Fact]
-    public void The_vehicle_comes_on_stage_from_below_and_ends_at_exactly_full_size_in_place()
+    public void The_vehicle_grows_in_from_below_and_ends_at_exactly_full_size_in_place()
     {
         var rig = new GarageRig(s => s.SetInt("Bus1", 1)).Open();
         var model = rig.Shop.Vehicle[1]!;
         rig.Shop.SelectVehicleByIndex(1);
         Assert.Equal(rig.Shop.entryOffset, model.LocalPosition);
+        rig.Driver.RunFrames(3);
+        Assert.InRange(model.LocalScale.X, 0.05f, 0.999f);
+        Assert.True(model.LocalPosition.Y < -0.5f, "still rising into place");
         rig.Driver.RunSeconds(0.5f);
         Assert.Equal(System.Numerics.Vector3.One, model.LocalScale);
         Assert.True(model.LocalPosition.Length() < 1e-4f);
