@@ -73,6 +73,10 @@ public sealed partial class PathFollower
         PlaceBody(rot, dt, landingFallback: false);
     }
 
+    // The slowest pace and the easing (per second, of the distance left) of the drive to the stop place.
+    private const float FinishCrawlSpeed = 4f;
+    private const float FinishEaseRate = 3f;
+
     private void SpeedLaw(float dt)
     {
         var nitro = NOSSystem.Instance.LiveIn(Engine);
@@ -81,7 +85,15 @@ public sealed partial class PathFollower
 
         float old = speed;
         bool accelerationBounce = false, decelerationBounce = false;
-        if (playerControl != null && playerControl.IsTouching)
+        if (isfinish)
+        {
+            // Past the line the car drives itself to its stop place whatever the finger does, at its
+            // arrival speed, easing in over the last stretch: a finger lifted at the line would leave it
+            // short, behind the cars that came in after it.
+            float left = finishDistanceTravelled - distanceTravelled;
+            speed = left <= 0f ? 0f : MathF.Min(MathF.Max(speed, FinishCrawlSpeed), MathF.Max(FinishCrawlSpeed, left * FinishEaseRate));
+        }
+        else if (playerControl != null && playerControl.IsTouching)
         {
             float rate = acclearionRate + (nitroOn ? nitro!.nosAccelerationBoost : 0f);
             speed = MathF.Min(speed + rate * dt, MaxSpeed);

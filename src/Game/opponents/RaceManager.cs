@@ -2,7 +2,7 @@ using Quillbay.Platform;
 
 namespace Quillbay;
 
-/// <summary>Ranks the six cars by distance every frame until the player crosses the line, labelling each with its place.</summary>
+/// <summary>Ranks the six cars by distance every frame until the player crosses the line, labelling each with its place while the race runs.</summary>
 public sealed class RaceManager : Component
 {
     private static readonly string[] PlaceLabels = ["1st", "2nd", "3rd", "4th", "5th", "6th"];
@@ -15,6 +15,27 @@ public sealed class RaceManager : Component
     protected override void OnFrame()
     {
         if (canSort) BubbleSort(allDistance);
+        ShowLabels(LabelsBelong());
+    }
+
+    /// <summary>
+    /// Places are the race's: none over the cars standing behind the menu or the garage, none once the
+    /// player is over the line (the leaderboard and the end-of-race panel take over) and none through
+    /// the pause panel.
+    /// </summary>
+    private bool LabelsBelong()
+    {
+        if (GameplayManager.Instance.LiveIn(Engine) is not { isGameStarted: true }) return false;
+        if (RaceEnd.IsOver(Engine)) return false;
+        return GameCanvasControl.Instance.LiveIn(Engine)?.gameplayPanelControl?.PausePanel is not { IsActive: true };
+    }
+
+    private void ShowLabels(bool shown)
+    {
+        foreach (var record in allDistance)
+        {
+            if (record?.text is { } label && label.Enabled != shown) label.Enabled = shown;
+        }
     }
 
     /// <summary>

@@ -87,6 +87,11 @@ public class WholeRaceTests
         });
         Assert.Equal([1, 2, 3, 4, 5, 6], summary.Opponents.Select(o => o.Rank).Append(player).Order());
         Assert.Equal(race.PlayerRank, summary.Rank);
+        // Parked in the order they came in, the first farthest on, a car length and more apart, the
+        // player's car too though the finger lifted at the line.
+        var parked = engine.FindFirst<Finish>()!.Arrivals.Select(a =>
+            a.GetComponent<PathFollower>()?.distanceTravelled ?? a.GetComponent<AIPathFollower>()!.distanceTravelled).ToList();
+        for (int i = 1; i < parked.Count; i++) Assert.True(parked[i - 1] - parked[i] > 8f, $"arrivals parked at {string.Join(", ", parked)}");
         // The race time runs from "GO !!" to the player's arrival, to the frame.
         Assert.NotNull(go);
         Assert.NotNull(arrived);
