@@ -5,7 +5,7 @@ namespace Quillbay.Content.Levels;
 /// <summary>
 /// Checks a folder of level files as a whole: each file loads, says the build index its name gives,
 /// is named as the build list looks for it, every gameplay item lies where its kind belongs on the
-/// file's track, and no build index has two files.
+/// file's track, the level can be finished (see <see cref="LevelRules"/>), and no build index has two files.
 /// </summary>
 public static class LevelLint
 {
@@ -55,5 +55,6 @@ public static class LevelLint
         {
             if (Hazards.ItemLint.Problem(item, track.Length) is { } problem) yield return $"Level file '{path}': {item.Label}: {problem}";
         }
+        foreach (string broken in LevelRules.Problems(level, track, path)) yield return broken;
     }
 }

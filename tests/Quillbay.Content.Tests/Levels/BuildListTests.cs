@@ -44,7 +44,11 @@ public sealed class LevelLintTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void The_shipped_level_files_have_no_problems() => Assert.Empty(LevelLint.Check(LevelFiles.Folder));
+    public void The_shipped_level_files_have_no_problems()
+    {
+        var problems = LevelLint.Check(LevelFiles.Folder);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
 
     [Fact]
     public void Gameplay_items_off_the_road_or_of_an_unknown_kind_are_reported()
@@ -73,5 +77,24 @@ public sealed class LevelLintTests : IDisposable
         Assert.Contains(problems, p => p.Contains("level_1.json': named unlike the build list's 'level_01.json'", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.Contains("Build index 1 has 2 level files: level_01.json, level_1.json", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.Contains("level_06.json': field '(line", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("{ \"kind\": \"hurdle\", \"distance\": 300, \"lateral\": 0, \"settings\": { \"count\": 1, \"width\": 2 } }", "road is blocked (the widest gap is 0 m")]
+    [InlineData("{ \"kind\": \"fence\", \"distance\": 300, \"lateral\": -0.45, \"settings\": { \"width\": 1.1 } }, { \"kind\": \"fence\", \"distance\": 303, \"lateral\": 0.5, \"settings\": { \"width\": 1 } }", "road is blocked")]
+    [InlineData("{ \"kind\": \"fence\", \"distance\": 300, \"lateral\": -0.45, \"settings\": { \"width\": 1.1 } }, { \"kind\": \"hurdle\", \"distance\": 302, \"lateral\": 0.3, \"settings\": { \"count\": 2, \"spacing\": 0.6, \"width\": 0.8 } }", "road is blocked")]
+    [InlineData("{ \"kind\": \"hurdle\", \"distance\": 300, \"lateral\": 0, \"settings\": { \"count\": 3, \"spacing\": 0.6, \"width\": 0.4 } }", null)]
+    [InlineData("{ \"kind\": \"fence\", \"distance\": 300, \"lateral\": -0.6, \"settings\": { \"width\": 0.8 } }, { \"kind\": \"fence\", \"distance\": 320, \"lateral\": 0.6, \"settings\": { \"width\": 0.8 } }", null)]
+    [InlineData("{ \"kind\": \"coins\", \"distance\": 300, \"lateral\": 0, \"settings\": { \"height\": 5 } }", "coins float 5 m up with no ramp")]
+    [InlineData("{ \"kind\": \"ramp\", \"distance\": 296, \"lateral\": 0 }, { \"kind\": \"coins\", \"distance\": 300, \"lateral\": 0, \"settings\": { \"height\": 5 } }", null)]
+    [InlineData("{ \"kind\": \"ramp\", \"distance\": 296, \"lateral\": 0, \"settings\": { \"player\": 0 } }, { \"kind\": \"coins\", \"distance\": 300, \"lateral\": 0, \"settings\": { \"height\": 5 } }", "no ramp")]
+    public void Walls_that_leave_no_gap_for_a_car_and_coins_out_of_reach_are_reported(string items, string? problem)
+    {
+        string text = File.ReadAllText(LevelFiles.PathOf(1));
+        text = text[..text.IndexOf("\"gameplay\"", StringComparison.Ordinal)] + "\"gameplay\": { \"version\": 1, \"items\": [ " + items + " ] }\n}\n";
+        File.WriteAllText(Path.Combine(_folder, "level_01.json"), text);
+        var problems = LevelLint.Check(_folder);
+        if (problem == null) Assert.True(problems.Count == 0, string.Join("\n", problems));
+        else Assert.Contains(problems, p => p.Contains(problem, StringComparison.Ordinal));
     }
 }
