@@ -40,11 +40,15 @@ public static class DailyRewardPanel
 
         var wallet = UiCounters.Counter(engine, card, "Wallet", SpriteIcon.Plus, UiLook.Cash, new Vector2(0.5f, 0.5f), new Vector2(-640f, -330f), 440f);
         system.Coin = wallet;
-        var waitLabel = Text(engine, card, "Next Reward Label", 50f, UiLook.Soft, new Vector2(130f, -300f), new Vector2(520f, 70f));
+        var wait = Child(engine, card, "Wait");
+        wait.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(520f, 200f), new Vector2(130f, -335f));
+        system.timerGroup = wait;
+        var waitLabel = Text(engine, wait, "Next Reward Label", 50f, UiLook.Soft, new Vector2(0f, 35f), new Vector2(520f, 70f));
         waitLabel.Text = "Next reward in";
-        system.timerText = Text(engine, card, "Timer", 76f, UiLook.Gold, new Vector2(130f, -370f), new Vector2(520f, 100f));
+        system.timerText = Text(engine, wait, "Timer", 76f, UiLook.Gold, new Vector2(0f, -35f), new Vector2(520f, 100f));
         system.timerText.Bold = true;
         UiButtons.Button(engine, card, system.Back, "Back", UiLook.Green, new Vector2(0.5f, 0.5f), new Vector2(420f, 150f), new Vector2(700f, -340f), SpriteIcon.ArrowLeft);
+        wait.SetActive(false);
         cover.SetActive(false);
 
         system.cashCounter = RewardBurst.Build(engine, "Daily Reward Burst", wallet.Owner.Parent!);
@@ -76,7 +80,7 @@ public static class DailyRewardPanel
         value.Text = amount.ToString("N0", CultureInfo.InvariantCulture);
         value.Bold = true;
 
-        var collected = Marker(engine, face, "Collected", new Color(0.1f, 0.45f, 0.2f, 0.82f), SpriteIcon.Check, "collected");
+        var collected = Marker(engine, face, "Collected", new Color(0.1f, 0.45f, 0.2f, 0.94f), SpriteIcon.Check, "collected");
         var locked = Marker(engine, face, "Locked", new Color(0.04f, 0.05f, 0.1f, 0.8f), SpriteIcon.Lock, null);
         var claim = Child(engine, face, "ClaimNow");
         claim.AddComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(220f, 80f), new Vector2(0f, 20f));

@@ -44,6 +44,7 @@ public sealed partial class DailyRewardsSystem
     public void UpdateTimerDisplay()
     {
         if (timerText != null) timerText.Text = WaitClock.HoursMinutesSeconds(remainingTime);
+        timerGroup?.SetActive(timerRunning);
     }
 
     private void Show(int slot, bool collected, bool claimable = false)

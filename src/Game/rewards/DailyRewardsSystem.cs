@@ -22,6 +22,8 @@ public sealed partial class DailyRewardsSystem : Component
     public List<SceneObject> ClaimNow = new();
 
     public UiText? timerText;
+    /// <summary>The countdown with its caption: shown only while a wait runs.</summary>
+    public SceneObject? timerGroup;
     public UiText? Coin;
 
     /// <summary>The wait after a claim, in hours.</summary>
