@@ -13,6 +13,9 @@ internal enum ComponentHooks
     Frame = 2,
     AfterFrame = 4,
     PhysicsStep = 8,
+    TriggerEnter = 16,
+    TriggerExit = 32,
+    CollisionEnter = 64,
 }
 
 /// <summary>
@@ -40,12 +43,17 @@ internal static class ComponentHooksCache
         if (Overrides(type, "OnFrame")) hooks |= ComponentHooks.Frame;
         if (Overrides(type, "OnAfterFrame")) hooks |= ComponentHooks.AfterFrame;
         if (Overrides(type, "OnPhysicsStep")) hooks |= ComponentHooks.PhysicsStep;
+        if (Overrides(type, "OnTriggerEnter", ContactParameter)) hooks |= ComponentHooks.TriggerEnter;
+        if (Overrides(type, "OnTriggerExit", ContactParameter)) hooks |= ComponentHooks.TriggerExit;
+        if (Overrides(type, "OnCollisionEnter", ContactParameter)) hooks |= ComponentHooks.CollisionEnter;
         return hooks;
     }
 
-    private static bool Overrides([DynamicallyAccessedMembers(Kept)] Type type, string name)
+    private static readonly Type[] ContactParameter = [typeof(Physics.Contact)];
+
+    private static bool Overrides([DynamicallyAccessedMembers(Kept)] Type type, string name, Type[]? parameters = null)
     {
-        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters ?? Type.EmptyTypes);
         return m != null && m.DeclaringType != typeof(Component);
     }
 }

@@ -198,15 +198,29 @@ internal sealed class ContactTracker
         }
     }
 
+    private void Listeners(SceneObject o, ComponentHooks hook)
+    {
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if ((components[i].Hooks & hook) != 0) _receivers.Add(components[i]);
+    }
+
     private void Deliver(Kind kind, Collider self, Collider other, Vector3 point, Vector3 normal)
     {
         // A collider that left the world in an earlier handler gets no further contacts.
         if (self.World == null || other.World == null) return;
         _receivers.Clear();
+        // Only components that answer this kind of contact hear it; with none, no contact is made at all.
+        var hook = kind switch
+        {
+            Kind.TriggerEnter => ComponentHooks.TriggerEnter,
+            Kind.TriggerExit => ComponentHooks.TriggerExit,
+            _ => ComponentHooks.CollisionEnter,
+        };
         var own = self.Owner;
-        if (own.IsActive) _receivers.AddRange(own.Components);
+        if (own.IsActive) Listeners(own, hook);
         var bodyObject = self.Rigid?.Owner;
-        if (bodyObject != null && bodyObject != own && bodyObject.IsActive) _receivers.AddRange(bodyObject.Components);
+        if (bodyObject != null && bodyObject != own && bodyObject.IsActive) Listeners(bodyObject, hook);
         if (_receivers.Count == 0) return;
         var contact = new Contact(self, other, point, normal);
         foreach (var r in _receivers)
