@@ -198,7 +198,7 @@ public sealed partial class PathFollower
     /// <summary>Unfolds (true) or folds (false) the chosen vehicle's wings and switches their tip trails.</summary>
     public void WingActivity(bool open)
     {
-        int v = SelectedVehicle;
+        int v = ShownVehicle;
         var left = At(WingLeft, v);
         var right = At(WingRight, v);
         if (open)

@@ -32,8 +32,16 @@ public sealed partial class PathFollower
 
     private float _popInLift;
 
-    /// <summary>The vehicle the player drives: the garage's current one.</summary>
+    /// <summary>The vehicle the car dresses itself as: the garage's current one.</summary>
     internal static int SelectedVehicle => Math.Max(0, Garage._index);
+
+    private int _shownVehicle = -1;
+
+    /// <summary>
+    /// The vehicle this car shows, the one its wings, wreck and respawn act on. It is the one dressed last,
+    /// which differs from the garage's current vehicle when the garage was left showing one for sale.
+    /// </summary>
+    public int ShownVehicle => _shownVehicle >= 0 ? _shownVehicle : SelectedVehicle;
 
     /// <summary>Raised with the vehicle index each time <see cref="ApplyCar"/> shows a vehicle, so the scene can fit the car's effects to it.</summary>
     public event Action<int>? VehicleApplied;
@@ -47,8 +55,9 @@ public sealed partial class PathFollower
     /// <summary>Shows the chosen vehicle's model.</summary>
     public void ApplyCar()
     {
-        At(PlayerBody, SelectedVehicle)?.SetActive(true);
-        VehicleApplied?.Invoke(SelectedVehicle);
+        _shownVehicle = SelectedVehicle;
+        At(PlayerBody, _shownVehicle)?.SetActive(true);
+        VehicleApplied?.Invoke(_shownVehicle);
     }
 
     /// <summary>Paints the chosen vehicle's body, wings and wreck with the paint saved for it (paint 0 when none was bought).</summary>

@@ -61,7 +61,7 @@ public sealed partial class PathFollower
         if (distanceTravelled - 5f >= 0f) distanceTravelled -= 5f;
         var collider = Car?.GetComponent<Collider>();
         if (collider != null) collider.Enabled = true;
-        int v = SelectedVehicle;
+        int v = ShownVehicle;
         At(solidcar, v)?.SetActive(true);
         At(brokencar, v)?.SetActive(false);
         dead?.Stop();

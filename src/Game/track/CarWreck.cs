@@ -30,7 +30,7 @@ internal static class CarWreck
     /// <summary>Shows the chosen vehicle's broken model (or its intact one again).</summary>
     public static void ShowBroken(PathFollower car, bool broken)
     {
-        int v = PathFollower.SelectedVehicle;
+        int v = car.ShownVehicle;
         if (v < car.solidcar.Length) car.solidcar[v]?.SetActive(!broken);
         if (v < car.brokencar.Length) car.brokencar[v]?.SetActive(broken);
     }

@@ -74,7 +74,7 @@ public sealed class HurdleItem : Component
         CarWreck.ShowBroken(movement, false);
 
         _blinking.Clear();
-        int v = PathFollower.SelectedVehicle;
+        int v = movement.ShownVehicle;
         var solid = v < movement.solidcar.Length ? movement.solidcar[v] : null;
         solid?.GetComponentsInChildren(_blinking, includeInactive: true);
         elapsed = 0f;

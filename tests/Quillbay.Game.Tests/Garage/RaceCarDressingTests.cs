@@ -72,4 +72,22 @@ public sealed class RaceCarDressingTests : IDisposable
         Assert.Equal([1], told);
         global::Quillbay.Garage._index = 0;
     }
+
+    [Fact]
+    public void A_wreck_swaps_the_vehicle_the_car_shows_even_when_the_garage_was_left_on_another()
+    {
+        var (rig, _, _, bodies) = Dressed(1, _ => { });
+        var engine = rig.Engine;
+        SceneObject[] solid = [new SceneObject(engine, "Solid0"), new SceneObject(engine, "Solid1")];
+        SceneObject[] broken = [new SceneObject(engine, "Broken0"), new SceneObject(engine, "Broken1")];
+        rig.Car.solidcar = solid;
+        rig.Car.brokencar = broken;
+        // Back from the garage with vehicle 0 for sale on show: the waiting car is still vehicle 1.
+        global::Quillbay.Garage._index = 0;
+        CarWreck.ShowBroken(rig.Car, true);
+        // Vehicle 1 swaps to its wreck; vehicle 0's models are left as they were made.
+        Assert.Equal([true, false], solid.Select(o => o.ActiveSelf));
+        Assert.Equal([true, true], broken.Select(o => o.ActiveSelf));
+        Assert.True(bodies[1].ActiveSelf);
+    }
 }
