@@ -54,11 +54,19 @@ internal static class LevelGenerator
         // Scenery makes way for the buildings that line the road there.
         props = props.Where(p => !towns.Any(t => p.Distance > t.From - 8f && p.Distance < t.To + 8f && MathF.Abs(p.Lateral) < 4.5f)).ToList();
         var plan = ItemPlan.Plan(items, buildIndex, path, StartDistance, finishDistance, towns);
-        return new LevelData(buildIndex, name, theme, TrackWidth, StartDistance, pieces, finish, props, LevelData.DefaultGrid(StartDistance)) { Kind = KindOf(buildIndex), Items = plan };
+        return new LevelData(buildIndex, name, theme, TrackWidth, StartDistance, pieces, finish, props, LevelData.DefaultGrid(StartDistance)) { Kind = KindOf(buildIndex), TimeLimit = TimeLimit(buildIndex, finishDistance - StartDistance), Items = plan };
     }
 
     /// <summary>Tracks 10-19 are raced against the clock as well as in the career.</summary>
     private static LevelKind KindOf(int buildIndex) => buildIndex is >= 10 and <= 19 ? LevelKind.Clock : LevelKind.Career;
+
+    /// <summary>
+    /// A clock level's time: the countdown, then the run to the line at 47 units a second (the autoplay,
+    /// holding on and taking its nitro, averages 47 to 50 through the hazards) with an eighth to spare,
+    /// so a clean drive makes it and one that lets go, crashes or ploughs through the mud does not.
+    /// </summary>
+    private static float TimeLimit(int buildIndex, float raceLength) =>
+        KindOf(buildIndex) == LevelKind.Clock ? MathF.Ceiling(3f + raceLength / 47f * 1.12f) : 0f;
 
     private static List<Vector3> Route(RandomSource rng, float difficulty, float length, out float yaw)
     {

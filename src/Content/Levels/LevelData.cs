@@ -21,6 +21,9 @@ public sealed record LevelData(
     /// <summary>An endless track's patch length along X (its five pieces are the patches, in patch-local points); 0 otherwise.</summary>
     public float PatchLength { get; init; }
 
+    /// <summary>A race-the-clock level's time from the race start, in seconds, the countdown included; 0 leaves the clock's own.</summary>
+    public float TimeLimit { get; init; }
+
     /// <summary>The gameplay items on the track (hazards, pickups, crash surfaces), in the file's order.</summary>
     public IReadOnlyList<GameplayItem> Items { get; init; } = [];
 

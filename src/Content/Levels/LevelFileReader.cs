@@ -31,7 +31,7 @@ public static class LevelFileReader
         using (document)
         {
             return ReadLevel(new JsonFields(file, "", document.RootElement,
-                "format", "buildIndex", "name", "kind", "patchLength", "theme", "trackWidth", "playerStartDistance", "opponentGrid", "pieces", "finish", "props", "gameplay"));
+                "format", "buildIndex", "name", "kind", "patchLength", "timeLimit", "theme", "trackWidth", "playerStartDistance", "opponentGrid", "pieces", "finish", "props", "gameplay"));
         }
     }
 
@@ -60,12 +60,13 @@ public static class LevelFileReader
             patchLength = root.Float("patchLength", 10f, LevelLimits.MaxTrackLength / 5f, "a patch length");
             if (pieces.Count != 5) throw root.Fail("pieces", $"an endless track is five patches, found {pieces.Count}");
         }
+        float timeLimit = kind == LevelKind.Clock && root.Has("timeLimit") ? root.Float("timeLimit", 10f, 600f, "a race's time in seconds") : 0f;
         CheckTrackShape(root, pieces, finish);
         var props = ReadProps(root);
         var grid = root.Has("opponentGrid") ? ReadGrid(root) : LevelData.DefaultGrid(start);
         var warnings = new List<string>();
         var items = GameplayItemReader.Read(root, warnings);
-        return new LevelData(buildIndex, name, theme, width, start, pieces, finish, props, grid) { Kind = kind, PatchLength = patchLength, Items = items, Warnings = warnings, File = root.File };
+        return new LevelData(buildIndex, name, theme, width, start, pieces, finish, props, grid) { Kind = kind, PatchLength = patchLength, TimeLimit = timeLimit, Items = items, Warnings = warnings, File = root.File };
     }
 
     private static List<TrackPieceData> ReadPieces(JsonFields root)

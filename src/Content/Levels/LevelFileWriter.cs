@@ -34,6 +34,7 @@ public static class LevelFileWriter
         sb.Append($"  \"name\": {Quote(level.Name)},\n");
         sb.Append($"  \"kind\": {Quote(LevelNames.Of(level.Kind))},\n");
         if (level.Kind == LevelKind.Endless) sb.Append($"  \"patchLength\": {Num(level.PatchLength)},\n");
+        if (level.Kind == LevelKind.Clock && level.TimeLimit > 0f) sb.Append($"  \"timeLimit\": {Num(level.TimeLimit)},\n");
         sb.Append($"  \"theme\": {Quote(LevelNames.Of(level.Theme))},\n");
         sb.Append($"  \"trackWidth\": {Num(level.TrackWidth)},\n");
         sb.Append($"  \"playerStartDistance\": {Num(level.PlayerStartDistance)},\n");

@@ -15,11 +15,13 @@ public static class ClockPanel
     private static readonly Color Backdrop = new(0.06f, 0.08f, 0.12f, 0.7f);
     private static readonly Color Caption = new(0.72f, 0.82f, 0.92f);
 
-    public static TimeMode Build(Engine engine, Canvas hud)
+    /// <param name="timeLimit">the level's time from the race start in seconds; 0 keeps the clock's own</param>
+    public static TimeMode Build(Engine engine, Canvas hud, float timeLimit = 0f)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(hud);
         var clock = new SceneObject(engine, "TimeMode").AddComponent<TimeMode>();
+        if (timeLimit > 0f) clock.timeRemaining = timeLimit;
         var bar = Image(engine, hud.Owner, "Timer Bar", new Vector2(0.5f, 1f), new Vector2(420f, 150f), new Vector2(0f, -330f), Backdrop, Sprite.RoundedRect(40f));
         bar.RaycastTarget = false;
         Text(engine, bar.Owner, "Timer Caption", 40f, Caption, new Vector2(0f, 44f), new Vector2(380f, 50f)).Text = "time left";

@@ -82,7 +82,7 @@ public static class LevelScene
 
         var beep = SoundBank.CountdownBeep();
         var canvas = RaceCanvas.Build(engine, [beep, beep, beep]);
-        if (level.Kind == LevelKind.Clock) ClockPanel.Build(engine, canvas.Hud);
+        if (level.Kind == LevelKind.Clock) ClockPanel.Build(engine, canvas.Hud, level.TimeLimit);
         return new RaceScene(level, track, canvas, view, rig, camera);
     }
 

@@ -1,3 +1,4 @@
+using Quillbay.Content.Levels;
 using Quillbay.Content.Session;
 using Quillbay.Platform;
 
@@ -53,12 +54,14 @@ public class ClockRaceTests
         driver.RunFrame();
         Assert.False(clock.isGameOver);
         Assert.True(clock.TimerBar.ActiveSelf);
-        Assert.Equal("00:30", clock.timerText!.Text);
-        // The countdown is paid from the thirty seconds.
+        // The clock starts at the level file's time, and the countdown is paid from it.
+        float limit = LevelFiles.Load(10, new Log())!.TimeLimit;
+        Assert.InRange(limit, 30f, 90f);
+        Assert.Equal(TimeMode.Display(limit - driver.FrameSeconds), clock.timerText!.Text);
         RunUntil(driver, () => Timer.IsCountdownFinished, 5f, "the countdown");
-        Assert.InRange(clock.timeRemaining, 26.5f, 27.5f);
+        Assert.InRange(clock.timeRemaining, limit - 3.5f, limit - 2.5f);
 
-        RunUntil(driver, () => clock.timeRemaining <= 4.5f, 30f, "the last five seconds");
+        RunUntil(driver, () => clock.timeRemaining <= 4.5f, limit, "the last five seconds");
         Assert.True(clock.lowTimeText!.Owner.ActiveSelf);
         Assert.Equal("5", clock.lowTimeText.Text);
         RunUntil(driver, () => clock.isGameOver, 6f, "the time-out");
