@@ -48,6 +48,29 @@ public sealed class DailyChallengeScenarioTests
         Assert.NotNull(second.Engine.Scenes.GetLoaded(30));
     }
 
+    [Fact]
+    public void The_testers_strip_frees_the_menus_challenge_button_and_resets_it()
+    {
+        ChallengeLevelController.enableChallenge = false;
+        GameManager.isRestart = false;
+        LevelLoader.DirectLevel = null;
+        var store = KeyValueStore.InMemory();
+        store.WriteDate(SaveKeys.LastButtonClickTime, Morning.AddHours(-1));
+        var session = RaceSession.Create(new SessionPlan { Scene = SceneNames.MainMenu, Clock = Morning }, store);
+        session.Start();
+        Assert.True(Run(session, () => Started(session), 5), "the menu never came up");
+        var timer = Timer(session)!;
+        Assert.True(timer.isOnCooldown);
+
+        var strip = session.Engine.FindFirst<LevelDebugControl>(includeInactive: true)!;
+        strip.SimulateTimePassage();
+        Assert.Equal((false, "00:00"), (timer.isOnCooldown, timer.timerText!.Text));
+        Assert.Equal(Morning.AddHours(-LevelDebugControl.SimulatedHours), store.ReadDate(SaveKeys.LastButtonClickTime)!.Value, TimeSpan.FromSeconds(1));
+        strip.ResetTimer();
+        Assert.False(store.Has(SaveKeys.LastButtonClickTime));
+        Assert.True(timer.timerButton!.Interactable);
+    }
+
     private static RaceSession Session(KeyValueStore store, DateTime clock, int races)
     {
         var plan = new SessionPlan { Script = UiScript.Parse(Script, out var error), Autoplay = true, Races = races, Seed = 4, Clock = clock };

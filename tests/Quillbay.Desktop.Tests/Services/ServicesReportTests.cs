@@ -33,6 +33,8 @@ public sealed class ServicesReportTests : IDisposable
         Assert.False(r.GetProperty("store").TryGetProperty("LastRewardTime", out _));
         Assert.Equal(["02_MainMenu", "Level_01"], r.GetProperty("scenes").EnumerateArray().Select(e => e.GetString()));
         Assert.Equal(JsonValueKind.Object, r.GetProperty("analytics").ValueKind);
+        var challenge = r.GetProperty("challenge");
+        Assert.Equal((false, JsonValueKind.Null, 0), (challenge.GetProperty("requested").GetBoolean(), challenge.GetProperty("buildIndex").ValueKind, challenge.GetProperty("done").GetArrayLength()));
         Assert.Equal(JsonValueKind.Object, r.GetProperty("haptics").ValueKind);
         var ads = r.GetProperty("ads");
         Assert.Equal(0, ads.GetProperty("rewarded").GetInt32());
