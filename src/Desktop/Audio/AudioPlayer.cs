@@ -23,10 +23,16 @@ public sealed class AudioPlayer : IDisposable
         ArgumentNullException.ThrowIfNull(log);
         Raylib.InitAudioDevice();
         Available = Raylib.IsAudioDeviceReady();
+        Stats.DeviceOpened = Available;
         if (!Available) log.Info("No audio device: the game runs silent");
     }
 
     public bool Available { get; }
+
+    /// <summary>What reached the device: for the run report, and for the window test that plays into a null device.</summary>
+    public AudioStats Stats { get; } = new();
+
+    private bool _closed;
 
     /// <summary>Runs once a frame after the tick: follows every live source and plays the one-shots fired.</summary>
     public void Update(AudioMixer mixer)
@@ -67,7 +73,7 @@ public sealed class AudioPlayer : IDisposable
         if (voice == null || voice.Clip != source.Clip || voice.Looping != source.Loop)
         {
             voice?.Dispose();
-            voice = source.Loop ? new StreamVoice(source.Clip) : new SoundVoice(Sounds(source.Clip).Main, source.Clip);
+            voice = source.Loop ? new StreamVoice(source.Clip, Stats) : new SoundVoice(Sounds(source.Clip).Main, source.Clip, Stats);
             _voices[source] = voice;
         }
         voice.Follow(source);
@@ -80,17 +86,24 @@ public sealed class AudioPlayer : IDisposable
         Raylib.SetSoundVolume(copy, shot.Volume);
         Raylib.SetSoundPitch(copy, shot.Pitch);
         Raylib.PlaySound(copy);
+        Stats.Played(shot.Clip.Name);
     }
 
     private ClipSounds Sounds(AudioClip clip)
     {
-        if (!_clips.TryGetValue(clip, out var s)) _clips[clip] = s = new ClipSounds(clip);
+        if (!_clips.TryGetValue(clip, out var s))
+        {
+            _clips[clip] = s = new ClipSounds(clip);
+            Stats.ClipsLoaded++;
+        }
         return s;
     }
 
+    /// <summary>Closes the device once, however often it is called (the host's using and its explicit close).</summary>
     public void Dispose()
     {
-        if (!Available) return;
+        if (!Available || _closed) return;
+        _closed = true;
         foreach (var v in _voices.Values) v.Dispose();
         _voices.Clear();
         foreach (var s in _clips.Values) s.Dispose();
@@ -152,9 +165,10 @@ public sealed class AudioPlayer : IDisposable
     private sealed class SoundVoice : Voice
     {
         private readonly Sound _sound;
+        private readonly AudioStats _stats;
         private int _playCount = -1;
 
-        public SoundVoice(Sound sound, AudioClip clip) : base(clip) => _sound = sound;
+        public SoundVoice(Sound sound, AudioClip clip, AudioStats stats) : base(clip) => (_sound, _stats) = (sound, stats);
 
         public override bool Looping => false;
 
@@ -165,6 +179,7 @@ public sealed class AudioPlayer : IDisposable
             if (_playCount == source.PlayCount) return;
             _playCount = source.PlayCount;
             Raylib.PlaySound(_sound);
+            _stats.Played(Clip.Name);
         }
 
         public override void Stop()
@@ -179,7 +194,11 @@ public sealed class AudioPlayer : IDisposable
     {
         private readonly LoopVoice _loop;
 
-        public StreamVoice(AudioClip clip) : base(clip) => _loop = new LoopVoice(clip);
+        public StreamVoice(AudioClip clip, AudioStats stats) : base(clip)
+        {
+            _loop = new LoopVoice(clip);
+            stats.Streamed(clip.Name);
+        }
 
         public override bool Looping => true;
 

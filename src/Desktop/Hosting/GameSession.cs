@@ -37,6 +37,9 @@ public sealed class GameSession
     /// <summary>Simulation time per frame (the engine's tick), drawing excluded.</summary>
     public FrameTimes TickTimes { get; } = new();
 
+    /// <summary>The window's audio, for the report; null in a headless run (it has no device).</summary>
+    public Audio.AudioStats? Audio { get; set; }
+
     /// <summary>Seconds from process start to the first frame on screen, once drawn.</summary>
     public double? FirstFrameSeconds { get; set; }
 

@@ -34,6 +34,7 @@ public static class WindowHost
         var input = new InputFeeder();
         using var presenter = new FramePresenter(engine);
         using var audio = new AudioPlayer(engine.Log);
+        session.Audio = audio.Stats;
         long loadStart = Stopwatch.GetTimestamp();
         session.LoadFirstScene();
         // A script's screenshot is taken of the frame drawn right after its step.
