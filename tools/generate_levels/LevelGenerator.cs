@@ -54,7 +54,33 @@ internal static class LevelGenerator
         // Scenery makes way for the buildings that line the road there.
         props = props.Where(p => !towns.Any(t => p.Distance > t.From - 8f && p.Distance < t.To + 8f && MathF.Abs(p.Lateral) < 4.5f)).ToList();
         var plan = ItemPlan.Plan(items, buildIndex, path, StartDistance, finishDistance, towns);
-        return new LevelData(buildIndex, name, theme, TrackWidth, StartDistance, pieces, finish, props, LevelData.DefaultGrid(StartDistance)) { Kind = KindOf(buildIndex), TimeLimit = TimeLimit(buildIndex, finishDistance - StartDistance), Items = plan };
+        return new LevelData(buildIndex, name, theme, TrackWidth, StartDistance, pieces, finish, props, LevelData.DefaultGrid(StartDistance)) { Kind = KindOf(buildIndex), TimeLimit = TimeLimit(buildIndex, finishDistance - StartDistance), Items = plan, Movers = Movers(buildIndex, finishDistance) };
+    }
+
+    /// <summary>
+    /// The moving scenery: a few balloons over the fields on both sides, a windmill or two out in the
+    /// meadows and, from the fifth track on, a helicopter circling above the road. From a source of its
+    /// own, so the rest of the level stays as it was.
+    /// </summary>
+    private static List<MoverData> Movers(int buildIndex, float finishDistance)
+    {
+        var rng = new RandomSource(15485863 * buildIndex + 11);
+        var movers = new List<MoverData>();
+        int balloons = 3 + buildIndex % 3;
+        for (int i = 0; i < balloons; i++)
+        {
+            float d = finishDistance * (i + 0.5f) / balloons + rng.Range(-40f, 40f);
+            float side = (i & 1) == 0 ? -1f : 1f;
+            movers.Add(new MoverData(MoverKind.Balloon, MathF.Round(Math.Clamp(d, 20f, finishDistance), 1), MathF.Round(side * rng.Range(2.2f, 3.5f), 2), MathF.Round(rng.Range(3f, 7f), 1)));
+        }
+        int windmills = 1 + buildIndex % 2;
+        for (int i = 0; i < windmills; i++)
+        {
+            float d = finishDistance * (i + 0.3f) / windmills;
+            movers.Add(new MoverData(MoverKind.Windmill, MathF.Round(d, 1), MathF.Round((i & 1) == 0 ? rng.Range(3.2f, 5f) : -rng.Range(3.2f, 5f), 2), 0f));
+        }
+        if (buildIndex >= 5) movers.Add(new MoverData(MoverKind.Helicopter, MathF.Round(finishDistance * 0.45f, 1), 0f, 8f));
+        return movers;
     }
 
     /// <summary>Tracks 10-19 are raced against the clock as well as in the career.</summary>

@@ -31,7 +31,7 @@ public static class LevelFileReader
         using (document)
         {
             return ReadLevel(new JsonFields(file, "", document.RootElement,
-                "format", "buildIndex", "name", "kind", "patchLength", "timeLimit", "theme", "trackWidth", "playerStartDistance", "opponentGrid", "pieces", "finish", "props", "gameplay"));
+                "format", "buildIndex", "name", "kind", "patchLength", "timeLimit", "theme", "trackWidth", "playerStartDistance", "opponentGrid", "pieces", "finish", "props", "gameplay", "scenery"));
         }
     }
 
@@ -66,7 +66,29 @@ public static class LevelFileReader
         var grid = root.Has("opponentGrid") ? ReadGrid(root) : LevelData.DefaultGrid(start);
         var warnings = new List<string>();
         var items = GameplayItemReader.Read(root, warnings);
-        return new LevelData(buildIndex, name, theme, width, start, pieces, finish, props, grid) { Kind = kind, PatchLength = patchLength, TimeLimit = timeLimit, Items = items, Warnings = warnings, File = root.File };
+        var movers = ReadMovers(root);
+        return new LevelData(buildIndex, name, theme, width, start, pieces, finish, props, grid) { Kind = kind, PatchLength = patchLength, TimeLimit = timeLimit, Items = items, Movers = movers, Warnings = warnings, File = root.File };
+    }
+
+    /// <summary>The optional moving scenery: balloons, helicopters and windmills beside the road.</summary>
+    private static List<MoverData> ReadMovers(JsonFields root)
+    {
+        var movers = new List<MoverData>();
+        if (!root.Has("scenery")) return movers;
+        var items = root.Array("scenery");
+        if (items.Count > LevelLimits.MaxMovers) throw root.Fail("scenery", $"{items.Count} movers, more than {LevelLimits.MaxMovers}");
+        int i = 0;
+        foreach (var item in items)
+        {
+            var m = new JsonFields(root.File, $"scenery[{i}]", item, "kind", "distance", "lateral", "height");
+            movers.Add(new MoverData(
+                m.Enum<MoverKind>("kind"),
+                m.Float("distance", 0f, LevelLimits.MaxTrackLength, "a distance along the track"),
+                m.Float("lateral", -LevelLimits.MaxMoverLateral, LevelLimits.MaxMoverLateral, "a place across the road"),
+                m.Float("height", 0f, LevelLimits.MaxMoverHeight, "a height above the ground")));
+            i++;
+        }
+        return movers;
     }
 
     private static List<TrackPieceData> ReadPieces(JsonFields root)

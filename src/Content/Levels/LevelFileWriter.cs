@@ -63,10 +63,32 @@ public static class LevelFileWriter
               .Append($"\"scale\": {Num(p.Scale)}, \"yaw\": {Num(p.Yaw)}, \"variant\": {p.Variant} }}")
               .Append(i < level.Props.Count - 1 ? ",\n" : "\n");
         }
-        sb.Append(level.Items.Count > 0 ? "  ],\n" : "  ]\n");
+        sb.Append(level.Items.Count > 0 || level.Movers.Count > 0 ? "  ],\n" : "  ]\n");
         GameplayItemWriter.Append(sb, level.Items);
+        AppendMovers(sb, level);
         sb.Append("}\n");
         return sb.ToString();
+    }
+
+    // The moving scenery after everything else, so levels without any read exactly as before.
+    private static void AppendMovers(StringBuilder sb, LevelData level)
+    {
+        if (level.Movers.Count == 0) return;
+        if (level.Items.Count > 0)
+        {
+            // The gameplay list closed the file's last field without a comma.
+            int at = sb.Length - 1;
+            while (at > 0 && sb[at] == '\n') at--;
+            sb.Insert(at + 1, ",");
+        }
+        sb.Append("  \"scenery\": [\n");
+        for (int i = 0; i < level.Movers.Count; i++)
+        {
+            var m = level.Movers[i];
+            sb.Append($"    {{ \"kind\": {Quote(LevelNames.Of(m.Kind))}, \"distance\": {Num(m.Distance)}, \"lateral\": {Num(m.Lateral)}, \"height\": {Num(m.Height)} }}")
+              .Append(i < level.Movers.Count - 1 ? ",\n" : "\n");
+        }
+        sb.Append("  ]\n");
     }
 
     private static void AppendPoints(StringBuilder sb, IReadOnlyList<Vector3> points, string indent)

@@ -41,4 +41,13 @@ public static class LevelLimits
     public const float MaxPropScale = 10f;
     public const float MaxYaw = 360f;
     public const int MaxVariant = 3;
+
+    /// <summary>Moving scenery a level may carry (balloons, helicopters, windmills).</summary>
+    public const int MaxMovers = 64;
+
+    /// <summary>How far to the side, in half track widths, moving scenery may stand.</summary>
+    public const float MaxMoverLateral = 40f;
+
+    /// <summary>How high above the ground moving scenery may float.</summary>
+    public const float MaxMoverHeight = 200f;
 }

@@ -39,6 +39,8 @@ public static class TrackBuilder
         var terrain = new Terrain(path, level.TrackWidth, level.BuildIndex);
         var ground = Ground(engine, terrain, palette, drawn);
         if (drawn) SceneryPlacer.Place(engine, level, path, terrain, palette);
+        // The balloons, helicopters and windmills only show; a run without a window leaves them out.
+        if (drawn) Scenery.MoverBuilders.Place(engine, level, path, terrain.HeightAt);
         GameplayItems.Place(engine, level, path, terrain, palette);
         var surface = new TrackSurface(engine.Physics, terrain.Grid);
         return new RaceTrack(manager, holder, path, finish, road, ground) { SurfaceHeight = surface.HeightUnder };

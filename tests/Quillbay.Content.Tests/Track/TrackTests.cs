@@ -92,8 +92,8 @@ public class TrackTests
         var (engine, track, level) = Build(3);
         var renderers = engine.FindAll<MeshRenderer>();
         Assert.All(renderers, r => Assert.True(r.Mesh!.VertexCount <= Mesh.MaxVertices));
-        // The track's gameplay props move (knocked, broken, switched); everything else stands still.
-        var still = renderers.Where(r => r.Owner.Root.Name != "Gameplay items" && !r.Owner.Root.CompareTag(Tags.Coin));
+        // The track's gameplay props move (knocked, broken, switched) and so do the balloons, helicopters and windmills; everything else stands still.
+        var still = renderers.Where(r => r.Owner.Root.Name is not ("Gameplay items" or "Movers") && !r.Owner.Root.CompareTag(Tags.Coin));
         Assert.All(still, r => Assert.True(r.IsStatic));
         Assert.True(track.Road.ChildCount >= 1);
         Assert.Equal(Layers.Drivable, track.Road.Layer);

@@ -1,0 +1,15 @@
+namespace Quillbay.Content.Levels;
+
+/// <summary>The moving scenery a level file can place; the file names them in lower case.</summary>
+public enum MoverKind
+{
+    Balloon,
+    Helicopter,
+    Windmill,
+}
+
+/// <summary>
+/// One piece of moving scenery beside the road: where along the track, how far to the side (in half
+/// track widths, beyond ±1 is off the road) and how high above the ground it floats or stands.
+/// </summary>
+public sealed record MoverData(MoverKind Kind, float Distance, float Lateral, float Height);
