@@ -97,7 +97,14 @@ public static class PlayerCarPrefab
         var root = parts.Root;
         var follower = root.AddComponent<PathFollower>();
         var steering = root.AddComponent<Player>();
-        root.AddComponent<NOSSystem>().pathFollower = follower;
+        var nitro = root.AddComponent<NOSSystem>();
+        nitro.pathFollower = follower;
+        // The boost's whoosh, from the car itself.
+        var whoosh = new SceneObject(root.Engine, "Nitro Sound");
+        whoosh.SetParent(root, keepWorldPlacement: false);
+        var boost = whoosh.AddComponent<Quillbay.Platform.Audio.AudioSource>();
+        boost.Clip = Audio.SoundBank.NitroWhoosh();
+        nitro.boostSound = boost;
         var counter = root.AddComponent<DistanceCounter>();
         counter.text = parts.PlaceLabel;
 

@@ -81,7 +81,7 @@ public static class LevelScene
         engine.App.MotionBlur = true;
 
         var beep = SoundBank.CountdownBeep();
-        var canvas = RaceCanvas.Build(engine, [beep, beep, beep]);
+        var canvas = RaceCanvas.Build(engine, [beep, beep, beep, SoundBank.Go()]);
         if (level.Kind == LevelKind.Clock) ClockPanel.Build(engine, canvas.Hud, level.TimeLimit);
         return new RaceScene(level, track, canvas, view, rig, camera);
     }

@@ -134,7 +134,7 @@ public static class RaceCanvas
         for (int i = 0; i < sounds.Length; i++)
         {
             if (sounds[i] == null) continue;
-            var source = Child(engine, canvasObject, $"Count {3 - i} Sound").AddComponent<AudioSource>();
+            var source = Child(engine, canvasObject, i < 3 ? $"Count {3 - i} Sound" : "Go Sound").AddComponent<AudioSource>();
             source.Clip = sounds[i];
             clips[i] = source;
         }

@@ -20,6 +20,8 @@ public sealed class NOSSystem : Component
     public UiButton? nosButton;
     public float currentNOSAmount;
     public bool isNOSActive;
+    /// <summary>Played as the boost fires.</summary>
+    public Quillbay.Platform.Audio.AudioSource? boostSound;
     public bool isNOSButtonPressed;
     public float lastDistanceTravelled;
     public SceneObject? NOSEffect;
@@ -148,6 +150,7 @@ public sealed class NOSSystem : Component
         if (isNOSActive || currentNOSAmount < 1f) return;
         isNOSActive = true;
         BoostCount++;
+        boostSound?.Play();
         if (pathFollower != null)
         {
             pathFollower.nos?.Owner.SetActive(true);

@@ -80,6 +80,8 @@ public sealed class Timer : Component
         isStart = false;
         time = 1f;
         if (counter != null) counter.Text = "GO !!";
+        // After the three beeps, a fourth clip (when the scene gives one) is the start's own.
+        if (countDownClip.Length > 3) countDownClip[3]?.Play();
         isFinish = true;
         IsCountdownFinished = true;
         goTime = Clock.GameTime;

@@ -56,9 +56,10 @@ public sealed class WindowSoundTests : IDisposable
         var audio = doc.RootElement.GetProperty("audio");
         Assert.True(audio.GetProperty("device").GetBoolean());
         var played = audio.GetProperty("played");
-        // The countdown's three beeps and the tap on Play went to the device (the coins too, when the autoplay's
+        // The countdown's three beeps, its "GO !!" and the tap on Play went to the device (the coins too, when the autoplay's
         // line took it over some by then: on a loaded machine it may not have).
         Assert.Equal(3, played.GetProperty("countdown").GetInt32());
+        Assert.Equal(1, played.GetProperty("go").GetInt32());
         Assert.True(played.GetProperty("click").GetInt32() >= 1, played.ToString());
         Assert.True(audio.GetProperty("clipsLoaded").GetInt32() >= 2, audio.ToString());
         Assert.Equal(0, doc.RootElement.GetProperty("errors").GetInt32());

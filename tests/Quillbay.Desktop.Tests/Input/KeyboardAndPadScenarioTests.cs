@@ -141,6 +141,7 @@ public sealed class KeyboardAndPadScenarioTests : IDisposable
         input.FeedPadButton(PadButton.West, true);
         Run(session, 0.2f);
         Assert.True(nos.isNOSActive);
+        Assert.Equal(1, nos.boostSound!.PlayCount); // the boost's whoosh
         input.FeedPadButton(PadButton.West, false);
         Run(session, 0.1f);
         Assert.False(nos.isNOSActive);
