@@ -26,6 +26,7 @@ public static class GarageScreen
         var canvas = UiPanels.Canvas(engine, "GarageCanvas", 25, 2300f);
         var root = canvas.Owner;
         garage.GarageCanvas = root;
+        root.AddComponent<global::Quillbay.GarageShown>().garage = garage;
         garage.MenuCanvas = menu.MenuCanvas;
         menu.GarageCanvas = root;
         menu.Garage3D = garage.Garage3D;

@@ -190,7 +190,8 @@ public sealed partial class Garage : Component
         HighlightOnly(WheelSelectAll, selectedWheelIndex);
     }
 
-    private void RefreshWallet()
+    /// <summary>The wallet read-outs from the store as it is now.</summary>
+    public void RefreshWallet()
     {
         if (UserAmount != null) UserAmount.Text = Number(Store.ReadInt(SaveKeys.TotalCash));
         if (userCoins != null) userCoins.Text = Number(Store.ReadInt(SaveKeys.TotalCoins));
