@@ -36,5 +36,7 @@ public static class BootScenes
         var menu = Screens.MenuScene.Build(engine);
         Garage.GarageSetup.Build(engine, menu);
         LevelDebugPanel.Build(engine);
+        // The frame-rate read-out (F2) is built with the first hub and kept; later hubs' copies remove themselves.
+        Scenery.FrameRateOverlay.Build(engine);
     }
 }
