@@ -13,6 +13,8 @@ public static class BuildList
     public static void RegisterAll(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        // A new game: what an earlier game in this process left in the game's statics is forgotten.
+        ProcessFlags.ResetForNewGame();
         engine.Scenes.Register(BootScenes.Init);
         engine.Scenes.Register(BootScenes.Splash);
         engine.Scenes.Register(BootScenes.MainMenu);
