@@ -68,6 +68,10 @@ internal static class CareerBench
             rates.Add(rate);
             Console.WriteLine($"levels {b * BlockSize + 1,2}-{b * BlockSize + BlockSize,2}: {block.Count,3} races, {won,3} won ({rate:P0}), {first,3} in first place");
         }
+        // The levels that took the most tries: where the career's difficulty spikes.
+        var hardest = races.GroupBy(r => r.Level).Select(g => (Level: g.Key, Tries: g.Count(), Won: g.Count(r => r.Won)))
+            .Where(g => g.Tries > g.Won).OrderByDescending(g => g.Tries - g.Won).ThenBy(g => g.Level).Take(6);
+        Console.WriteLine($"most lost: {string.Join(", ", hardest.Select(h => $"level {h.Level} {h.Tries - h.Won} of {h.Tries}"))}");
         if (rates.Any(r => r == 0)) failures.Add("a block of levels was never won");
         if (rates[^1] >= rates[0]) failures.Add($"the last block is won as often as the first ({rates[^1]:P0} against {rates[0]:P0})");
 

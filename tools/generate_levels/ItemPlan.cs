@@ -54,9 +54,12 @@ internal static class ItemPlan
         bool InTown(float d) => towns.Any(t => d > t.From - 30f && d < t.To + 10f);
         // Early levels leave long quiet stretches between events; late ones come one after another.
         float gap = 150f - 105f * difficulty;
+        // Hurdles wreck: one more is allowed every four levels, so no middle level draws a late one's share.
+        int hurdles = 0, maxHurdles = Math.Max(1, (level - 3) / 4);
         for (float d = first; d < last;)
         {
             var e = Pick(rng, level);
+            if (e == Event.Hurdle && ++hurdles > maxHurdles) e = Event.Cones;
             if (InTown(d) && e != Event.Coins) e = Event.Coins;
             float used = Place(items, rng, e, d, difficulty);
             d += used + gap * rng.Range(0.6f, 1.3f);
