@@ -147,14 +147,24 @@ internal static class ShaderSources
             // The car the camera follows sits a little below the point of travel and moves with the
             // camera: the middle of the picture stays sharp and the smear grows toward the edges.
             toFocus *= smoothstep(0.12, 0.4, length(toFocus));
+            vec2 smear = toFocus * strength;
+            // One sample every two pixels of the smear, up to twelve: the sharp middle and a slow
+            // camera cost one read a pixel, only the long streaks at the edges pay for all of them.
+            float pixels = length(smear * vec2(textureSize(texture0, 0)));
+            int n = int(clamp(ceil(pixels * 0.5), 1.0, 12.0));
+            if (n == 1)
+            {
+                finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0);
+                return;
+            }
             float jitter = noise(gl_FragCoord.xy);
             vec3 sum = vec3(0.0);
-            for (int i = 0; i < 12; i++)
+            for (int i = 0; i < n; i++)
             {
-                float t = (float(i) + jitter) / 12.0;
-                sum += texture(texture0, fragTexCoord - toFocus * strength * t).rgb;
+                float t = (float(i) + jitter) / float(n);
+                sum += texture(texture0, fragTexCoord - smear * t).rgb;
             }
-            finalColor = vec4(sum / 12.0, 1.0);
+            finalColor = vec4(sum / float(n), 1.0);
         }
         """;
 }
