@@ -6,7 +6,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: Quillbay.Bench <tick|path|tweens|physics|render|level|race|flights|wins|career|store|hazards|hazard-shots|alloc-types|published|endless>");
+            Console.Error.WriteLine("usage: Quillbay.Bench <tick|path|tweens|physics|render|level|race|flights|wins|career|store|hazards|hazard-shots|alloc-types|published|endless|text>");
             return 2;
         }
         switch (args[0])
@@ -27,6 +27,7 @@ public static class Program
             case "hazards": return HazardsBench.Run();
             case "hazard-shots": return HazardShots.Run(args);
             case "endless": return EndlessBench.Run(args);
+            case "text": return TextBench.Run();
             default:
                 Console.Error.WriteLine($"unknown benchmark '{args[0]}'");
                 return 2;
