@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Quillbay.Desktop.Tests.Hosting;
 
@@ -6,7 +7,7 @@ namespace Quillbay.Desktop.Tests.Hosting;
 /// A virtual X screen of the test's own, on a display number of its own, used only once the server
 /// has said it is ready.
 /// </summary>
-internal sealed class VirtualScreen : IDisposable
+internal sealed partial class VirtualScreen : IDisposable
 {
     private readonly Process _server;
 
@@ -40,8 +41,11 @@ internal sealed class VirtualScreen : IDisposable
     private static async Task<(VirtualScreen? Screen, string Problem)> StartOn(string server, int number, string[] screen)
     {
         var start = new ProcessStartInfo(server) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        // The server writes its display number on standard output once it accepts connections.
-        foreach (string a in (string[])[$":{number}", "-displayfd", "1", "-nolisten", "tcp", .. screen]) start.ArgumentList.Add(a);
+        // The server writes its display number on standard output once it accepts connections. By
+        // default an X server resets itself each time its last client leaves, and turns away whoever
+        // connects during the reset (the program's display check, then its window, connect one after
+        // the other): this one never resets.
+        foreach (string a in (string[])[$":{number}", "-displayfd", "1", "-nolisten", "tcp", "-noreset", .. screen]) start.ArgumentList.Add(a);
         var p = Process.Start(start)!;
         var errors = p.StandardError.ReadToEndAsync();
         using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(1));
@@ -61,8 +65,15 @@ internal sealed class VirtualScreen : IDisposable
 
     public void Dispose()
     {
-        if (!_server.HasExited) _server.Kill();
+        // Asked to stop, the server removes its socket in /tmp/.X11-unix; killed outright it leaves it
+        // behind, one more stale file for every window test ever run on the machine.
+        if (!_server.HasExited && (kill(_server.Id, SigTerm) != 0 || !_server.WaitForExit(TimeSpan.FromSeconds(10)))) _server.Kill();
         _server.WaitForExit();
         _server.Dispose();
     }
+
+    private const int SigTerm = 15;
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int kill(int pid, int signal);
 }
