@@ -39,6 +39,32 @@ public sealed class RaceManager : Component
     }
 
     /// <summary>
+    /// Freezes the places when the player crosses the line: the cars over it hold the places they
+    /// arrived in, the player's the next, and those still racing follow by distance. Distance alone
+    /// can rank a car that has not crossed yet (one flying wide of the line) above the player who has.
+    /// </summary>
+    public void FreezeAtArrival(IReadOnlyList<SceneObject> arrivals)
+    {
+        canSort = false;
+        if (allDistance == null) return;
+        BubbleSort(allDistance);
+        var ordered = new List<DistanceCounter>(allDistance.Length);
+        foreach (var arrival in arrivals)
+        {
+            foreach (var record in allDistance)
+            {
+                if (record != null && record.Owner.Root == arrival && !ordered.Contains(record)) ordered.Add(record);
+            }
+        }
+        foreach (var record in allDistance)
+        {
+            if (!ordered.Contains(record)) ordered.Add(record);
+        }
+        ordered.CopyTo(allDistance);
+        WritePlaces(allDistance);
+    }
+
+    /// <summary>
     /// Sorts in place, farthest first. Equal distances are never swapped, so a tie keeps the order of
     /// the frame before. Places and labels are written for as many records as there are (six in a race).
     /// </summary>
@@ -52,6 +78,11 @@ public sealed class RaceManager : Component
                 if (dis[j].distance < dis[j + 1].distance) (dis[j], dis[j + 1]) = (dis[j + 1], dis[j]);
             }
         }
+        WritePlaces(dis);
+    }
+
+    private static void WritePlaces(DistanceCounter[] dis)
+    {
         for (int i = 0; i < dis.Length && i < PlaceLabels.Length; i++)
         {
             if (dis[i].text is { } label) label.Text = PlaceLabels[i];

@@ -36,7 +36,7 @@ public sealed class Finish : Component
         _arrivals.Add(other.Root);
         if (Timer.Instance is { isFinish: true } timer)
             BestTimes.Finished(Owner.Scene.BuildIndex, Clock.GameTime - timer.goTime, n);
-        if (raceManager != null) raceManager.canSort = false;
+        raceManager?.FreezeAtArrival(_arrivals);
         GameManager.Instance?.cameraManagement?.RaceFinish(new Vector3(5f, 9f, -10f), 0f);
 
         var follower = other.GetComponentInParent<PathFollower>();

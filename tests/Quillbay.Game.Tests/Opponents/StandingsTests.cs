@@ -49,6 +49,24 @@ public class StandingsTests
         Assert.Equal("6th", last.text!.Text);
     }
 
+    [Fact]
+    public void At_the_players_arrival_the_cars_over_the_line_hold_their_arrival_places_whatever_the_distances_say()
+    {
+        var engine = new Engine(seed: 1);
+        var manager = new SceneObject(engine, "race").AddComponent<RaceManager>();
+        // car0 is the player, in over the line first though its distance lags car1's (wide of the line,
+        // in the air); car3 came in before it, also behind on distance.
+        var records = Records(engine, 90f, 100f, 80f, 85f, 70f, 60f);
+        manager.allDistance = [.. records];
+        engine.Tick(1f / 60f);
+        manager.FreezeAtArrival([records[3].Owner.Root, records[0].Owner.Root]);
+        Assert.Equal([2, 3, 4, 1, 5, 6], records.Select(r => r.rank));
+        Assert.Equal("2nd", records[0].text!.Text);
+        records[1].distance = 500f;
+        engine.Tick(1f / 60f);
+        Assert.Equal(2, records[0].rank);
+    }
+
     private sealed class Board
     {
         public required UiManager Manager;
