@@ -18,6 +18,9 @@ public sealed class Finish : Component
     public RaceManager? raceManager;
 
     private readonly List<SceneObject> _arrivals = new();
+    private readonly List<BoxCollider> _cars = new();
+    // Each car's place along the gate's depth at the end of the last frame (negative: not yet over).
+    private readonly Dictionary<BoxCollider, float> _sides = new();
 
     /// <summary>The cars' roots in the order they crossed the line.</summary>
     public IReadOnlyList<SceneObject> Arrivals => _arrivals;
@@ -27,6 +30,39 @@ public sealed class Finish : Component
         var other = contact.OtherObject;
         if (other.CompareTag(Tags.Player)) PlayerArrived(other);
         else if (other.CompareTag(Tags.Ai)) OpponentArrived(other);
+    }
+
+    /// <summary>
+    /// Catches a car that crossed the line between two frames: a slow frame moves a fast car further
+    /// than the gate is deep, and a car the trigger never met would run to the end of the road and
+    /// stand there, the race never ending.
+    /// </summary>
+    protected override void OnAfterFrame()
+    {
+        var gate = Owner.GetComponent<BoxCollider>();
+        if (gate == null || !gate.Enabled) return;
+        if (_cars.Count == 0 || _cars.Exists(c => c.IsDestroyed)) FindCars();
+        var half = gate.Size * 0.5f;
+        foreach (var box in _cars)
+        {
+            if (box.IsDestroyed || !box.Enabled || _arrivals.Contains(box.Owner.Root)) continue;
+            var local = Owner.InverseTransformPoint(box.Owner.Position) - gate.Center;
+            bool before = _sides.TryGetValue(box, out float last) && last < 0f;
+            _sides[box] = local.Z;
+            if (!before || local.Z < 0f || MathF.Abs(local.X) > half.X || MathF.Abs(local.Y) > half.Y) continue;
+            if (box.Owner.CompareTag(Tags.Player)) PlayerArrived(box.Owner);
+            else OpponentArrived(box.Owner);
+        }
+    }
+
+    private void FindCars()
+    {
+        _cars.Clear();
+        _sides.Clear();
+        foreach (var car in Engine.FindWithTag(Tags.Player).Concat(Engine.FindWithTag(Tags.Ai)))
+        {
+            if (car.GetComponent<BoxCollider>() is { } box) _cars.Add(box);
+        }
     }
 
     private void PlayerArrived(SceneObject other)
