@@ -24,7 +24,7 @@ public class PlaceLabelTests
             if (paused)
             {
                 if (shown) pausedFramesShown++;
-                GameCanvasControl.Instance!.gameplayPanelControl!.GameResume();
+                PausePanel(engine).SetActive(false);
                 paused = false;
                 pauseDone = true;
                 return;
@@ -33,7 +33,7 @@ public class PlaceLabelTests
             if (shown) raceFramesShown++;
             if (!pauseDone && Timer.IsCountdownFinished && raceFrames > 600)
             {
-                GameCanvasControl.Instance!.gameplayPanelControl!.GamePause();
+                PausePanel(engine).SetActive(true);
                 paused = true;
             }
         };
@@ -43,4 +43,8 @@ public class PlaceLabelTests
         // From the countdown on they are up; a frame or so at Play may pass before the manager sees it.
         Assert.InRange(raceFrames - raceFramesShown, 0, 2);
     }
+
+    // The panel alone: the clock and the sound the pause button also stops play no part in the labels.
+    private static Quillbay.Platform.SceneObject PausePanel(Quillbay.Platform.Engine engine) =>
+        engine.FindFirst<GameplayPanelControl>(includeInactive: true)!.PausePanel!;
 }
