@@ -1,3 +1,5 @@
+using Quillbay.Content.Levels;
+
 namespace Quillbay.Content.Scenes;
 
 /// <summary>
@@ -20,13 +22,20 @@ public static class OpponentPace
     /// <summary>Each opponent's own pace around the base: some cars a touch quicker than others.</summary>
     public static readonly float[] Offsets = [1f, -1f, 0.5f, -2f, 0f];
 
-    /// <summary>The base top speed of the field on a level (career levels 1 to 28; others as the nearest end).</summary>
-    public static float BaseTopSpeed(int buildIndex)
+    /// <summary>
+    /// The field's base top speed on a daily challenge: above the last career level's, because a
+    /// challenge's long, crowded road gives the player more ramps, boosts and time to catch up.
+    /// </summary>
+    public const float Challenge = 51.5f;
+
+    /// <summary>The base top speed of the field on a level (career levels 1 to 28; others as the nearest end; challenges quicker).</summary>
+    public static float BaseTopSpeed(int buildIndex, LevelKind kind = LevelKind.Career)
     {
+        if (kind == LevelKind.Challenge) return Challenge;
         float t = Math.Clamp((buildIndex - 1) / (float)(LastCareerLevel - 1), 0f, 1f);
         return FirstLevel + (LastLevel - FirstLevel) * t;
     }
 
     /// <summary>The top speed of opponent <paramref name="index"/> (0 to 4) on a level.</summary>
-    public static float TopSpeed(int buildIndex, int index) => BaseTopSpeed(buildIndex) + Offsets[index % Offsets.Length];
+    public static float TopSpeed(int buildIndex, int index, LevelKind kind = LevelKind.Career) => BaseTopSpeed(buildIndex, kind) + Offsets[index % Offsets.Length];
 }

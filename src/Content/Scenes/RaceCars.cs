@@ -64,7 +64,7 @@ public static class RaceCars
             var follower = root.GetComponent<AIPathFollower>()!;
             follower.tobogganWidth = race.Level.TrackWidth;
             follower.ejectionForce = PlayerCarPrefab.EjectionForce;
-            follower.MaxSpeed = OpponentPace.TopSpeed(race.Level.BuildIndex, i);
+            follower.MaxSpeed = OpponentPace.TopSpeed(race.Level.BuildIndex, i, race.Level.Kind);
             follower.acclearionRate = OpponentAcceleration;
             race.AttachOpponentCar(root, i);
             CarHazardKit.FitOpponent(parts);

@@ -37,4 +37,13 @@ public class OpponentPaceTests
             previous = pace;
         }
     }
+
+    [Fact]
+    public void A_daily_challenge_field_runs_quicker_than_the_last_career_level_and_stays_catchable()
+    {
+        var last = FieldTopSpeeds(28);
+        var challenge = FieldTopSpeeds(36);
+        Assert.True(challenge.Average() > last.Average(), $"challenge {challenge.Average()} against level 28's {last.Average()}");
+        Assert.True(challenge.Max() + 1f < RaceCars.PlayerTopSpeed + 10f, $"the challenge's quickest car runs {challenge.Max()}");
+    }
 }
