@@ -92,6 +92,28 @@ public static class PlayerCarPrefab
         if (parts.Root.GetComponent<Player>() is { } steering) steering.swipeSensitivity = traits.Steering;
     }
 
+    // The engine's hum while racing, the rush of air in a flight and the thud of the landing, all from the car.
+    private static void WireSounds(SceneObject root, PathFollower follower)
+    {
+        var engine = root.AddComponent<EngineSound>();
+        engine.car = follower;
+        engine.hum = Sound(root, "Engine Sound", Audio.SoundBank.EngineHum());
+        engine.hum.Loop = true;
+        engine.idlePitch = Audio.SoundBank.EnginePitch(0f);
+        engine.topPitch = Audio.SoundBank.EnginePitch(1f);
+        follower.flightSound = Sound(root, "Flight Sound", Audio.SoundBank.FlightWhoosh());
+        follower.landingSound = Sound(root, "Landing Sound", Audio.SoundBank.LandingThud());
+    }
+
+    private static Quillbay.Platform.Audio.AudioSource Sound(SceneObject root, string name, Quillbay.Platform.Audio.AudioClip clip)
+    {
+        var holder = new SceneObject(root.Engine, name);
+        holder.SetParent(root, keepWorldPlacement: false);
+        var source = holder.AddComponent<Quillbay.Platform.Audio.AudioSource>();
+        source.Clip = clip;
+        return source;
+    }
+
     private static void Wire(CarParts parts)
     {
         var root = parts.Root;
@@ -105,6 +127,7 @@ public static class PlayerCarPrefab
         var boost = whoosh.AddComponent<Quillbay.Platform.Audio.AudioSource>();
         boost.Clip = Audio.SoundBank.NitroWhoosh();
         nitro.boostSound = boost;
+        WireSounds(root, follower);
         var counter = root.AddComponent<DistanceCounter>();
         counter.text = parts.PlaceLabel;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Quillbay.Platform;
+using Quillbay.Platform.Audio;
 using Quillbay.Platform.Rendering;
 using Quillbay.Platform.Tweening;
 
@@ -16,6 +17,9 @@ public sealed partial class PathFollower
     public TrailRenderer? leftWingTrail;
     public TrailRenderer? RightWingTrail;
     public SceneObject? CameraLookAt;
+    /// <summary>The rush of air as the car leaves the road (an edge or a ramp), and its thud back on the road.</summary>
+    public AudioSource? flightSound;
+    public AudioSource? landingSound;
 
     /// <summary>Take-offs and landings since the car was created (the run report reads them).</summary>
     public int FlightCount { get; private set; }
@@ -36,6 +40,7 @@ public sealed partial class PathFollower
         dropspark?.Stop();
         playerControl?.DisallowControl();
         FlightCount++;
+        flightSound?.Play();
         StartRoutine(Rise());
         HapticManager.Instance.PlayHaptic(HapticType.LightImpact);
     }
@@ -109,6 +114,7 @@ public sealed partial class PathFollower
         WingActivity(false);
 
         dust?.Play();
+        landingSound?.Play();
         ShakeCamera(landShakeIntensity, landShakeDuration);
         ApplySuspensionBounce(landingSuspensionIntensity, landingSuspensionDuration);
 

@@ -62,6 +62,11 @@ public sealed class WindowSoundTests : IDisposable
         Assert.Equal(1, played.GetProperty("go").GetInt32());
         Assert.True(played.GetProperty("click").GetInt32() >= 1, played.ToString());
         Assert.True(audio.GetProperty("clipsLoaded").GetInt32() >= 2, audio.ToString());
+        // The player's engine hum streams as a loop once the race is on.
+        Assert.Contains("engine", audio.GetProperty("looped").EnumerateArray().Select(e => e.GetString()));
+        // A flight, when the autoplay took off in that time, ends in a landing's thud.
+        if (played.TryGetProperty("flight", out var flights))
+            Assert.True(played.TryGetProperty("landing", out var landings) && landings.GetInt32() >= flights.GetInt32() - 1, played.ToString());
         Assert.Equal(0, doc.RootElement.GetProperty("errors").GetInt32());
     }
 }
