@@ -67,7 +67,8 @@ public static class GameplayPanel
         // The component goes on last so that its creation finds everything above in place.
         root.AddComponent(panel);
         // Esc and the pad's Start pause; the arrows steer in a race, so they never land on this button.
-        UiButtons.IconButton(engine, root, panel.GamePause, SpriteIcon.Pause, UiLook.Orange, new Vector2(0f, 1f), 150f, new Vector2(50f, -40f)).Focusable = false;
+        panel.PauseButton = UiButtons.IconButton(engine, root, panel.GamePause, SpriteIcon.Pause, UiLook.Orange, new Vector2(0f, 1f), 150f, new Vector2(50f, -40f));
+        panel.PauseButton.Focusable = false;
         panel.PausePanel = PausePanel(engine, root, panel);
         return panel;
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Quillbay.Platform;
 using Quillbay.Platform.Tweening;
+using Quillbay.Platform.UI;
 
 namespace Quillbay;
 
@@ -23,6 +24,7 @@ public sealed partial class GameOverPanelControl
             return;
         }
         var canvas = GameCanvasControl.Instance;
+        (canvas?.gameplayPanelControl ?? GameplayPanelControl.Instance)?.RaceOver();
         if (gameState == GameState.LevelCompleted)
         {
             _outcome = GameState.LevelCompleted;
@@ -75,10 +77,17 @@ public sealed partial class GameOverPanelControl
         Engine.Audio.GlobalVolume = 0f;
     }
 
-    /// <summary>The content shows: the race HUD's read-outs step aside, the background, banner and way on come up.</summary>
+    /// <summary>
+    /// The content shows: the race HUD goes whole (the hits, the speed, the wallet and the touch area,
+    /// which would otherwise show and take taps under the dimming), the background, banner and way on
+    /// come up. The next race builds its HUD afresh; a continue brings this one back.
+    /// </summary>
     private void Appear()
     {
         (GameCanvasControl.Instance?.gameplayPanelControl ?? GameplayPanelControl.Instance)?.HidePanel();
+        // Only the canvases go: the race canvas's control keeps its read-out current for the race's record.
+        if (GameplayManager.Instance.LiveIn(Engine)?.mainGameplayCanvas is { } hud) hud.Enabled = false;
+        if (GameCanvasControl.Instance.LiveIn(Engine)?.Owner.GetComponent<Canvas>() is { } race) race.Enabled = false;
         if (useBGColor && BGImage != null) BGImage.Enabled = true;
         if (useFailBanner && _outcome == GameState.LevelFailed)
         {

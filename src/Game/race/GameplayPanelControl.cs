@@ -25,6 +25,8 @@ public sealed partial class GameplayPanelControl : Component
     public HandTutorialControl? handTutorialControl;
 
     public SceneObject? PausePanel;
+    /// <summary>The pause button: gone once the race is over, when there is nothing left to pause.</summary>
+    public UiButton? PauseButton;
     public AudioSource? ClickSound;
     public UiText? coinsCounter;
     public UiText? cashCounter;
@@ -118,7 +120,14 @@ public sealed partial class GameplayPanelControl : Component
     {
         if (useLevelNumber) levelNumberText?.Owner.SetActive(true);
         if (useProgressBar) progressBar?.SetActive(true);
+        PauseButton?.Owner.SetActive(true);
     }
+
+    /// <summary>
+    /// The race is over: the pause button goes at once, so the slow finish cannot be frozen with the
+    /// end-of-race panel waiting on it.
+    /// </summary>
+    public void RaceOver() => PauseButton?.Owner.SetActive(false);
 
     /// <summary>The end-of-race panel shows its content: the race's own read-outs step aside.</summary>
     public void HidePanel()

@@ -57,6 +57,9 @@ public static class RaceEnd
         if (canvas != null)
         {
             canvas.gameState = GameState.LevelStarted;
+            // The race HUD went when the panel showed; it comes back (which hides the panel) first.
+            if (GameplayManager.Instance.LiveIn(engine) is { } gameplay) gameplay.EnableGameplayUI();
+            else canvas.Show(true);
             canvas.GameOverPanel?.ResetPanel();
             canvas.gameplayPanelControl?.ShowPanel();
         }

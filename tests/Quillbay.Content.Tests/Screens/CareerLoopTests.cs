@@ -1,6 +1,7 @@
 using Quillbay.Content.Race;
 using Quillbay.Content.Session;
 using Quillbay.Platform;
+using Quillbay.Platform.UI;
 
 namespace Quillbay.Content.Tests.Screens;
 
@@ -54,10 +55,26 @@ public class CareerLoopTests
         Assert.True(Tap(engine, "PlayBtn"));
         Assert.False(MainMenu.Instance!.MenuCanvas!.ActiveSelf);
 
+        // The pause panel covers the race: nothing of the HUD under it takes a tap.
+        RunUntil(driver, () => ScreenButtons.WiredTo(engine, "GamePause").Count > 0, 2f, "the race HUD's pause button");
+        Assert.True(Hud(engine).All(e => e.Shown));
+        Assert.True(Tap(engine, "GamePause"));
+        Assert.Equal(["GameResume", "Restart", "Home"], Pressable(engine));
+        Assert.True(Tap(engine, "GameResume"));
+
         var autoplay = new AutoplayDriver(engine, 5);
         var panel = GameOverPanelControl.Instance!;
-        RunUntil(driver, () => ScreenButtons.WiredTo(engine, "OnNextButtonPressed").Count > 0, 240f, "the end-of-race panel's way on", autoplay.BeforeFrame);
+        // From the outcome on there is nothing to pause; once the panel shows, the race HUD is gone whole.
+        void NoPauseAfterTheEnd()
+        {
+            autoplay.BeforeFrame();
+            if (GameCanvasControl.Instance!.gameState == GameState.LevelCompleted) Assert.Empty(ScreenButtons.WiredTo(engine, "GamePause"));
+        }
+        RunUntil(driver, () => ScreenButtons.WiredTo(engine, "OnNextButtonPressed").Count > 0, 240f, "the end-of-race panel's way on", NoPauseAfterTheEnd);
         Assert.Equal(GameState.LevelCompleted, GameCanvasControl.Instance!.gameState);
+        Assert.All(Hud(engine), e => Assert.False(e.Shown, $"{e.Name} shows under the end-of-race panel"));
+        Assert.DoesNotContain("GamePause", Pressable(engine));
+        Assert.DoesNotContain("OnTouched", Pressable(engine));
         // The first day's reward, the win's 500 and ten for each coin picked up on the way.
         int coins = engine.Store.GetInt("TotalCoins") - coinsBefore;
         Assert.True(coins > 0);
@@ -72,5 +89,36 @@ public class CareerLoopTests
         Assert.Equal(cash, engine.Store.GetInt("TotalCash"));
         Assert.Equal(1f, engine.Clock.TimeScale);
         Assert.Equal(0, engine.Log.ErrorCount);
+
+        // The next race has its HUD back.
+        RunUntil(driver, () => Tap(engine, "PlayBtn"), 5f, "Play on the menu of level 2");
+        RunUntil(driver, () => ScreenButtons.WiredTo(engine, "GamePause").Count > 0, 2f, "the pause button in the next race");
+        Assert.All(Hud(engine), e => Assert.True(e.Shown, $"{e.Name} missing in the next race"));
+    }
+
+    /// <summary>The race HUD's pause button, hits and speed read-outs, and whether each is drawn.</summary>
+    private static (string Name, bool Shown)[] Hud(Engine engine)
+    {
+        var drawn = engine.Ui.LayOut().Select(e => e.Object).ToHashSet();
+        return
+        [
+            ("pause button", GameplayPanelControl.Instance?.PauseButton?.Owner is { } p && drawn.Contains(p)),
+            ("hits", GameplayManager.Instance?.hitsText?.Owner is { } h && drawn.Contains(h)),
+            ("speed", GameCanvasControl.Instance?.speedUnit?.Owner is { } s && drawn.Contains(s)),
+        ];
+    }
+
+    /// <summary>The handlers of every button a tap at its centre would reach, in on-screen order.</summary>
+    private static List<string> Pressable(Engine engine)
+    {
+        var found = new List<(UiButton Button, System.Numerics.Vector2 Centre)>();
+        foreach (var e in engine.Ui.LayOut().ToArray())
+        {
+            if (e.Object.GetComponent<UiButton>() is not { IsActiveAndEnabled: true, Interactable: true } b) continue;
+            var c = e.ScreenRect.Center;
+            if (engine.Ui.HitTest(c)?.Owner.GetComponentInParent<UiButton>() == b && !found.Exists(f => f.Button == b)) found.Add((b, c));
+        }
+        return [.. found.OrderBy(f => MathF.Round(f.Centre.Y / 8f)).ThenBy(f => f.Centre.X)
+            .SelectMany(f => f.Button.OnClick.HandlerNames.Concat(f.Button.OnPointerDown.HandlerNames)).Distinct()];
     }
 }
