@@ -101,27 +101,59 @@ internal sealed class HazardModels
         }
     });
 
-    /// <summary>A jump ramp: a steel wedge rising towards +z with yellow chevrons pointing the way.</summary>
+    /// <summary>A jump ramp: a steel wedge rising towards +z with yellow rails; its chevrons are <see cref="RampArrows"/>.</summary>
     public Mesh Ramp(float width) => Cached($"Ramp {width:0.00}", b =>
     {
-        const float L = 4.5f, H = 1.1f;
+        const float L = RampLength, H = RampHeight;
         b.AddWedge(new Vector3(0f, H / 2f, 0f), new Vector3(width, H, L), color: new Color(0.3f, 0.32f, 0.36f));
-        // Chevrons laid on the slope: two bars meeting in a point ahead.
-        float slope = MathF.Atan2(H, L);
-        var onSlope = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -slope);
-        for (int i = 0; i < 3; i++)
-        {
-            float z = -L / 2f + 0.9f + i * 1.25f;
-            float y = (z + L / 2f) / L * H + 0.03f;
-            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-            {
-                var bar = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * 0.6f) * onSlope;
-                b.AddBox(new Vector3(side * width * 0.18f, y, z), new Vector3(width * 0.42f, 0.04f, 0.3f), bar, Yellow);
-            }
-        }
         b.AddBox(new Vector3(-width / 2f - 0.05f, H / 2f, 0f), new Vector3(0.1f, 0.08f, L), color: Yellow);
         b.AddBox(new Vector3(width / 2f + 0.05f, H / 2f, 0f), new Vector3(0.1f, 0.08f, L), color: Yellow);
     });
+
+    public const float RampLength = 4.5f, RampHeight = 1.1f;
+
+    /// <summary>How many chevrons stand on a ramp's slope at once.</summary>
+    public const float RampChevrons = 3f;
+
+    /// <summary>
+    /// The strip of chevrons lying on a ramp's slope, its texture running from the foot (v = 0) to the
+    /// lip (v = 1) so a scroll of the texture's v sends the chevrons up the ramp.
+    /// </summary>
+    public Mesh RampArrows(float width) => Cached($"Ramp arrows {width:0.00}", b =>
+    {
+        float x = width * 0.4f, z0 = -RampLength / 2f + 0.25f, z1 = RampLength / 2f - 0.15f;
+        float Height(float z) => (z + RampLength / 2f) / RampLength * RampHeight + 0.025f;
+        b.AddQuad(new Vector3(x, Height(z0), z0), new Vector3(-x, Height(z0), z0), new Vector3(-x, Height(z1), z1), new Vector3(x, Height(z1), z1), Color.White);
+    });
+
+    private Material? _arrows;
+
+    /// <summary>The ramps' one chevron material: yellow arrows on the steel, repeating up the slope.</summary>
+    public Material RampArrowMaterial => _arrows ??= new Material(Color.White, "Ramp arrows")
+    {
+        Texture = ChevronTexture(),
+        TextureScale = new System.Numerics.Vector2(1f, RampChevrons),
+    };
+
+    private static Texture ChevronTexture()
+    {
+        const int Size = 64;
+        var steel = new Color(0.3f, 0.32f, 0.36f);
+        var t = new Texture(Size, Size, null, "Chevrons");
+        for (int y = 0; y < Size; y++)
+        {
+            for (int x = 0; x < Size; x++)
+            {
+                // Rows run up the slope; the bar's middle sits furthest up, so each chevron points ahead.
+                float across = MathF.Abs((x + 0.5f) / Size - 0.5f);
+                float row = (y + across * 44f) % Size;
+                bool bar = row >= 14f && row < 34f && across < 0.46f;
+                t.Pixels[y * Size + x] = bar ? Yellow : steel;
+            }
+        }
+        t.MarkChanged();
+        return t;
+    }
 
     /// <summary>A flat patch of mud (or gravel) lying on the road, ragged at its edges, <paramref name="width"/> by <paramref name="length"/>.</summary>
     public Mesh Patch(float width, float length, bool gravel) => Cached($"Patch {width:0.00} {length:0.00} {gravel}", b =>

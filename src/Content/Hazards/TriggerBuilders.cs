@@ -16,6 +16,13 @@ internal static class TriggerBuilders
         float width = item.Setting("width", rules.Default("width")) * site.HalfWidth;
         var o = site.Object($"Ramp {item.Distance:0}", site.OnRoad(item.Distance, item.Lateral), site.Heading(item.Distance));
         site.Model(o, site.Models.Ramp(width), Vector3.Zero).IsStatic = true;
+        // The chevrons run up the slope; their strip stays out of the merged static scenery, whose
+        // material would not follow the scroll.
+        var arrows = site.Model(o, site.Models.RampArrows(width), Vector3.Zero, site.Models.RampArrowMaterial, "Arrows");
+        arrows.CastShadows = false;
+        var move = o.AddComponent<ArrowMove>();
+        move.arrowMat = arrows.SharedMaterial;
+        move.scrollSpeed = 1.2f;
         var box = o.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(width, 1.4f, 4.5f);

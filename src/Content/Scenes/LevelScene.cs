@@ -93,13 +93,14 @@ public static class LevelScene
         light.Kind = LightKind.Directional;
         light.Color = palette.Sun;
         light.Intensity = 1.1f;
-        var sky = new SceneObject(engine, "Sky and Fog").AddComponent<SkyAndFog>();
-        sky.SkyTop = palette.SkyTop;
-        sky.SkyHorizon = palette.SkyHorizon;
-        sky.SkyBottom = palette.GroundFar;
-        sky.FogColor = palette.Fog;
-        sky.FogStart = 90f;
-        sky.FogEnd = 245f;
-        sky.AmbientColor = palette.Ambient;
+        // The theme's sun colour through the level's own light; the sky is one of the theme's few, picked
+        // afresh at each load from a source of its own so a seeded race draws the same numbers as before.
+        var scenery = new SceneObject(engine, "Level Lighting");
+        scenery.AddComponent<SetLevelLightings>().directionalLightColor = palette.Sun;
+        var skies = scenery.AddComponent<SkyBoxes>();
+        skies.skyboxes = SkySets.Build(engine, palette);
+        skies.random = new RandomSource();
+        // Until the first frame picks, the day sky stands so the scene is never drawn without one.
+        skies.skyboxes[0].Enabled = true;
     }
 }
