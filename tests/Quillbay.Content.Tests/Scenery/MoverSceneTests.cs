@@ -28,3 +28,30 @@ public class MoverSceneTests
         Assert.Equal(0, engine.Log.ErrorCount);
     }
 }
+
+public class SurfaceSceneTests
+{
+    [Fact]
+    public void A_level_runs_chevrons_up_its_ramps_lights_its_sun_and_puts_up_one_of_its_theme_skies()
+    {
+        var level = LevelFiles.Load(1, new Log())!;
+        var engine = new Engine(seed: 1);
+        var driver = new HeadlessDriver(engine, 1f / 60f);
+        using (engine.Batch()) LevelScene.Build(engine, level);
+        driver.RunFrame();
+        var arrows = engine.FindAll<ArrowMove>();
+        Assert.Equal(level.Items.Count(i => i.Kind == GameplayKind.Ramp), arrows.Count);
+        Assert.NotEmpty(arrows);
+        var material = arrows[0].arrowMat!;
+        Assert.NotNull(material.Texture);
+        var before = material.TextureOffset;
+        for (int i = 0; i < 30; i++) driver.RunFrame();
+        Assert.True(material.TextureOffset.Y < before.Y, $"{before} -> {material.TextureOffset}");
+        var skies = Assert.Single(engine.FindAll<SkyBoxes>());
+        Assert.Equal(3, skies.skyboxes.Count);
+        Assert.Same(skies.Chosen, engine.Rendering.SkyAndFog);
+        Assert.Single(skies.skyboxes, s => s.Enabled);
+        Assert.NotNull(SetLevelLightings.Instance);
+        Assert.Equal(0, engine.Log.ErrorCount);
+    }
+}
