@@ -14,6 +14,9 @@ namespace Quillbay.Content.Prefabs;
 public static class OpponentCarPrefab
 {
     /// <summary>Builds opponent number <paramref name="index"/> (0…4), each a different rival design and colour.</summary>
+    /// <summary>How loud an opponent's flight and landing are beside the player's own.</summary>
+    public const float OpponentSoundVolume = 0.5f;
+
     public static CarParts Create(Engine engine, int index, VehicleModelBuilder? builder = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -45,6 +48,9 @@ public static class OpponentCarPrefab
             follower.nos = effects.Nos.Owner;
             follower.dust = effects.Dust;
             follower.fire = effects.Fire.Owner;
+            // Another car's take-off and landing, softer than the player's own.
+            follower.flightSound = CarSounds.Attach(s.Root, "Flight Sound", CarSounds.FlightWhoosh, OpponentSoundVolume);
+            follower.landingSound = CarSounds.Attach(s.Root, "Landing Sound", CarSounds.LandingThud, OpponentSoundVolume);
             s.Root.AddComponent<AI>();
             s.Root.AddComponent<DistanceCounter>().text = s.Label;
             return parts;

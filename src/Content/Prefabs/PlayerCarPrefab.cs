@@ -97,21 +97,12 @@ public static class PlayerCarPrefab
     {
         var engine = root.AddComponent<EngineSound>();
         engine.car = follower;
-        engine.hum = Sound(root, "Engine Sound", Audio.SoundBank.EngineHum());
+        engine.hum = CarSounds.Attach(root, "Engine Sound", CarSounds.EngineHum);
         engine.hum.Loop = true;
         engine.idlePitch = Audio.SoundBank.EnginePitch(0f);
         engine.topPitch = Audio.SoundBank.EnginePitch(1f);
-        follower.flightSound = Sound(root, "Flight Sound", Audio.SoundBank.FlightWhoosh());
-        follower.landingSound = Sound(root, "Landing Sound", Audio.SoundBank.LandingThud());
-    }
-
-    private static Quillbay.Platform.Audio.AudioSource Sound(SceneObject root, string name, Quillbay.Platform.Audio.AudioClip clip)
-    {
-        var holder = new SceneObject(root.Engine, name);
-        holder.SetParent(root, keepWorldPlacement: false);
-        var source = holder.AddComponent<Quillbay.Platform.Audio.AudioSource>();
-        source.Clip = clip;
-        return source;
+        follower.flightSound = CarSounds.Attach(root, "Flight Sound", CarSounds.FlightWhoosh);
+        follower.landingSound = CarSounds.Attach(root, "Landing Sound", CarSounds.LandingThud);
     }
 
     private static void Wire(CarParts parts)
@@ -122,11 +113,7 @@ public static class PlayerCarPrefab
         var nitro = root.AddComponent<NOSSystem>();
         nitro.pathFollower = follower;
         // The boost's whoosh, from the car itself.
-        var whoosh = new SceneObject(root.Engine, "Nitro Sound");
-        whoosh.SetParent(root, keepWorldPlacement: false);
-        var boost = whoosh.AddComponent<Quillbay.Platform.Audio.AudioSource>();
-        boost.Clip = Audio.SoundBank.NitroWhoosh();
-        nitro.boostSound = boost;
+        nitro.boostSound = CarSounds.Attach(root, "Nitro Sound", CarSounds.NitroWhoosh);
         WireSounds(root, follower);
         var counter = root.AddComponent<DistanceCounter>();
         counter.text = parts.PlaceLabel;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillbay.Platform;
+using Quillbay.Platform.Audio;
 using Quillbay.Platform.Maths;
 using Quillbay.Platform.Tweening;
 
@@ -10,6 +11,10 @@ public sealed partial class AIPathFollower
 {
     /// <summary>Times the car was thrown off the track (over the edge or by a bump) since it was created; the run report reads it.</summary>
     public int EjectionCount { get; private set; }
+
+    /// <summary>The rush of air as the car leaves the road and the thud as it comes back.</summary>
+    public AudioSource? flightSound;
+    public AudioSource? landingSound;
 
     /// <summary>Throws the car off the track edge on the side it was drifting to.</summary>
     public void StartFly()
@@ -36,6 +41,7 @@ public sealed partial class AIPathFollower
         fire?.SetActive(burning);
         onPath = false;
         istransation = true;
+        flightSound?.Play();
         if (Car == null)
         {
             istransation = false;
@@ -69,6 +75,7 @@ public sealed partial class AIPathFollower
     {
         fallSpeed = 0f;
         landBoost = true;
+        landingSound?.Play();
         if (Path is { } path)
         {
             var point = path.GetPointAtDistance(distanceTravelled, endOfPathInstruction);

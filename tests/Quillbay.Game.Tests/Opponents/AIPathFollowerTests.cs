@@ -162,6 +162,43 @@ public class AIPathFollowerTests
     }
 }
 
+public class OpponentFlightSoundTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_take_off_whooshes_once_and_the_landing_thuds_once(bool ramp)
+    {
+        var clip = new Platform.Audio.AudioClip("tone", new float[441]);
+        Platform.Audio.AudioSource Source(AIPathFollower f, string name)
+        {
+            var o = new Platform.SceneObject(f.Engine, name);
+            o.SetParent(f.Owner, keepWorldPlacement: false);
+            var s = o.AddComponent<Platform.Audio.AudioSource>();
+            s.Clip = clip;
+            return s;
+        }
+        var rig = new RaceRig(setup: (f, ai, _) =>
+        {
+            ai.Enabled = false;
+            f.flightSound = Source(f, "Flight");
+            f.landingSound = Source(f, "Landing");
+        });
+        rig.Go();
+        var car = rig.Followers[0];
+        rig.Frames(30);
+        Assert.Equal((0, 0), (car.flightSound!.PlayCount, car.landingSound!.PlayCount));
+
+        if (ramp) car.StartFlyRamp();
+        else car.StartFly();
+        rig.Frames(1);
+        Assert.Equal((1, 0), (car.flightSound.PlayCount, car.landingSound.PlayCount));
+        Assert.True(rig.Driver.RunUntil(() => car.onPath, 600));
+        rig.Frames(30);
+        Assert.Equal((1, 1), (car.flightSound.PlayCount, car.landingSound.PlayCount));
+    }
+}
+
 public class LostFallTests
 {
     [Fact]
