@@ -24,16 +24,21 @@ internal static class ChallengeGenerator
         string Name, LevelTheme Theme, float Length, float TrackWidth, float MaxTurn, float Swing, float HillHeight, float Slope,
         float[] Weights, float Gap, bool Bends);
 
+    // What decides a race is the flights and the hurdles: every flight lands the player at more than its
+    // top speed, and mud costs the player less than the field (it builds its speed up again faster), so a
+    // road of ramps or mud alone is won easily; only a hurdle the player hits (the car wrecked, set back
+    // on the road at a standstill) loses places that cannot be won back. So the ramp and mud roads carry
+    // enough hurdles to make them harder than the last career tracks, and the final has fewer ramps.
     //                                                                         Coins Ramp Cones Slow Crates Shield Barrels Hurdle Fence
     private static readonly Dictionary<int, Character> Characters = new()
     {
         [29] = new("Long Descent", LevelTheme.Snow, 3000f, 15f, 6f, 2f, 4f, 0.07f, [3f, 0.6f, 1.6f, 0.8f, 1.2f, 0.5f, 1.8f, 1.0f, 0.8f], 30f, true),
-        [30] = new("Sky Jumps", LevelTheme.Desert, 2800f, 15f, 5f, 1.6f, 10f, 0f, [2.5f, 4f, 0.8f, 0.6f, 0.8f, 0.5f, 1.0f, 0.8f, 0.6f], 30f, false),
+        [30] = new("Sky Jumps", LevelTheme.Desert, 2800f, 15f, 5f, 1.6f, 10f, 0f, [2.5f, 2.5f, 0.8f, 0.6f, 0.8f, 0.5f, 1.0f, 2.0f, 0.6f], 30f, false),
         [32] = new("Needle Lanes", LevelTheme.Meadow, 2800f, 10f, 6f, 2f, 8f, 0f, [3f, 0.8f, 2.2f, 1.0f, 1.4f, 0.5f, 1.6f, 0.8f, 1.0f], 30f, true),
         [33] = new("Hairpin Pass", LevelTheme.Autumn, 2900f, 15f, 11f, 3.2f, 12f, 0f, [3f, 0.6f, 1.4f, 1.0f, 1.0f, 0.6f, 1.2f, 1.0f, 1.2f], 30f, true),
-        [34] = new("Hurdle Gauntlet", LevelTheme.Desert, 3000f, 15f, 6f, 2f, 8f, 0f, [2.5f, 0.8f, 0.8f, 0.6f, 0.8f, 1.0f, 1.0f, 3.5f, 2.0f], 26f, true),
-        [35] = new("Mud Marsh", LevelTheme.Autumn, 3000f, 15f, 7f, 2.2f, 6f, 0f, [2.5f, 0.6f, 1.0f, 3.5f, 2.0f, 0.6f, 1.4f, 1.0f, 0.8f], 26f, true),
-        [36] = new("Grand Final", LevelTheme.Snow, 3400f, 13f, 9f, 2.8f, 15f, 0.02f, [3f, 1.6f, 1.6f, 1.4f, 1.4f, 0.8f, 1.8f, 2.0f, 1.6f], 26f, true),
+        [34] = new("Hurdle Gauntlet", LevelTheme.Desert, 3000f, 15f, 6f, 2f, 8f, 0f, [2.5f, 0.8f, 0.8f, 0.6f, 0.8f, 1.0f, 1.0f, 2.6f, 1.6f], 26f, true),
+        [35] = new("Mud Marsh", LevelTheme.Autumn, 3000f, 15f, 7f, 2.2f, 6f, 0f, [2.5f, 0.6f, 1.0f, 3.5f, 2.0f, 0.6f, 1.4f, 2.2f, 0.8f], 26f, true),
+        [36] = new("Grand Final", LevelTheme.Snow, 3400f, 13f, 9f, 2.8f, 15f, 0.02f, [3f, 1.2f, 1.6f, 1.4f, 1.4f, 0.8f, 1.8f, 3.4f, 1.6f], 26f, true),
     };
 
     public static bool Has(int buildIndex) => Characters.ContainsKey(buildIndex);
