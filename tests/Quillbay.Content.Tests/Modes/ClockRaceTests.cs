@@ -77,9 +77,14 @@ public class ClockRaceTests
         Assert.Equal(GameState.LevelFailed, GameCanvasControl.Instance!.gameState);
         Assert.Equal("retry", GameOverPanelControl.Instance!.NextButtonText!.Text);
         Assert.Empty(ScreenButtons.WiredTo(engine, "WatchAd500Cash"));
+        Assert.Empty(ScreenButtons.WiredTo(engine, "GamePause"));
         // Without a video ready the offer plays nothing and gives nothing.
         Assert.True(Tap(engine, "WatchAdForExtraTime"));
         Assert.True(clock.isGameOver);
+
+        // The panel's content up, the race HUD has gone from under it.
+        RunUntil(driver, () => ScreenButtons.WiredTo(engine, "OnNextButtonPressed").Count > 0, 3f, "the panel's retry");
+        Assert.DoesNotContain(GameCanvasControl.Instance.speedUnit!.Owner, engine.Ui.LayOut().Select(e => e.Object));
 
         // The video watched to the end calls the continue.
         clock.AddExtraTime();
@@ -92,6 +97,11 @@ public class ClockRaceTests
         Assert.Equal(GameState.LevelStarted, GameCanvasControl.Instance.gameState);
         Assert.False(GameOverPanelControl.Instance.Owner.ActiveSelf);
         Assert.Empty(ScreenButtons.WiredTo(engine, "WatchAdForExtraTime"));
+        // The race HUD the panel took away is back: the pause button, the speed and the hits.
+        Assert.Single(ScreenButtons.WiredTo(engine, "GamePause"));
+        var drawn = engine.Ui.LayOut().Select(e => e.Object).ToHashSet();
+        Assert.Contains(GameCanvasControl.Instance.speedUnit!.Owner, drawn);
+        Assert.Contains(GameplayManager.Instance!.hitsText!.Owner, drawn);
 
         // Left standing again, the clock fails the race a second time.
         RunUntil(driver, () => clock.isGameOver, 17f, "the second time-out");
