@@ -146,8 +146,8 @@ internal sealed class HazardModels
             {
                 // Rows run up the slope; the bar's middle sits furthest up, so each chevron points ahead.
                 float across = MathF.Abs((x + 0.5f) / Size - 0.5f);
-                float row = (y + across * 44f) % Size;
-                bool bar = row >= 14f && row < 34f && across < 0.46f;
+                float row = (y + across * 100f) % Size;
+                bool bar = row >= 16f && row < 32f && across < 0.46f;
                 t.Pixels[y * Size + x] = bar ? Yellow : steel;
             }
         }
