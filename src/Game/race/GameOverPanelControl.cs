@@ -72,7 +72,8 @@ public sealed partial class GameOverPanelControl : Component, IEndOfRacePanel
         if (TotalCash != null) TotalCash.Text = cash;
         if (Coins != null) Coins.Text = coins;
         if (CoinsCollectedText != null) CoinsCollectedText.Text = coins;
-        if (LevelReward != null) LevelReward.Text = WinPrize.ToString(CultureInfo.InvariantCulture);
+        // A lost race pays nothing: its card must not show the prize it did not get.
+        if (LevelReward != null) LevelReward.Text = _outcome == GameState.LevelFailed ? "0" : WinPrize.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Hidden and empty: the race canvas calls it whenever it comes on.</summary>

@@ -39,6 +39,7 @@ public class GameOverPanelTests
             panel.NextButtonText = Text(engine, "Next Caption");
             panel.LevelStateText = Text(engine, "Level State");
             panel.TotalCash = Text(engine, "Total Cash");
+            panel.LevelReward = Text(engine, "Prize");
             var next = new SceneObject(engine, "Next");
             next.AddComponent<UiImage>();
             panel.NextButton = next.AddComponent<UiButton>();
@@ -96,6 +97,7 @@ public class GameOverPanelTests
         Assert.True(rig.Panel.BGImage!.Enabled);
         Assert.False(rig.Panel.HiddenNextButton!.ActiveSelf);
         Assert.Equal("500", rig.Panel.TotalCash!.Text);
+        Assert.Equal("500", rig.Panel.LevelReward!.Text);
 
         var unit = AdsManager.Instance.rewardedAdUnitId;
         rig.Ads.Ready.Add(unit);
@@ -130,6 +132,8 @@ public class GameOverPanelTests
         rig.Driver.RunSeconds(4f);
         var after = Snapshot(rig.Engine.Store);
         Assert.Equal(before, after);
+        // A lost race pays no prize, and its card says so.
+        Assert.Equal("0", rig.Panel.LevelReward!.Text);
     }
 
     [Theory]
