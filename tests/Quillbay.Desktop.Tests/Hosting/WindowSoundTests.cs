@@ -64,9 +64,13 @@ public sealed class WindowSoundTests : IDisposable
         Assert.True(audio.GetProperty("clipsLoaded").GetInt32() >= 2, audio.ToString());
         // The player's engine hum streams as a loop once the race is on.
         Assert.Contains("engine", audio.GetProperty("looped").EnumerateArray().Select(e => e.GetString()));
-        // A flight, when the autoplay took off in that time, ends in a landing's thud.
+        // Every flight ends in a landing's thud: the player's and the five opponents' take-offs are all
+        // counted, so when the run stops each of the six cars may still be in the air once, no more.
         if (played.TryGetProperty("flight", out var flights))
-            Assert.True(played.TryGetProperty("landing", out var landings) && landings.GetInt32() >= flights.GetInt32() - 1, played.ToString());
+        {
+            int landed = played.TryGetProperty("landing", out var landings) ? landings.GetInt32() : 0;
+            Assert.True(landed >= flights.GetInt32() - 6, played.ToString());
+        }
         Assert.Equal(0, doc.RootElement.GetProperty("errors").GetInt32());
     }
 }
