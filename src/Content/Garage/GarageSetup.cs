@@ -16,7 +16,7 @@ public static class GarageSetup
         var click = new SceneObject(engine, "Click Sound");
         click.SetParent(o, keepWorldPlacement: false);
         garage.ClickSound = click.AddComponent<AudioSource>();
-        garage.ClickSound.Clip = SoundBank.Click();
+        garage.ClickSound.Clip = SharedClips.Click;
         var vehicles = GarageStage.Build(engine, garage);
         GarageScreen.Build(engine, garage, menu, vehicles);
         return garage;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbay.Content.Audio;
 using Quillbay.Content.Effects;
 using Quillbay.Content.Vehicles;
 using Quillbay.Platform;
@@ -53,14 +54,14 @@ public static class GarageStage
             garage.PaintColors.Add(paint.Color);
             garage.PaintPrices.Add(paint.Price);
         }
-        garage.CarSoundsClips.AddRange(GarageSounds.EngineRevs());
+        garage.CarSoundsClips.AddRange(SharedClips.EngineRevs);
 
         var confetti = ParticlePresets.FinishConfetti(root, new Vector3(0f, 2.2f, 0f));
         garage.ConfettiGO = confetti.Owner;
 
         garage.CarSound = Sound(engine, root, "CarSound", null);
-        garage.SpraySound = Sound(engine, root, "SpraySound", GarageSounds.Spray());
-        garage.WheelChangeSound = Sound(engine, root, "WheelChangeSound", GarageSounds.WheelChange());
+        garage.SpraySound = Sound(engine, root, "SpraySound", SharedClips.Spray);
+        garage.WheelChangeSound = Sound(engine, root, "WheelChangeSound", SharedClips.WheelChange);
 
         var cameraObject = Child(engine, root, "Garage Camera", new Vector3(0f, 2f, -7f));
         cameraObject.Tag = CameraView.MainCameraTag;

@@ -39,7 +39,7 @@ public static class CarHazardKit
             var sound = new SceneObject(car.Root.Engine, "Coin sound");
             sound.SetParent(car.Root, keepWorldPlacement: false);
             var source = sound.AddComponent<AudioSource>();
-            source.Clip = SoundBank.Coin();
+            source.Clip = SharedClips.Coin;
             source.Volume = 0.7f;
             steering.coinpickupSound = source;
         }

@@ -28,7 +28,7 @@ internal static class HurdleBuilder
             box.Center = new Vector3(0f, 0.85f, 0f);
             // A hurdle never moves: its solid box stands on its own, with no body to step.
             h.AddComponent<HurdleItem>();
-            site.Sound(h, site.Clip("knock", HazardSounds.Knock), 1f);
+            site.Sound(h, SharedClips.Knock, 1f);
             hurdles.Add(h);
         }
         activator.Hurdles = [.. hurdles];

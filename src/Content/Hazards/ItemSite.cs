@@ -37,15 +37,6 @@ internal sealed class ItemSite
     /// <summary>Vertex-coloured props.</summary>
     public Material Painted { get; } = new(Color.White, "Props");
 
-    private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
-
-    /// <summary>A sound clip, synthesised once per scene.</summary>
-    public AudioClip Clip(string name, Func<AudioClip> make)
-    {
-        if (!_clips.TryGetValue(name, out var clip)) _clips[name] = clip = make();
-        return clip;
-    }
-
     public RoadFrame Frame(float distance) => RoadFrame.Sample(Path, distance);
 
     /// <summary>The road's surface at a distance and a lateral place (half track widths).</summary>

@@ -44,7 +44,7 @@ internal static class ObstacleBuilders
         // Its body is off until the first knock: a hundred resting props would cost every physics step.
         o.AddComponent<RigidBody>().Enabled = false;
         o.AddComponent<ObstacleControl>();
-        site.Sound(o, site.Clip("knock", HazardSounds.Knock));
+        site.Sound(o, SharedClips.Knock);
         return o;
     }
 
@@ -73,7 +73,7 @@ internal static class ObstacleBuilders
         lid.LocalPosition = new Vector3(0f, 1.17f, 0f);
         site.Model(lid, site.Models.BarrelLid, Vector3.Zero);
         lid.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 0.06f, 0.8f);
-        site.Sound(o, site.Clip("splinter", HazardSounds.Splinter));
+        site.Sound(o, SharedClips.Splinter);
     }
 
     public static void Fence(ItemSite site, GameplayItem item)
@@ -109,7 +109,7 @@ internal static class ObstacleBuilders
         var breakable = o.AddComponent<Breakable>();
         breakable.parts = [.. parts];
         breakable.force = FenceForce;
-        site.Sound(o, site.Clip("splinter", HazardSounds.Splinter));
+        site.Sound(o, SharedClips.Splinter);
     }
 
     // A piece held in place until the break, with a solid box to land on the road with.

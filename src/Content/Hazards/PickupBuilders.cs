@@ -84,7 +84,7 @@ internal static class PickupBuilders
         var bubble = site.Models.Bubble;
         var painted = site.Painted;
         var halo = Glow(new Color(0.35f, 0.75f, 1f, 0.35f), "Shield halo");
-        var clip = site.Clip("shield", HazardSounds.ShieldUp);
+        var clip = SharedClips.ShieldUp;
         return new ObjectTemplate("Shield", engine =>
         {
             var pickup = new SceneObject(engine, "Shield") { Tag = Tags.Shield };

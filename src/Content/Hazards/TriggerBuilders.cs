@@ -48,7 +48,7 @@ internal static class TriggerBuilders
         box.Size = new Vector3(width * 0.9f, 1.2f, length * 0.9f);
         box.Center = new Vector3(0f, 0.6f, 0f);
         o.AddComponent<ReduceSpeedTrigger>().speedReductionFactor = item.Setting("factor", rules.Default("factor"));
-        site.Sound(o, site.Clip("splash", HazardSounds.Splash));
+        site.Sound(o, SharedClips.Splash);
     }
 
     public static void NoFly(ItemSite site, GameplayItem item)

@@ -13,10 +13,10 @@ namespace Quillbay.Content.Prefabs;
 /// </summary>
 public static class OpponentCarPrefab
 {
-    /// <summary>Builds opponent number <paramref name="index"/> (0…4), each a different rival design and colour.</summary>
     /// <summary>How loud an opponent's flight and landing are beside the player's own.</summary>
     public const float OpponentSoundVolume = 0.5f;
 
+    /// <summary>Builds opponent number <paramref name="index"/> (0…4), each a different rival design and colour.</summary>
     public static CarParts Create(Engine engine, int index, VehicleModelBuilder? builder = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -51,6 +51,13 @@ public static class OpponentCarPrefab
             // Another car's take-off and landing, softer than the player's own.
             follower.flightSound = CarSounds.Attach(s.Root, "Flight Sound", CarSounds.FlightWhoosh, OpponentSoundVolume);
             follower.landingSound = CarSounds.Attach(s.Root, "Landing Sound", CarSounds.LandingThud, OpponentSoundVolume);
+            // Its own hum from the one shared loop, quieter than the player's and fading with distance.
+            var hum = s.Root.AddComponent<OpponentEngineSound>();
+            hum.car = follower;
+            hum.hum = CarSounds.Attach(s.Root, "Engine Sound", CarSounds.EngineHum);
+            hum.hum.Loop = true;
+            hum.idlePitch = Audio.SoundBank.EnginePitch(0f);
+            hum.topPitch = Audio.SoundBank.EnginePitch(1f);
             s.Root.AddComponent<AI>();
             s.Root.AddComponent<DistanceCounter>().text = s.Label;
             return parts;

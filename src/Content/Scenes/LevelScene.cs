@@ -80,8 +80,8 @@ public static class LevelScene
         track.Manager.cameraManagement = camera;
         engine.App.MotionBlur = true;
 
-        var beep = SoundBank.CountdownBeep();
-        var canvas = RaceCanvas.Build(engine, [beep, beep, beep, SoundBank.Go()]);
+        var beep = SharedClips.CountdownBeep;
+        var canvas = RaceCanvas.Build(engine, [beep, beep, beep, SharedClips.Go]);
         if (level.Kind == LevelKind.Clock) ClockPanel.Build(engine, canvas.Hud, level.TimeLimit);
         return new RaceScene(level, track, canvas, view, rig, camera);
     }

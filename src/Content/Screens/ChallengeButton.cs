@@ -39,7 +39,7 @@ public static class ChallengeButton
         timer.timerButton = shell;
         timer.timerText = time;
         var click = Child(engine, shell.Owner, "Click Sound").AddComponent<AudioSource>();
-        click.Clip = SoundBank.Click();
+        click.Clip = SharedClips.Click;
         timer.ClickSound = click;
         shell.Owner.AddComponent(timer);
         return timer;

@@ -46,8 +46,8 @@ public static class GameOverPanel
         tap.Bold = true;
         panel.tapToNextText = tap;
 
-        panel.ClickSound = Sound(engine, root, "Click Sound", SoundBank.Click());
-        panel.CrashSound = Sound(engine, root, "Crash Sound", SoundBank.Crash());
+        panel.ClickSound = Sound(engine, root, "Click Sound", SharedClips.Click);
+        panel.CrashSound = Sound(engine, root, "Crash Sound", SharedClips.Crash);
         root.AddComponent(panel);
         return panel;
     }

@@ -61,7 +61,7 @@ public static class GameplayPanel
         panel.coinsCounter = UiCounters.Counter(engine, root, "Coins Counter", SpriteIcon.Coin, UiLook.Gold, new Vector2(1f, 1f), new Vector2(-60f, -190f));
 
         var click = Child(engine, root, "Click Sound").AddComponent<AudioSource>();
-        click.Clip = SoundBank.Click();
+        click.Clip = SharedClips.Click;
         panel.ClickSound = click;
 
         // The component goes on last so that its creation finds everything above in place.

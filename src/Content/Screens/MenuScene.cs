@@ -26,7 +26,7 @@ public static class MenuScene
         var menuObject = new SceneObject(engine, "MainMenu");
         var menu = new MainMenu { privacyPolicyUrl = PrivacyPolicyAddress };
         var click = Child(engine, menuObject, "Click Sound").AddComponent<AudioSource>();
-        click.Clip = SoundBank.Click();
+        click.Clip = SharedClips.Click;
         menu.ClickSound = click;
 
         var panel = MenuScreen.Build(engine, menu);
