@@ -1,7 +1,7 @@
 #!/usr/bin/python3
 """Cuts the bundled fonts down to the glyphs the game's texts use, in all eleven languages.
 
-Reads content/localization/translations.tsv and content/localization/ui_texts.txt, adds fixed
+Reads content/localization/translations.tsv, labels.tsv and ui_texts.txt, adds fixed
 ranges (ASCII, Latin-1, Turkish and Vietnamese letters, digits, common punctuation), and writes one
 small TrueType file per script to content/fonts/, with each source's licence beside it.
 
@@ -22,6 +22,7 @@ from fontTools.ttLib import TTFont
 ROOT = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)), ".."))
 TEXT_FILES = [
     os.path.join(ROOT, "content", "localization", "translations.tsv"),
+    os.path.join(ROOT, "content", "localization", "labels.tsv"),
     os.path.join(ROOT, "content", "localization", "ui_texts.txt"),
 ]
 OUT_DIR = os.path.join(ROOT, "content", "fonts")

@@ -57,6 +57,7 @@ public static class GarageScreen
         title.Alignment = TextAlignment.Left;
         title.Bold = true;
         title.Text = GarageTexts.Title;
+        Translated(title);
         garage.UserAmount = UiCounters.Counter(engine, root, "Cash", SpriteIcon.Plus, UiLook.Cash, new Vector2(1f, 1f), new Vector2(-60f, -50f));
         garage.userCoins = UiCounters.Counter(engine, root, "Coins", SpriteIcon.Coin, UiLook.Gold, new Vector2(1f, 1f), new Vector2(-500f, -50f));
     }
@@ -104,6 +105,7 @@ public static class GarageScreen
         var hint = Text(engine, card, "Hint", 64f, Color.White, new Vector2(0f, 90f), new Vector2(1000f, 260f));
         hint.Text = GarageTexts.NoMoneyHint;
         hint.WordWrap = true;
+        Translated(hint);
         UiButtons.Button(engine, card, garage.Ok, GarageTexts.Ok, UiLook.Green, new Vector2(0.5f, 0.5f), new Vector2(420f, 160f), new Vector2(0f, -210f), SpriteIcon.Check);
         cover.SetActive(false);
         return cover;

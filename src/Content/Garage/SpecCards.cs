@@ -40,6 +40,7 @@ public static class SpecCards
         var caption = Text(engine, card, label, 48f, UiLook.Soft, new Vector2(-200f, y), new Vector2(300f, 80f));
         caption.Alignment = TextAlignment.Left;
         caption.Text = label;
+        Translated(caption);
         var back = Image(engine, card, label + " Bar", new Vector2(0.5f, 0.5f), new Vector2(BarWidth, 40f), new Vector2(150f, y), new Color(0.02f, 0.03f, 0.07f, 0.8f), Sprite.RoundedRect(20f));
         back.RaycastTarget = false;
         var full = Image(engine, back.Owner, "Fill", new Vector2(0f, 0.5f), new Vector2(BarWidth * fill, 40f), Vector2.Zero, color, Sprite.RoundedRect(20f));

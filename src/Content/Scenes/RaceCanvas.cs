@@ -48,7 +48,9 @@ public static class RaceCanvas
         speed.Bold = true;
         speed.Text = "0";
         control.speedUnit = speed;
-        Text(engine, speedPanel.Owner, "Speed Unit", 54f, UnitColor, new Vector2(0f, -58f), new Vector2(320f, 64f)).Text = "km/h";
+        var unit = Text(engine, speedPanel.Owner, "Speed Unit", 54f, UnitColor, new Vector2(0f, -58f), new Vector2(320f, 64f));
+        unit.Text = "km/h";
+        Translated(unit);
         NitroButton(engine, race);
         race.AddComponent(control);
         canvas.Enabled = false;

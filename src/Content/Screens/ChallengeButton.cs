@@ -34,6 +34,7 @@ public static class ChallengeButton
         var caption = Text(engine, face, "Caption", 56f, Color.White, new Vector2(50f, 45f), new Vector2(340f, 90f));
         caption.Text = "Challenge";
         caption.Bold = true;
+        Translated(caption);
         var time = Text(engine, face, "Timer", 58f, UiLook.Gold, new Vector2(0f, -55f), new Vector2(440f, 80f));
         time.Bold = true;
         timer.timerButton = shell;

@@ -45,6 +45,7 @@ public static class DailyRewardPanel
         system.timerGroup = wait;
         var waitLabel = Text(engine, wait, "Next Reward Label", 50f, UiLook.Soft, new Vector2(0f, 35f), new Vector2(520f, 70f));
         waitLabel.Text = "Next reward in";
+        Translated(waitLabel);
         system.timerText = Text(engine, wait, "Timer", 76f, UiLook.Gold, new Vector2(0f, -35f), new Vector2(520f, 100f));
         system.timerText.Bold = true;
         UiButtons.Button(engine, card, system.Back, "Back", UiLook.Green, new Vector2(0.5f, 0.5f), new Vector2(420f, 150f), new Vector2(700f, -340f), SpriteIcon.ArrowLeft);
@@ -71,16 +72,17 @@ public static class DailyRewardPanel
         var face = button.Owner.Children[0];
 
         var day = Text(engine, face, "Day", 40f, Color.White, new Vector2(0f, 160f), new Vector2(240f, 60f));
-        day.Text = $"day {index + 1} reward";
+        day.Text = $"Day {index + 1} Reward";
         day.Bold = true;
         day.WordWrap = true;
+        Translated(day);
         var coin = Image(engine, face, "Cash Icon", new Vector2(0.5f, 0.5f), new Vector2(130f, 130f), new Vector2(0f, 40f), UiLook.Cash, Sprite.Icon(SpriteIcon.Plus));
         coin.RaycastTarget = false;
         var value = Text(engine, face, "Amount", 62f, Color.White, new Vector2(0f, -70f), new Vector2(240f, 80f));
         value.Text = amount.ToString("N0", CultureInfo.InvariantCulture);
         value.Bold = true;
 
-        var collected = Marker(engine, face, "Collected", new Color(0.1f, 0.45f, 0.2f, 0.94f), SpriteIcon.Check, "collected");
+        var collected = Marker(engine, face, "Collected", new Color(0.1f, 0.45f, 0.2f, 0.94f), SpriteIcon.Check, "Collected");
         var locked = Marker(engine, face, "Locked", new Color(0.04f, 0.05f, 0.1f, 0.8f), SpriteIcon.Lock, null);
         var claim = Child(engine, face, "ClaimNow");
         claim.AddComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(220f, 80f), new Vector2(0f, 20f));
@@ -112,6 +114,7 @@ public static class DailyRewardPanel
             var text = Text(engine, o, "Caption", 40f, Color.White, new Vector2(0f, -80f), new Vector2(240f, 60f));
             text.Text = caption;
             text.Bold = true;
+            Translated(text);
         }
         return o;
     }

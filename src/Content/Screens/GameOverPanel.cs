@@ -124,6 +124,7 @@ public static class GameOverPanel
         var offer = UiButtons.Button(engine, column, panel.WatchAd500Cash, "x3 Cash", UiLook.Purple, new Vector2(0.5f, 0.5f), new Vector2(560f, 170f), new Vector2(0f, -170f), SpriteIcon.Play, 72f);
         var note = Text(engine, column, "Offer Note", 44f, UiLook.Soft, new Vector2(0f, -310f), new Vector2(700f, 80f));
         note.Text = "Watch a video to triple your cash";
+        Translated(note);
         ExtraTime(engine, column, offer.Owner, note.Owner);
         return columnRect;
     }
@@ -133,10 +134,11 @@ public static class GameOverPanel
     {
         var control = column.AddComponent<ExtraTimeOffer>();
         control.replaced.AddRange(replaced);
-        var button = UiButtons.Button(engine, column, control.WatchAdForExtraTime, "extra time", UiLook.Purple, new Vector2(0.5f, 0.5f), new Vector2(560f, 170f), new Vector2(0f, -190f), SpriteIcon.Play, 72f);
+        var button = UiButtons.Button(engine, column, control.WatchAdForExtraTime, "Extra Time", UiLook.Purple, new Vector2(0.5f, 0.5f), new Vector2(560f, 170f), new Vector2(0f, -190f), SpriteIcon.Play, 72f);
         var watch = Text(engine, button.Owner, "Watch Ad Get", 46f, UiLook.Soft, new Vector2(0f, 125f), new Vector2(560f, 70f));
-        watch.Text = "watch ad get";
+        watch.Text = "Watch Ad Get";
         watch.Bold = true;
+        Translated(watch);
         button.Owner.SetActive(false);
         control.offer = button.Owner;
     }

@@ -11,7 +11,7 @@ namespace Quillbay.Content.Screens;
 
 /// <summary>
 /// The race canvas's HUD panel: the level badge and the pause button at the top left, the wallet at the
-/// top right, the pulsing "TAP TO PLAY" hint low in the middle, the hand of the drag tutorial, and the
+/// top right, the pulsing "Tap to Start" hint low in the middle, the hand of the drag tutorial, and the
 /// pause menu over everything.
 /// </summary>
 public static class GameplayPanel
@@ -38,8 +38,9 @@ public static class GameplayPanel
         number.Alignment = TextAlignment.Bottom;
         panel.levelNumberText = number;
         var caption = Text(engine, badge.Owner, "Level Caption", 40f, UiLook.Soft, new Vector2(0f, 34f), new Vector2(280f, 50f));
-        caption.Text = "LEVEL";
+        caption.Text = "Level";
         caption.Bold = true;
+        Translated(caption);
         BestCard(engine, badge.Owner, panel);
 
         var bar = Image(engine, root, "Level Progress", new Vector2(0.5f, 1f), new Vector2(520f, 26f), new Vector2(0f, -300f), new Color(1f, 1f, 1f, 0.18f), Sprite.RoundedRect(13f));
@@ -53,8 +54,9 @@ public static class GameplayPanel
         var hint = Text(engine, root, "Tap To Play", 96f, Color.White, Vector2.Zero, new Vector2(1200f, 140f));
         var hintRect = hint.Owner.GetComponent<UiRect>()!;
         hintRect.Place(new Vector2(0.5f, 0f), new Vector2(1200f, 140f), new Vector2(0f, 420f));
-        hint.Text = "TAP TO PLAY";
+        hint.Text = "Tap to Start";
         hint.Bold = true;
+        Translated(hint);
         panel.tapToPlayText = hint;
 
         panel.cashCounter = UiCounters.Counter(engine, root, "Cash Counter", SpriteIcon.Plus, UiLook.Cash, new Vector2(1f, 1f), new Vector2(-60f, -50f));

@@ -51,7 +51,7 @@ public static class UiButtons
     private static float WidestCaption(string caption, float fontSize)
     {
         var key = TranslationTable.KeyForEnglish(caption);
-        var texts = key == null ? [caption] : TranslationTable.Entries.First(e => e.Key == key).Texts.Values;
+        IEnumerable<string> texts = key == null ? [caption] : TranslationTable.TextsOf(key)!.Values;
         float widest = texts.Max(TextShaper.Measure) * fontSize;
         // Without the fonts (a test that never loads them) the old rule of thumb holds.
         return widest > 0f ? widest : caption.Length * fontSize * 0.55f;

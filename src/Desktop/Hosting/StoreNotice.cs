@@ -18,15 +18,13 @@ internal static class StoreNotice
 
     public static void Draw(KeyValueStore store, TextDrawer text, float realTime, int width, int height)
     {
-        string? title = store.InUseElsewhere ? "This save is open in another copy of Quillbay"
-            : store.LastSaveError != null ? "Your progress cannot be saved" : null;
+        string? title = store.InUseElsewhere ? LocalizationManager.Text("save open elsewhere")
+            : store.LastSaveError != null ? LocalizationManager.Text("progress not saved") : null;
         if (title == null) return;
-        string detail = store.InUseElsewhere
-            ? "Progress made in this window is not saved. Close it and keep playing in the other one."
-            : "The save file cannot be written; the game goes on and tries again when something changes.";
+        string detail = LocalizationManager.Text(store.InUseElsewhere ? "save open elsewhere detail" : "progress not saved detail");
         float scale = Math.Clamp(height / 720f, 0.5f, 3f);
         if (realTime < FullNoticeSeconds) DrawPanel(text, title, detail, scale, width, height);
-        else DrawTag(text, store.InUseElsewhere ? "Not saving: another copy is open" : "Not saving", scale, height);
+        else DrawTag(text, LocalizationManager.Text(store.InUseElsewhere ? "not saving other copy" : "not saving"), scale, height);
     }
 
     private static void DrawPanel(TextDrawer text, string title, string detail, float scale, int width, int height)
@@ -35,7 +33,7 @@ internal static class StoreNotice
         float room = width - 20f * scale - 2f * pad;
         // Shrink the title to the window; the detail breaks after its first sentence when it does not fit.
         titleSize *= MathF.Min(1f, room / MathF.Max(1f, text.MeasureLine(title, titleSize).X));
-        string[] lines = text.MeasureLine(detail, detailSize).X <= room ? [detail] : detail.Split(". ", 2) is [var a, var b] ? [a + ".", b] : [detail];
+        string[] lines = text.MeasureLine(detail, detailSize).X <= room ? [detail] : SplitAfterFirstSentence(detail);
         float widest = lines.Max(l => text.MeasureLine(l, detailSize).X);
         detailSize *= MathF.Min(1f, room / MathF.Max(1f, widest));
         float textW = MathF.Max(text.MeasureLine(title, titleSize).X, lines.Max(l => text.MeasureLine(l, detailSize).X));
@@ -53,6 +51,18 @@ internal static class StoreNotice
             Centered(text, line, box, y, detailSize, new PColor(1f, 1f, 1f, 0.95f), bold: false);
             y += lineStep;
         }
+    }
+
+    /// <summary>The detail in two lines after its first full stop or semicolon (a Chinese one too); whole when it has none.</summary>
+    private static string[] SplitAfterFirstSentence(string detail)
+    {
+        foreach (string stop in new[] { ". ", "。", "; ", "；" })
+        {
+            int at = detail.IndexOf(stop, StringComparison.Ordinal);
+            if (at > 0 && at + stop.Length < detail.Length)
+                return [detail[..(at + stop.TrimEnd().Length)], detail[(at + stop.Length)..]];
+        }
+        return [detail];
     }
 
     private static void DrawTag(TextDrawer text, string line, float scale, int height)

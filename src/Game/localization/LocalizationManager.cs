@@ -13,6 +13,9 @@ public sealed class LocalizationManager : Component
     public Language currentLanguage;
     public readonly Dictionary<string, Dictionary<Language, string>> localizedText = new(StringComparer.Ordinal);
 
+    /// <summary>The screens' own labels beside the table, looked up the same way when the table has no entry.</summary>
+    public readonly Dictionary<string, Dictionary<Language, string>> gameLabels = new(StringComparer.Ordinal);
+
     /// <summary>The shared manager in the running engine, or null when there is none.</summary>
     public static LocalizationManager? Instance => _instance.IsLiveIn(Engine.Current) ? _instance : null;
 
@@ -31,6 +34,7 @@ public sealed class LocalizationManager : Component
     public void InitializeLocalization()
     {
         foreach (var (key, texts) in TranslationTable.Entries) AddTranslation(key, new Dictionary<Language, string>(texts));
+        foreach (var (key, texts) in TranslationTable.GameLabels) gameLabels[key.ToLowerInvariant()] = new Dictionary<Language, string>(texts);
     }
 
     /// <summary>Stores or replaces the entry for <paramref name="key"/>.</summary>
@@ -60,9 +64,21 @@ public sealed class LocalizationManager : Component
     public string GetLocalizedText(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (localizedText.TryGetValue(key.ToLowerInvariant(), out var texts) && texts.TryGetValue(currentLanguage, out var text)) return text;
+        string lower = key.ToLowerInvariant();
+        if ((localizedText.TryGetValue(lower, out var texts) || gameLabels.TryGetValue(lower, out texts)) && texts.TryGetValue(currentLanguage, out var text)) return text;
         Log.Warning("Translation not found for key: " + key + " (language: " + currentLanguage.LogName() + ")");
         return key;
+    }
+
+    /// <summary>
+    /// A text a screen composes itself ("best", "new best"): the shared manager's lookup, or the key's
+    /// English text where no manager runs (a level opened alone), so a line never shows a bare key.
+    /// </summary>
+    public static string Text(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (Instance is { } manager) return manager.GetLocalizedText(key);
+        return TranslationTable.TextsOf(key) is { } texts && texts.TryGetValue(Language.English, out var english) ? english : key;
     }
 
     public void ChangeLanguage(Language newLanguage)

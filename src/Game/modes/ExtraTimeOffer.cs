@@ -8,7 +8,7 @@ namespace Quillbay;
 /// </summary>
 public sealed class ExtraTimeOffer : Component
 {
-    /// <summary>The "watch ad get" / "extra time" button.</summary>
+    /// <summary>The "Watch Ad Get" / "Extra Time" button.</summary>
     public SceneObject? offer;
 
     /// <summary>What the offer replaces on a time-out (the cash video and its note).</summary>

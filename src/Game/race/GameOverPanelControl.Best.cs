@@ -21,8 +21,8 @@ public sealed partial class GameOverPanelControl
     public static string BestLine(BestResult r)
     {
         string time = BestTimes.Format(r.Run.Milliseconds);
-        if (r.IsNewBest && r.Previous != null) return $"{time}  new best";
+        if (r.IsNewBest && r.Previous != null) return $"{time}  {LocalizationManager.Text("new best")}";
         var best = r.Best;
-        return $"{time}  best {BestTimes.Format(best.Milliseconds)} {BestTimes.Ordinal(best.Place)}";
+        return $"{time}  {LocalizationManager.Text("best")} {BestTimes.Format(best.Milliseconds)} {BestTimes.Ordinal(best.Place)}";
     }
 }

@@ -111,7 +111,7 @@ public sealed partial class GameplayPanelControl : Component
     {
         if (bestText == null) return;
         var best = level >= 0 ? BestTimes.Read(Engine.Store, level) : null;
-        if (best is { } b) bestText.Text = $"BEST {BestTimes.Format(b.Milliseconds)} {BestTimes.Ordinal(b.Place)}";
+        if (best is { } b) bestText.Text = $"{LocalizationManager.Text("level best")} {BestTimes.Format(b.Milliseconds)} {BestTimes.Ordinal(b.Place)}";
         bestText.Owner.Parent?.SetActive(best != null);
     }
 

@@ -8,18 +8,22 @@ internal static class ShownTexts
     public static readonly string[] Languages =
         ["English", "French", "Russian", "Thai", "Turkish", "Spanish", "Indonesian", "Portuguese", "Vietnamese", "Chinese", "Korean"];
 
-    public static List<string[]> TranslationRows()
+    /// <summary>The rows of a table file (the header first): translations.tsv or the screens' labels.tsv.</summary>
+    public static List<string[]> TranslationRows(string file = "translations.tsv")
     {
-        string[] lines = System.IO.File.ReadAllText(ContentFolder.File("localization", "translations.tsv"), Encoding.UTF8).Split('\n');
+        string[] lines = System.IO.File.ReadAllText(ContentFolder.File("localization", file), Encoding.UTF8).Split('\n');
         return lines.Where(l => l.Length > 0).Select(l => l.Split('\t').Select(Unescape).ToArray()).ToList();
     }
 
     public static IEnumerable<(string Where, string Text)> All()
     {
-        List<string[]> rows = TranslationRows();
-        foreach (string[] row in rows.Skip(1))
-            for (int i = 1; i < row.Length; i++)
-                yield return ($"\"{row[0]}\" in {rows[0][i]}", row[i]);
+        foreach (string file in new[] { "translations.tsv", "labels.tsv" })
+        {
+            List<string[]> rows = TranslationRows(file);
+            foreach (string[] row in rows.Skip(1))
+                for (int i = 1; i < row.Length; i++)
+                    yield return ($"\"{row[0]}\" in {rows[0][i]}", row[i]);
+        }
         string[] ui = System.IO.File.ReadAllText(ContentFolder.File("localization", "ui_texts.txt"), Encoding.UTF8).Split('\n');
         for (int i = 0; i < ui.Length; i++)
             if (ui[i].Length > 0) yield return ($"ui_texts.txt line {i + 1}", Unescape(ui[i]));

@@ -70,9 +70,10 @@ public class FontFilesTests
     private static IEnumerable<string> ShownTexts()
     {
         string folder = Path.Combine(AppContext.BaseDirectory, "content", "localization");
-        foreach (string line in File.ReadAllLines(Path.Combine(folder, "translations.tsv"), Encoding.UTF8).Skip(1))
-            foreach (string cell in line.Split('\t').Skip(1))
-                yield return cell.Replace("\\n", "\n", StringComparison.Ordinal);
+        foreach (string table in new[] { "translations.tsv", "labels.tsv" })
+            foreach (string line in File.ReadAllLines(Path.Combine(folder, table), Encoding.UTF8).Skip(1))
+                foreach (string cell in line.Split('\t').Skip(1))
+                    yield return cell.Replace("\\n", "\n", StringComparison.Ordinal);
         foreach (string line in File.ReadAllLines(Path.Combine(folder, "ui_texts.txt"), Encoding.UTF8))
             yield return line.Replace("\\n", "\n", StringComparison.Ordinal);
     }

@@ -53,6 +53,44 @@ public sealed class LocalizationTests
     }
 
     [Fact]
+    public void TheScreensOwnLabelsAreATableOfTheirOwnThatNeverShadowsAnEntry()
+    {
+        var labels = TranslationTable.GameLabels;
+        Assert.NotEmpty(labels);
+        var tableKeys = TranslationTable.Entries.Select(e => e.Key.ToLowerInvariant()).ToHashSet();
+        var tableEnglish = TranslationTable.Entries.Select(e => e.Texts[Language.English]).ToHashSet();
+        Assert.Equal(labels.Count, labels.Select(e => e.Key.ToLowerInvariant()).Distinct().Count());
+        foreach (var (key, texts) in labels)
+        {
+            Assert.DoesNotContain(key.ToLowerInvariant(), tableKeys);
+            // A caption binds by its English text, so one text must lead to one key.
+            Assert.DoesNotContain(texts[Language.English], tableEnglish);
+            foreach (Language l in Enum.GetValues<Language>())
+                Assert.False(string.IsNullOrWhiteSpace(texts[l]), $"{key}/{l}");
+        }
+        Assert.Equal(65, new Rig().Manager.localizedText.Count);
+    }
+
+    [Theory]
+    [InlineData(Language.Russian, "Back", "Назад")]
+    [InlineData(Language.Thai, "km/h", "กม./ชม.")]
+    [InlineData(Language.French, "back", "Retour")]
+    [InlineData(Language.Chinese, "new best", "新纪录")]
+    public void TheScreensOwnLabelsAreLookedUpLikeTheTable(Language saved, string key, string expected)
+    {
+        var store = KeyValueStore.InMemory();
+        store.SetInt(SaveKeys.SelectedLanguage, (int)saved);
+        var rig = new Rig(store);
+        Assert.Equal(expected, rig.Manager.GetLocalizedText(key));
+        Assert.Equal(expected, LocalizationManager.Text(key));
+
+        store.SetInt(SaveKeys.SelectedLanguage, 11);
+        var broken = new Rig(store);
+        Assert.Equal(key, broken.Manager.GetLocalizedText(key));
+        Assert.Contains($"Translation not found for key: {key} (language: 11)", broken.Logged(LogLevel.Warning));
+    }
+
+    [Fact]
     public void AFirstStartSetsEnglishAndStoresItAtOnce()
     {
         var rig = new Rig();
