@@ -20,6 +20,8 @@ public static class BuildList
         engine.Scenes.Register(BootScenes.MainMenu);
         // The render benchmark's scene, and a scene to look at.
         engine.Scenes.Register(Showroom.ShowroomScene.Definition);
+        // The testers' light demo (the debug strip's button opens it; --scene LightDemo in any build).
+        engine.Scenes.Register(LightDemo.LightDemoScene.Definition);
         // Every level file shipped beside the program is a race scene at its build index.
         foreach (int index in LevelFiles.Available())
         {

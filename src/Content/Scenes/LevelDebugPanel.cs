@@ -10,7 +10,8 @@ namespace Quillbay.Content.Scenes;
 /// <summary>
 /// The testers' level panel of the hub: a strip at the bottom left with a number field and a load
 /// button, shown and hidden with F3 (or the small bug button) in debug builds; Release builds carry it
-/// switched off. Two more buttons reset the daily challenge's cooldown or move its last press a day back.
+/// switched off. Two more buttons reset the daily challenge's cooldown or move its last press a day back, and
+/// the last opens the light demo.
 /// </summary>
 public static class LevelDebugPanel
 {
@@ -29,7 +30,7 @@ public static class LevelDebugPanel
         var control = canvas.Owner.AddComponent<LevelDebugControl>();
         control.permitDebugging = permit ?? PermitDebugging;
 
-        var panel = Image(engine, canvas.Owner, "Level Debug Panel", new Vector2(0f, 0f), new Vector2(1880f, 170f), new Vector2(40f, 40f), UiLook.Card, Sprite.RoundedRect(40f));
+        var panel = Image(engine, canvas.Owner, "Level Debug Panel", new Vector2(0f, 0f), new Vector2(2100f, 170f), new Vector2(40f, 40f), UiLook.Card, Sprite.RoundedRect(40f));
         panel.Owner.GetComponent<UiRect>()!.Pivot = Vector2.Zero;
         var label = Text(engine, panel.Owner, "Level Label", 54f, UiLook.Soft, new Vector2(-810f, 0f), new Vector2(200f, 120f));
         label.Text = "Level";
@@ -47,6 +48,7 @@ public static class LevelDebugPanel
         UiButtons.Button(engine, panel.Owner, control.OnLevelLoadButtonPressed, "Load", UiLook.Green, new Vector2(0.5f, 0.5f), new Vector2(300f, 120f), new Vector2(-110f, 5f), captionSize: 56f);
         UiButtons.Button(engine, panel.Owner, control.ResetTimer, "Reset", UiLook.Slate, new Vector2(0.5f, 0.5f), new Vector2(340f, 120f), new Vector2(250f, 5f), captionSize: 50f);
         UiButtons.Button(engine, panel.Owner, control.SimulateTimePassage, "+25 h", UiLook.Slate, new Vector2(0.5f, 0.5f), new Vector2(340f, 120f), new Vector2(620f, 5f), captionSize: 50f);
+        UiButtons.Button(engine, panel.Owner, control.OpenLightDemo, "Lights", UiLook.Purple, new Vector2(0.5f, 0.5f), new Vector2(220f, 120f), new Vector2(920f, 5f), captionSize: 50f);
         control.bottomPanel = panel.Owner;
         panel.Owner.SetActive(false);
 

@@ -36,6 +36,9 @@ public sealed class InputFeeder
         (PlatformKey.W, KeyboardKey.W),
         (PlatformKey.A, KeyboardKey.A),
         (PlatformKey.D, KeyboardKey.D),
+        (PlatformKey.F, KeyboardKey.F),
+        (PlatformKey.Digit1, KeyboardKey.One),
+        (PlatformKey.Digit2, KeyboardKey.Two),
     ];
 
     private readonly PadFeeder _pad = new();

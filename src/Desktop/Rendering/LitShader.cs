@@ -82,14 +82,7 @@ internal sealed unsafe class LitShader : IDisposable
         _lastVersion = m.Version;
         _lastTexture = textureId;
         Material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(m.Color);
-        Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? new Texture2D
-        {
-            Id = Rlgl.GetTextureIdDefault(),
-            Width = 1,
-            Height = 1,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
+        Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? WhiteTexture;
         var s = m.TextureScale;
         var o = m.TextureOffset;
         Raylib.SetShaderValue(Shader, _uvTransform, new Vector4(s.X, s.Y, o.X, o.Y), ShaderUniformDataType.Vec4);
@@ -97,6 +90,16 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _unlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _gloss, Math.Clamp(m.GetFloat(GlossProperty, 0.1f), 0f, 1f), ShaderUniformDataType.Float);
     }
+
+    /// <summary>The one-pixel white texture of raylib, for surfaces drawn in their colour alone.</summary>
+    public static Texture2D WhiteTexture => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
 
     private float _lastFade = float.NaN;
 

@@ -20,6 +20,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly LitShader _lit = new();
+    // Made on the first surface that asks for it, so a race never compiles or binds it.
+    private SurfaceEffectShader? _surfaceEffects;
+    private FrameLighting _frameLighting;
     private readonly SkyDome _sky = new();
     private readonly EffectDrawer _effects = new();
     private readonly StaticScenery _scenery = new();
@@ -74,6 +77,7 @@ public sealed class SceneRenderer : IDisposable
         var sky = lists.SkyAndFog;
         var lighting = Lighting(lists, sky, camPos, drawDistance, quality);
         _lit.SetFrame(lighting);
+        _frameLighting = lighting;
 
         var projection = cam.Orthographic
             ? Raymath.MatrixOrtho(-cam.OrthographicSize * aspect, cam.OrthographicSize * aspect, -cam.OrthographicSize, cam.OrthographicSize, near, far)
@@ -150,8 +154,23 @@ public sealed class SceneRenderer : IDisposable
     private void DrawMesh(Quillbay.Platform.Rendering.Mesh mesh, PMaterial material, Matrix4x4 localToWorld)
     {
         if (!_meshes.TryGet(mesh, out var gpu)) return;
+        if (material.Shader != null && SurfaceEffectShader.Draws(material))
+        {
+            DrawWithEffects(gpu, mesh, material, localToWorld);
+            return;
+        }
         _lit.SetMaterial(material, material.Texture != null ? _textures.Get(material.Texture) : null);
         Raylib.DrawMesh(gpu, _lit.Material, WorldAxes.ModelMatrix(localToWorld));
+        DrawCalls++;
+        TrianglesDrawn += mesh.TriangleCount;
+    }
+
+    private void DrawWithEffects(Raylib_cs.Mesh gpu, Quillbay.Platform.Rendering.Mesh mesh, PMaterial material, Matrix4x4 localToWorld)
+    {
+        _surfaceEffects ??= new SurfaceEffectShader();
+        var texture = material.Texture != null ? _textures.Get(material.Texture) : LitShader.WhiteTexture;
+        _surfaceEffects.Set(_frameLighting, material, texture, (float)Raylib.GetTime());
+        Raylib.DrawMesh(gpu, _surfaceEffects.Material, WorldAxes.ModelMatrix(localToWorld));
         DrawCalls++;
         TrianglesDrawn += mesh.TriangleCount;
     }
@@ -215,6 +234,7 @@ public sealed class SceneRenderer : IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _lit.Dispose();
+        _surfaceEffects?.Dispose();
         _sky.Dispose();
         _effects.Dispose();
     }

@@ -37,6 +37,13 @@ public sealed class LevelDebugControl : Component
     /// <summary>The daily challenge as if pressed <see cref="SimulatedHours"/> ago, so its cooldown is over.</summary>
     public void SimulateTimePassage() => Engine.FindFirst<RealTimeButtonTimer>(includeInactive: true)?.SimulateTimePassage(SimulatedHours);
 
+    /// <summary>Opens the light demo in place of the menu (its Back button comes back); nothing unless debugging is permitted.</summary>
+    public void OpenLightDemo()
+    {
+        if (!permitDebugging) return;
+        Engine.Scenes.Load(SceneNames.LightDemo);
+    }
+
     /// <summary>
     /// The typed decimal number becomes the shown level and the level raced (the router's own routing
     /// would put the saved progress's level in its place); text that is no number is ignored.

@@ -12,4 +12,7 @@ public static class SceneNames
 
     /// <summary>The scene the app opens on: five seconds of splash, then the menu.</summary>
     public const string Splash = "01_Splash";
+
+    /// <summary>The testers' showroom of lamps, surface effects, an animated door and a growing path.</summary>
+    public const string LightDemo = "LightDemo";
 }

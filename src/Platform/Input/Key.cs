@@ -27,4 +27,8 @@ public enum Key
     W,
     A,
     D,
+    F,
+    /// <summary>The digit keys of the main row (not the number pad).</summary>
+    Digit1,
+    Digit2,
 }

@@ -20,6 +20,7 @@ public sealed class Material : IColored
     private Color _emission = Color.Black;
     private bool _unlit;
     private bool _transparent;
+    private string? _shader;
 
     /// <summary>The keyword that lets <see cref="Emission"/> glow.</summary>
     public const string EmissionKeyword = "_EMISSION";
@@ -54,6 +55,12 @@ public sealed class Material : IColored
     public bool Unlit { get => _unlit; set => Set(ref _unlit, value); }
     /// <summary>Blended by its alpha and drawn after the solid surfaces.</summary>
     public bool Transparent { get => _transparent; set => Set(ref _transparent, value); }
+
+    /// <summary>
+    /// The name of a special shader the window draws this surface with (it reads the named floats);
+    /// null for the ordinary lit surface.
+    /// </summary>
+    public string? Shader { get => _shader; set => Set(ref _shader, value); }
 
     public IReadOnlyDictionary<string, float> Floats => _floats;
     public IReadOnlyCollection<string> Keywords => _keywords;
@@ -97,6 +104,7 @@ public sealed class Material : IColored
             _emission = _emission,
             _unlit = _unlit,
             _transparent = _transparent,
+            _shader = _shader,
         };
         foreach (var kv in _floats) m._floats[kv.Key] = kv.Value;
         foreach (var k in _keywords) m._keywords.Add(k);
