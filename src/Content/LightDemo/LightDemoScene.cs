@@ -30,6 +30,8 @@ public static class LightDemoScene
         engine.App.RenderScale = 0.8f;
         using (engine.Batch())
         {
+            // The demo stands in place of the menu, so it brings its own translator for the captions.
+            new SceneObject(engine, nameof(LocalizationManager)).AddComponent<LocalizationManager>();
             var sun = Atmosphere(engine);
             Floor(engine);
             var car = Car(engine);
