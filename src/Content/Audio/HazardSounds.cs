@@ -9,7 +9,9 @@ public static class HazardSounds
     private const int Rate = SoundBank.SampleRate;
 
     /// <summary>A hollow knock: a cone or a crate sent flying.</summary>
-    public static AudioClip Knock()
+    public static AudioClip Knock() => SoundBank.Later("knock", 0.3f, MakeKnock);
+
+    private static AudioClip MakeKnock()
     {
         float[] s = Synth.Buffer(Rate, 0.3f);
         var random = new RandomSource(301);
@@ -28,7 +30,9 @@ public static class HazardSounds
     }
 
     /// <summary>Wood giving way: a crack and a patter of splinters (a fence, a barrel).</summary>
-    public static AudioClip Splinter()
+    public static AudioClip Splinter() => SoundBank.Later("splinter", 0.7f, MakeSplinter);
+
+    private static AudioClip MakeSplinter()
     {
         float[] s = Synth.Buffer(Rate, 0.7f);
         var random = new RandomSource(302);
@@ -52,7 +56,9 @@ public static class HazardSounds
     }
 
     /// <summary>The shield coming up: a bright rising shimmer.</summary>
-    public static AudioClip ShieldUp()
+    public static AudioClip ShieldUp() => SoundBank.Later("shield", 0.6f, MakeShieldUp);
+
+    private static AudioClip MakeShieldUp()
     {
         float[] s = Synth.Buffer(Rate, 0.6f);
         float phase = 0f;
@@ -69,7 +75,9 @@ public static class HazardSounds
     }
 
     /// <summary>Wheels into mud or gravel: a wet, low hiss.</summary>
-    public static AudioClip Splash()
+    public static AudioClip Splash() => SoundBank.Later("splash", 0.5f, MakeSplash);
+
+    private static AudioClip MakeSplash()
     {
         float[] s = Synth.Buffer(Rate, 0.5f);
         var random = new RandomSource(303);

@@ -27,7 +27,9 @@ public static class SoundBank
         [Click(), CountdownBeep(), Go(), Coin(), Crash(), LandingThud(), NitroWhoosh(), EngineHum(), FlightWhoosh()];
 
     /// <summary>A short dry tick for buttons.</summary>
-    public static AudioClip Click()
+    public static AudioClip Click() => Later("click", 0.045f, MakeClick);
+
+    private static AudioClip MakeClick()
     {
         float[] s = Synth.Buffer(SampleRate, 0.045f);
         var random = new RandomSource(101);
@@ -44,7 +46,9 @@ public static class SoundBank
     }
 
     /// <summary>The 3, 2, 1 beep: a round A5 with a touch of octave.</summary>
-    public static AudioClip CountdownBeep()
+    public static AudioClip CountdownBeep() => Later("countdown", 0.22f, MakeCountdownBeep);
+
+    private static AudioClip MakeCountdownBeep()
     {
         float[] s = Synth.Buffer(SampleRate, 0.22f);
         for (int i = 0; i < s.Length; i++)
@@ -59,7 +63,9 @@ public static class SoundBank
     }
 
     /// <summary>The start chime: C6 then G6 struck 90 ms apart, bell partials, a long shimmering tail.</summary>
-    public static AudioClip Go()
+    public static AudioClip Go() => Later("go", 0.75f, MakeGo);
+
+    private static AudioClip MakeGo()
     {
         float[] s = Synth.Buffer(SampleRate, 0.75f);
         const float second = 0.09f;
@@ -76,7 +82,9 @@ public static class SoundBank
     }
 
     /// <summary>The pickup: a quick B5 then a held E6, soft square-ish tones.</summary>
-    public static AudioClip Coin()
+    public static AudioClip Coin() => Later("coin", 0.38f, MakeCoin);
+
+    private static AudioClip MakeCoin()
     {
         float[] s = Synth.Buffer(SampleRate, 0.38f);
         const float step = 0.07f;
@@ -99,7 +107,9 @@ public static class SoundBank
     }
 
     /// <summary>A wreck: a low thump under a noise burst that darkens as it dies, with scattered metal clanks.</summary>
-    public static AudioClip Crash()
+    public static AudioClip Crash() => Later("crash", 1.1f, MakeCrash);
+
+    private static AudioClip MakeCrash()
     {
         float[] s = Synth.Buffer(SampleRate, 1.1f);
         var random = new RandomSource(202);
@@ -131,7 +141,9 @@ public static class SoundBank
     }
 
     /// <summary>Wheels back on the road: a short falling thump with a little suspension knock.</summary>
-    public static AudioClip LandingThud()
+    public static AudioClip LandingThud() => Later("landing", 0.4f, MakeLandingThud);
+
+    private static AudioClip MakeLandingThud()
     {
         float[] s = Synth.Buffer(SampleRate, 0.4f);
         var random = new RandomSource(303);
@@ -152,7 +164,9 @@ public static class SoundBank
     }
 
     /// <summary>Nitro: a rushing band of noise sweeping upward over a rising roar.</summary>
-    public static AudioClip NitroWhoosh()
+    public static AudioClip NitroWhoosh() => Later("nitro", 1.1f, MakeNitroWhoosh);
+
+    private static AudioClip MakeNitroWhoosh()
     {
         float[] s = Synth.Buffer(SampleRate, 1.1f);
         var random = new RandomSource(404);
@@ -179,9 +193,11 @@ public static class SoundBank
     /// throb and a soft saturation. Every partial completes whole cycles in the loop, so it repeats
     /// seamlessly at any playback pitch; it starts and ends on a zero crossing.
     /// </summary>
-    public static AudioClip EngineHum()
+    public static AudioClip EngineHum() => Later("engine", EngineLoopSeconds, MakeEngineHum);
+
+    private static AudioClip MakeEngineHum()
     {
-        int length = (int)MathF.Round(EngineLoopSeconds * SampleRate);
+        int length = Synth.Length(SampleRate, EngineLoopSeconds);
         var s = new float[length];
         ReadOnlySpan<float> levels = [0.55f, 1f, 0.35f, 0.6f, 0.18f, 0.3f, 0.1f, 0.14f, 0.05f, 0.07f];
         const float throbHz = 8f; // 4 throbs per loop
@@ -199,7 +215,9 @@ public static class SoundBank
     }
 
     /// <summary>Wind past the car in the air: a soft band of noise that swells and fades.</summary>
-    public static AudioClip FlightWhoosh()
+    public static AudioClip FlightWhoosh() => Later("flight", 1.4f, MakeFlightWhoosh);
+
+    private static AudioClip MakeFlightWhoosh()
     {
         float[] s = Synth.Buffer(SampleRate, 1.4f);
         var random = new RandomSource(505);
@@ -233,6 +251,10 @@ public static class SoundBank
         }
         return clanks;
     }
+
+    /// <summary>A clip of this many seconds, synthesised only when something first reads its samples (a run without a window never does).</summary>
+    internal static AudioClip Later(string name, float seconds, Func<AudioClip> make) =>
+        AudioClip.Deferred(name, Synth.Length(SampleRate, seconds), SampleRate, make);
 
     private static AudioClip Finish(string name, float[] samples, float peak, float fadeIn, float fadeOut)
     {

@@ -3,7 +3,10 @@ namespace Quillbay.Content.Audio;
 /// <summary>The small toolkit the sound bank builds its clips from: buffers, envelopes, fades, levels.</summary>
 internal static class Synth
 {
-    public static float[] Buffer(int sampleRate, float seconds) => new float[(int)MathF.Round(seconds * sampleRate)];
+    public static float[] Buffer(int sampleRate, float seconds) => new float[Length(sampleRate, seconds)];
+
+    /// <summary>The samples in a buffer of <paramref name="seconds"/>.</summary>
+    public static int Length(int sampleRate, float seconds) => (int)MathF.Round(seconds * sampleRate);
 
     /// <summary>Exponential decay with time constant tau, 1 at t = 0.</summary>
     public static float Decay(float t, float tau) => MathF.Exp(-t / tau);

@@ -10,7 +10,9 @@ public static class GarageSounds
     private const int Rate = SoundBank.SampleRate;
 
     /// <summary>A can's hiss: bright noise that swells in and trails off.</summary>
-    public static AudioClip Spray()
+    public static AudioClip Spray() => SoundBank.Later("spray", 0.45f, MakeSpray);
+
+    private static AudioClip MakeSpray()
     {
         float[] s = Synth.Buffer(Rate, 0.45f);
         var random = new RandomSource(211);
@@ -25,7 +27,9 @@ public static class GarageSounds
     }
 
     /// <summary>A wrench's three quick ratchet clicks and the thud of the wheel going on.</summary>
-    public static AudioClip WheelChange()
+    public static AudioClip WheelChange() => SoundBank.Later("wheel change", 0.42f, MakeWheelChange);
+
+    private static AudioClip MakeWheelChange()
     {
         float[] s = Synth.Buffer(Rate, 0.42f);
         var random = new RandomSource(223);
@@ -48,7 +52,9 @@ public static class GarageSounds
     }
 
     /// <summary>Engines blipped on the stand, from a low rumble to a high whine; the garage picks one at random.</summary>
-    public static IReadOnlyList<AudioClip> EngineRevs() => [Rev("rev low", 55f, 1.6f), Rev("rev mid", 75f, 1.9f), Rev("rev high", 95f, 2.2f)];
+    public static IReadOnlyList<AudioClip> EngineRevs() => [Revving("rev low", 55f, 1.6f), Revving("rev mid", 75f, 1.9f), Revving("rev high", 95f, 2.2f)];
+
+    private static AudioClip Revving(string name, float idleHz, float peak) => SoundBank.Later(name, 1.1f, () => Rev(name, idleHz, peak));
 
     private static AudioClip Rev(string name, float idleHz, float peak)
     {

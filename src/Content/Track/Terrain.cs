@@ -64,6 +64,13 @@ internal sealed class Terrain
         max += new Vector2(Margin);
         int nx = (int)MathF.Ceiling((max.X - min.X) / Cell) + 1;
         int nz = (int)MathF.Ceiling((max.Y - min.Y) / Cell) + 1;
+        if (!withMeshes)
+        {
+            // Nothing is drawn: only the few cells a camera or a car ever stands over are read, so each
+            // corner's height is worked out when first asked for, the same number the full grid holds.
+            Grid = new GroundGrid(min, Cell, nx, nz, (i, j) => HeightAt(min.X + i * Cell, min.Y + j * Cell));
+            return [];
+        }
         var all = new Vector3[nx * nz];
         // Tens of thousands of heights, each a nearest-point search along the path: they are shared out
         // over the cores, every worker taking every n-th column (the costly far-off columns then spread
@@ -83,7 +90,7 @@ internal sealed class Terrain
             }
         });
         Grid = new GroundGrid(min, Cell, nx, nz, [.. all.Select(p => p.Y)]);
-        return withMeshes ? Meshes(all, nx, nz, palette) : [];
+        return Meshes(all, nx, nz, palette);
     }
 
     private Terrain(Terrain shape, BezierPath path)

@@ -36,19 +36,21 @@ public static class UiLook
         lock (Faces)
         {
             if (Faces.TryGetValue((look, w, h, r), out var cached)) return cached;
-            var tex = new Texture(w, h, null, $"Face {w}x{h}") { Repeat = false };
-            for (int y = 0; y < h; y++)
+            var tex = Texture.Painted(w, h, $"Face {w}x{h}", pixels =>
             {
-                float t = (y + 0.5f) / h;
-                var row = Color.Lerp(look.Top, look.Bottom, t);
-                // The gloss: a soft white band over the top third, fading out downward.
-                float gloss = t < 0.45f ? 0.22f * (1f - t / 0.45f) : 0f;
-                // A darker lip along the bottom edge makes the face stand off the panel.
-                float lip = t > 0.86f ? 0.75f : 1f;
-                var c = new Color(MathF.Min(1f, (row.R + gloss) * lip), MathF.Min(1f, (row.G + gloss) * lip), MathF.Min(1f, (row.B + gloss) * lip));
-                for (int x = 0; x < w; x++) tex.Pixels[y * w + x] = c with { A = Coverage(x, y, w, h, r) };
-            }
-            tex.MarkChanged();
+                for (int y = 0; y < h; y++)
+                {
+                    float t = (y + 0.5f) / h;
+                    var row = Color.Lerp(look.Top, look.Bottom, t);
+                    // The gloss: a soft white band over the top third, fading out downward.
+                    float gloss = t < 0.45f ? 0.22f * (1f - t / 0.45f) : 0f;
+                    // A darker lip along the bottom edge makes the face stand off the panel.
+                    float lip = t > 0.86f ? 0.75f : 1f;
+                    var c = new Color(MathF.Min(1f, (row.R + gloss) * lip), MathF.Min(1f, (row.G + gloss) * lip), MathF.Min(1f, (row.B + gloss) * lip));
+                    for (int x = 0; x < w; x++) pixels[y * w + x] = c with { A = Coverage(x, y, w, h, r) };
+                }
+            });
+            tex.Repeat = false;
             var sprite = Sprite.FromTexture(tex);
             Faces.Add((look, w, h, r), sprite);
             return sprite;
@@ -64,17 +66,19 @@ public static class UiLook
         lock (Outlines)
         {
             if (Outlines.TryGetValue((w, h, r, t), out var cached)) return cached;
-            var tex = new Texture(w, h, null, $"Outline {w}x{h}") { Repeat = false };
-            for (int y = 0; y < h; y++)
+            var tex = Texture.Painted(w, h, $"Outline {w}x{h}", pixels =>
             {
-                for (int x = 0; x < w; x++)
+                for (int y = 0; y < h; y++)
                 {
-                    float outer = Coverage(x, y, w, h, r);
-                    float inner = x >= t && y >= t && x < w - t && y < h - t ? Coverage(x - t, y - t, w - 2 * t, h - 2 * t, Math.Max(1, r - t)) : 0f;
-                    tex.Pixels[y * w + x] = new Color(1f, 1f, 1f, Math.Clamp(outer - inner, 0f, 1f));
+                    for (int x = 0; x < w; x++)
+                    {
+                        float outer = Coverage(x, y, w, h, r);
+                        float inner = x >= t && y >= t && x < w - t && y < h - t ? Coverage(x - t, y - t, w - 2 * t, h - 2 * t, Math.Max(1, r - t)) : 0f;
+                        pixels[y * w + x] = new Color(1f, 1f, 1f, Math.Clamp(outer - inner, 0f, 1f));
+                    }
                 }
-            }
-            tex.MarkChanged();
+            });
+            tex.Repeat = false;
             var sprite = Sprite.FromTexture(tex);
             Outlines.Add((w, h, r, t), sprite);
             return sprite;

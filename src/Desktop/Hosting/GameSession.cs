@@ -58,7 +58,7 @@ public sealed class GameSession
             engine.App.ScreenHeight = height;
         }
         ConsoleLogEcho.Attach(engine.Log, echoInfo: true);
-        Services.DesktopServices.Attach(engine, options.Ads);
+        Services.DesktopServices.Attach(engine, options.Ads, window: !options.Headless);
         Content.BuildList.RegisterAll(engine);
         var plan = new SessionPlan
         {

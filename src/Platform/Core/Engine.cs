@@ -25,6 +25,7 @@ public sealed partial class Engine
     private int _batchDepth;
     private float _physicsDebt;
     private bool _quitSent;
+    private readonly System.Diagnostics.Stopwatch _wall = System.Diagnostics.Stopwatch.StartNew();
 
     /// <summary>The engine game code reaches through static single instances; the last one created.</summary>
     public static Engine Current { get; private set; } = null!;
@@ -110,7 +111,9 @@ public sealed partial class Engine
 
         Phase = TickPhase.EndOfFrame;
         EndOfFrame();
-        Store.Tick(Clock.RealTime);
+        // A run without a window plays many game seconds in one of the wall clock's; the store's
+        // flush delay bounds what a crash could lose in the player's time, so there it counts wall time.
+        Store.Tick(App.Headless ? (float)_wall.Elapsed.TotalSeconds : Clock.RealTime);
         Phase = TickPhase.Idle;
     }
 

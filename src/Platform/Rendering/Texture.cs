@@ -3,10 +3,14 @@ namespace Quillbay.Platform.Rendering;
 /// <summary>
 /// A picture made in code: rows of pixels from the top-left corner. The window re-uploads it when
 /// <see cref="Version"/> moves, so edits through <see cref="SetPixel"/> or <see cref="Fill"/> show at once;
-/// after editing <see cref="Pixels"/> directly, call <see cref="MarkChanged"/>.
+/// after editing <see cref="Pixels"/> directly, call <see cref="MarkChanged"/>. A painted texture
+/// paints itself when its pixels are first read, so a run that never draws never paints it.
 /// </summary>
 public sealed class Texture
 {
+    private Color[]? _pixels;
+    private readonly Action<Color[]>? _paint;
+
     public Texture(int width, int height, Color[]? pixels = null, string name = "Texture")
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
@@ -16,14 +20,30 @@ public sealed class Texture
         Width = width;
         Height = height;
         Name = name ?? "Texture";
-        Pixels = pixels ?? new Color[width * height];
+        _pixels = pixels ?? new Color[width * height];
     }
+
+    private Texture(int width, int height, string name, Action<Color[]> paint)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        ArgumentNullException.ThrowIfNull(paint);
+        Width = width;
+        Height = height;
+        Name = name ?? "Texture";
+        _paint = paint;
+        // As a texture painted at once and marked changed.
+        Version = 1;
+    }
+
+    /// <summary>A texture whose pixels <paramref name="paint"/> fills (from clear, row after row from the top-left) on their first read.</summary>
+    public static Texture Painted(int width, int height, string name, Action<Color[]> paint) => new(width, height, name, paint);
 
     public string Name { get; set; }
     public int Width { get; }
     public int Height { get; }
     /// <summary>Row after row from the top-left corner.</summary>
-    public Color[] Pixels { get; }
+    public Color[] Pixels => _pixels ?? Paint();
     /// <summary>Sampled with bilinear filtering when true, nearest pixel when false (pixel-art stripes).</summary>
     public bool Smooth { get; set; } = true;
     /// <summary>Texture coordinates outside 0…1 repeat the picture when true, clamp to its edge when false.</summary>
@@ -57,6 +77,14 @@ public sealed class Texture
         t.Smooth = false;
         t.MarkChanged();
         return t;
+    }
+
+    private Color[] Paint()
+    {
+        var pixels = new Color[Width * Height];
+        _paint!(pixels);
+        // Two threads reading at once both paint the same picture; the first one painted is kept.
+        return Interlocked.CompareExchange(ref _pixels, pixels, null) ?? pixels;
     }
 
     private int Index(int x, int y)

@@ -11,10 +11,11 @@ internal static class IconPainter
 {
     public const int Size = 96;
 
-    public static Texture Paint(SpriteIcon icon)
+    public static Texture Paint(SpriteIcon icon) => Texture.Painted(Size, Size, $"Icon {icon}", pixels => PaintInto(icon, pixels));
+
+    private static void PaintInto(SpriteIcon icon, Color[] pixels)
     {
         Func<Vector2, float> shape = Shape(icon);
-        var tex = new Texture(Size, Size, null, $"Icon {icon}");
         float pixel = 2f / Size;
         for (int y = 0; y < Size; y++)
         {
@@ -22,11 +23,9 @@ internal static class IconPainter
             {
                 var p = new Vector2((x + 0.5f) * pixel - 1f, 1f - (y + 0.5f) * pixel);
                 float coverage = Math.Clamp(0.5f - shape(p) / pixel, 0f, 1f);
-                tex.Pixels[y * Size + x] = new Color(1f, 1f, 1f, coverage);
+                pixels[y * Size + x] = new Color(1f, 1f, 1f, coverage);
             }
         }
-        tex.MarkChanged();
-        return tex;
     }
 
     private static Func<Vector2, float> Shape(SpriteIcon icon) => icon switch

@@ -82,6 +82,24 @@ public class SoundBankTests
         Assert.InRange(SoundBank.EnginePitch(1f), 1.5f, 2.5f);
     }
 
+    [Fact]
+    public void Every_clip_is_made_when_first_played_with_the_length_it_announced()
+    {
+        AudioClip[] clips = [.. SoundBank.All(), HazardSounds.Knock(), HazardSounds.Splinter(), HazardSounds.ShieldUp(), HazardSounds.Splash(),
+            Content.Garage.GarageSounds.Spray(), Content.Garage.GarageSounds.WheelChange(), .. Content.Garage.GarageSounds.EngineRevs()];
+        foreach (var clip in clips)
+        {
+            float announced = clip.Length;
+            // Reading the samples synthesises the clip; a length that differs from the announced one throws here.
+            Assert.Equal(clip.SampleCount, clip.Samples.Length);
+            Assert.Equal(announced, clip.Length);
+            Assert.Same(clip.Samples, clip.Samples);
+        }
+        var wrong = AudioClip.Deferred("wrong", 10, 44100, () => new AudioClip("wrong", new float[9]));
+        Assert.Equal(10f / 44100f, wrong.Length);
+        Assert.Throws<InvalidOperationException>(() => wrong.Samples);
+    }
+
     /// <summary>Goertzel power at one frequency over the whole clip.</summary>
     private static double Power(AudioClip clip, double hz)
     {

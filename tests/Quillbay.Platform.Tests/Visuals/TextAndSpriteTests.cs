@@ -86,6 +86,21 @@ public class TextAndSpriteTests
     }
 
     [Fact]
+    public void A_painted_texture_paints_once_when_first_read_and_edits_stick()
+    {
+        int painted = 0;
+        var t = Texture.Painted(2, 2, "Painted", px => { painted++; px[3] = Color.Red; });
+        Assert.Equal(0, painted);
+        // Counted as changed once, so the window uploads it like any texture filled in at once.
+        Assert.Equal(1, t.Version);
+        Assert.Equal(Color.Red, t.GetPixel(1, 1));
+        t.SetPixel(0, 0, Color.White);
+        Assert.Equal(Color.White, t.GetPixel(0, 0));
+        Assert.Equal(Color.Red, t.Pixels[3]);
+        Assert.Equal(1, painted);
+    }
+
+    [Fact]
     public void Emission_glows_only_while_its_keyword_is_on()
     {
         var m = new Material();
