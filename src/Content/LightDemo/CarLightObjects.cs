@@ -23,6 +23,25 @@ public static class CarLightObjects
     private static readonly Color ReverseGlow = new(0.95f, 0.97f, 1f);
     private static readonly Color IndicatorGlow = new(1f, 0.55f, 0.05f);
 
+    private static readonly Lazy<Texture> HaloPicture = new(() =>
+    {
+        const int size = 32;
+        var t = new Texture(size, size, null, "Lamp halo");
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                // Bright in the middle, gone at the card's edge.
+                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                float a = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                t.Pixels[y * size + x] = new Color(1f, 1f, 1f, a * a);
+            }
+        }
+        t.Repeat = false;
+        t.MarkChanged();
+        return t;
+    });
+
     /// <summary>The lamp objects, by name, as added under <paramref name="vehicle"/>'s intact body.</summary>
     public static Dictionary<string, SceneObject> Add(BuiltVehicle vehicle)
     {
@@ -100,7 +119,10 @@ public static class CarLightObjects
         foreach (var group in new[] { heads, tails })
         {
             var outer = left ? group.MinBy(l => l.Center.X) : group.MaxBy(l => l.Center.X);
-            lenses.Add(Beside(outer, inboard: false));
+            // Deeper than the lamp beside it, so it wraps round the corner and shows from the side too.
+            var lens = Beside(outer, inboard: false);
+            float back = MathF.Sign(lens.Center.Z) * 0.07f;
+            lenses.Add(new Lens(lens.Center - new Vector3(0f, 0f, back), lens.Size with { Y = MathF.Max(lens.Size.Y, 0.09f), Z = 0.17f }));
         }
         return lenses;
     }
@@ -117,9 +139,26 @@ public static class CarLightObjects
         var renderer = lensObject.AddComponent<MeshRenderer>();
         renderer.Mesh = builder.Build(name + " lenses");
         renderer.CastShadows = false;
-        var material = new Material(Color.Lerp(glow, Color.White, 0.35f), name) { Unlit = true, Emission = glow };
+        var material = new Material(glow, name) { Unlit = true, Emission = glow * 0.5f };
         material.DisableKeyword(Material.EmissionKeyword);
         renderer.Material = material;
+
+        // A soft halo round each lens, on both faces of a thin card, so a lit lamp reads as glowing from afar.
+        var halo = new MeshBuilder();
+        foreach (var lens in lenses)
+        {
+            var size = lens.Size * grow;
+            float outward = lens.Center.Z >= 0f ? 1f : -1f;
+            halo.AddBox(lens.Center + new Vector3(0f, 0f, outward * 0.02f), new Vector3(size.X + 0.5f, size.Y + 0.4f, 0.002f));
+        }
+        var haloObject = new SceneObject(engine, name + " halo");
+        haloObject.SetParent(lamp, keepWorldPlacement: false);
+        var haloRenderer = haloObject.AddComponent<MeshRenderer>();
+        haloRenderer.Mesh = halo.Build(name + " halo");
+        haloRenderer.CastShadows = false;
+        var haloMaterial = new Material(glow with { A = 0.85f }, name + " halo") { Unlit = true, Transparent = true, Texture = HaloPicture.Value, Emission = glow };
+        haloMaterial.DisableKeyword(Material.EmissionKeyword);
+        haloRenderer.Material = haloMaterial;
 
         // The lamp's light stands a little out from the car, so it shows on the ground in front or behind.
         var lightObject = new SceneObject(engine, name + " light");

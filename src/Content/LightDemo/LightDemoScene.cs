@@ -35,7 +35,7 @@ public static class LightDemoScene
             var sun = Atmosphere(engine);
             Floor(engine);
             var car = Car(engine);
-            LightDemoStage.Door(engine, new Vector3(-2.5f, 0f, 7.5f));
+            LightDemoStage.Door(engine, new Vector3(-1.2f, 0f, 8f));
             LightDemoStage.EffectBoard(engine, new Vector3(5.6f, 0f, 2.5f));
             LightDemoStage.GrowingPath(engine);
             var cameraObject = new SceneObject(engine, "Main Camera") { Tag = CameraView.MainCameraTag };
@@ -46,6 +46,8 @@ public static class LightDemoScene
             cameraObject.Position = new Vector3(-0.5f, 4.4f, -10.5f);
             cameraObject.LookAt(new Vector3(0.6f, 1.1f, 2f));
             LightDemoPanel.Build(engine, car.Root);
+            // Kept through loads; the copy of a hub already built removes itself.
+            Scenery.FrameRateOverlay.Build(engine);
             Sky(engine, sun);
         }
     }
@@ -71,7 +73,8 @@ public static class LightDemoScene
         var pick = o.AddComponent<RandomSkybox>();
         pick.skyboxes = SkySets.Build(engine, ThemePalette.Of(LevelTheme.Meadow));
         pick.directionalLight = sun;
-        pick.ambientColors = [new Color(0.42f, 0.45f, 0.55f), new Color(0.5f, 0.44f, 0.4f), new Color(0.36f, 0.4f, 0.5f)];
+        // Dim ambient light, as at dusk, so the lamps stand out whatever the sky.
+        pick.ambientColors = [new Color(0.24f, 0.26f, 0.34f), new Color(0.3f, 0.25f, 0.22f), new Color(0.2f, 0.22f, 0.3f)];
         pick.random = new RandomSource();
         // Until the first frame picks, the day sky stands so the scene is never drawn without one.
         pick.skyboxes[0].Enabled = true;

@@ -98,8 +98,8 @@ public static class LightDemoStage
     {
         var root = new SceneObject(engine, "Path test");
         var holder = root.AddComponent<PathHolder>();
-        var first = Marks(engine, root, "Path marks 1", [new(-10f, 0f, -2f), new(-7f, 0f, -5f), new(-3.5f, 0f, -4.2f), new(0f, 0f, -5.2f)], new Color(0.2f, 0.85f, 1f));
-        var second = Marks(engine, root, "Path marks 2", [new(3.5f, 0f, -4.2f), new(7f, 0f, -5f), new(10f, 0f, -2f), new(11f, 0f, 2f)], new Color(1f, 0.75f, 0.15f));
+        var first = Marks(engine, root, "Path marks 1", [new(-10f, 0f, -1f), new(-7f, 0f, -3.6f), new(-3.8f, 0f, -3.4f), new(0f, 0f, -4.2f)], new Color(0.2f, 0.85f, 1f));
+        var second = Marks(engine, root, "Path marks 2", [new(3.6f, 0f, -3.3f), new(6.5f, 0f, -3.8f), new(9f, 0f, -1.5f), new(10f, 0f, 2f)], new Color(1f, 0.75f, 0.15f));
         var script = root.AddComponent<TestingScript>();
         script.Paths = [first, second];
         script.pathHolder = holder;

@@ -46,9 +46,13 @@ public class LightDemoSceneTests
         {
             Assert.True(lamps[name].IsActive);
             var lens = lamps[name].GetComponentInChildren<MeshRenderer>()!;
-            Assert.True(lens.DrawnMaterial!.DrawnEmission.R > 0.5f, name);
+            Assert.True(lens.DrawnMaterial!.DrawnEmission.R > 0.2f, name);
             Assert.NotNull(lamps[name].GetComponentInChildren<Light>());
         }
+        Assert.True(Tap(engine, "Indicators"));
+        driver.RunFrame();
+        Assert.True(lamps[LightEffects.LeftIndicatorsName].IsActive);
+        Assert.True(lamps[LightEffects.RightIndicatorsName].IsActive);
     }
 
     [Fact]
