@@ -28,7 +28,7 @@ if (!args.Contains("--levels")) indices.AddRange(Enumerable.Range(29, 19).Where(
 Directory.CreateDirectory(output);
 foreach (int index in indices)
 {
-    var level = EndlessGenerator.IsEndless(index) ? EndlessGenerator.Generate(index) : LevelGenerator.Generate(index);
+    var level = EndlessGenerator.IsEndless(index) ? EndlessGenerator.Generate(index) : Dressing.Apply(LevelGenerator.Generate(index));
     string path = Path.Combine(output, LevelFiles.FileName(index));
     File.WriteAllText(path, LevelFileWriter.Write(level));
     Console.WriteLine($"{path}: {level.Name}, {level.Pieces.Sum(p => p.Points.Count)} control points, {level.Props.Count} props, {level.Items.Count} items");

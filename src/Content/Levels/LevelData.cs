@@ -24,6 +24,9 @@ public sealed record LevelData(
     /// <summary>A race-the-clock level's time from the race start, in seconds, the countdown included; 0 leaves the clock's own.</summary>
     public float TimeLimit { get; init; }
 
+    /// <summary>The level's own sun, sky and lens flare, or null for its theme's.</summary>
+    public LevelLighting? Lighting { get; init; }
+
     /// <summary>The moving scenery beside the road (balloons, helicopters, windmills), in the file's order.</summary>
     public IReadOnlyList<MoverData> Movers { get; init; } = [];
 

@@ -31,7 +31,7 @@ public static class LevelFileReader
         using (document)
         {
             return ReadLevel(new JsonFields(file, "", document.RootElement,
-                "format", "buildIndex", "name", "kind", "patchLength", "timeLimit", "theme", "trackWidth", "playerStartDistance", "opponentGrid", "pieces", "finish", "props", "gameplay", "scenery"));
+                "format", "buildIndex", "name", "kind", "patchLength", "timeLimit", "theme", "lighting", "trackWidth", "playerStartDistance", "opponentGrid", "pieces", "finish", "props", "gameplay", "scenery"));
         }
     }
 
@@ -67,7 +67,29 @@ public static class LevelFileReader
         var warnings = new List<string>();
         var items = GameplayItemReader.Read(root, warnings);
         var movers = ReadMovers(root);
-        return new LevelData(buildIndex, name, theme, width, start, pieces, finish, props, grid) { Kind = kind, PatchLength = patchLength, TimeLimit = timeLimit, Items = items, Movers = movers, Warnings = warnings, File = root.File };
+        var lighting = root.Has("lighting") ? ReadLighting(root.Object("lighting", "directionalLightColor", "skybox", "sunPitch", "sunYaw", "sunIntensity", "ambientScale", "lensFlare")) : null;
+        return new LevelData(buildIndex, name, theme, width, start, pieces, finish, props, grid) { Kind = kind, PatchLength = patchLength, TimeLimit = timeLimit, Items = items, Movers = movers, Lighting = lighting, Warnings = warnings, File = root.File };
+    }
+
+    /// <summary>The optional light of the level's own: the sun's colour is required, the rest falls back to the theme's.</summary>
+    private static LevelLighting ReadLighting(JsonFields light)
+    {
+        var rgb = light.Point("directionalLightColor");
+        if (!(rgb.X >= 0f && rgb.X <= 1f && rgb.Y >= 0f && rgb.Y <= 1f && rgb.Z >= 0f && rgb.Z <= 1f))
+        {
+            throw light.Fail(light.Join("directionalLightColor"), $"a colour [r, g, b] has each part from 0 to 1, found [{rgb.X}, {rgb.Y}, {rgb.Z}]");
+        }
+        LevelSky? sky = light.Has("skybox") ? light.Enum<LevelSky>("skybox") : null;
+        return new LevelLighting(
+            new Platform.Color(rgb.X, rgb.Y, rgb.Z),
+            sky,
+            light.Float("sunPitch", LevelLighting.DefaultPitch, 1f, 90f, "the sun's height in degrees above the horizon"),
+            light.Float("sunYaw", LevelLighting.DefaultYaw, -LevelLimits.MaxYaw, LevelLimits.MaxYaw, "a turn in degrees"),
+            light.Float("sunIntensity", LevelLighting.DefaultIntensity, 0f, LevelLimits.MaxSunIntensity, "the sun's strength"),
+            light.Float("lensFlare", 0f, 0f, LevelLimits.MaxLensFlare, "a lens flare's brightness"))
+        {
+            AmbientScale = light.Float("ambientScale", 1f, 0.2f, LevelLimits.MaxSunIntensity, "a share of the sky's light"),
+        };
     }
 
     /// <summary>The optional moving scenery: balloons, helicopters and windmills beside the road.</summary>

@@ -36,6 +36,7 @@ public static class LevelFileWriter
         if (level.Kind == LevelKind.Endless) sb.Append($"  \"patchLength\": {Num(level.PatchLength)},\n");
         if (level.Kind == LevelKind.Clock && level.TimeLimit > 0f) sb.Append($"  \"timeLimit\": {Num(level.TimeLimit)},\n");
         sb.Append($"  \"theme\": {Quote(LevelNames.Of(level.Theme))},\n");
+        if (level.Lighting is { } light) AppendLighting(sb, light);
         sb.Append($"  \"trackWidth\": {Num(level.TrackWidth)},\n");
         sb.Append($"  \"playerStartDistance\": {Num(level.PlayerStartDistance)},\n");
         sb.Append("  \"opponentGrid\": [\n");
@@ -68,6 +69,20 @@ public static class LevelFileWriter
         AppendMovers(sb, level);
         sb.Append("}\n");
         return sb.ToString();
+    }
+
+    // One line beside the theme it refines; the values equal to the defaults are left out.
+    private static void AppendLighting(StringBuilder sb, LevelLighting light)
+    {
+        var c = light.DirectionalLightColor;
+        sb.Append($"  \"lighting\": {{ \"directionalLightColor\": [{Num(c.R)}, {Num(c.G)}, {Num(c.B)}]");
+        if (light.Skybox is { } sky) sb.Append($", \"skybox\": {Quote(LevelNames.Of(sky))}");
+        if (light.SunPitch != LevelLighting.DefaultPitch) sb.Append($", \"sunPitch\": {Num(light.SunPitch)}");
+        if (light.SunYaw != LevelLighting.DefaultYaw) sb.Append($", \"sunYaw\": {Num(light.SunYaw)}");
+        if (light.SunIntensity != LevelLighting.DefaultIntensity) sb.Append($", \"sunIntensity\": {Num(light.SunIntensity)}");
+        if (light.AmbientScale != 1f) sb.Append($", \"ambientScale\": {Num(light.AmbientScale)}");
+        if (light.LensFlare > 0f) sb.Append($", \"lensFlare\": {Num(light.LensFlare)}");
+        sb.Append(" },\n");
     }
 
     // The moving scenery after everything else, so levels without any read exactly as before.

@@ -50,4 +50,10 @@ public static class LevelLimits
 
     /// <summary>How high above the ground moving scenery may float.</summary>
     public const float MaxMoverHeight = 200f;
+
+    /// <summary>The sun's strength a level may ask for (1 is the plain light of its colour).</summary>
+    public const float MaxSunIntensity = 3f;
+
+    /// <summary>How bright a level's lens flare may be (1 is the flare at its full strength).</summary>
+    public const float MaxLensFlare = 2f;
 }

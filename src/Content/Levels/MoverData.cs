@@ -6,6 +6,10 @@ public enum MoverKind
     Balloon,
     Helicopter,
     Windmill,
+    /// <summary>A roadside sign of chevrons pointing up the road, warning of a jump ramp.</summary>
+    ArrowSign,
+    /// <summary>A roadside warning triangle before hurdles.</summary>
+    WarningSign,
 }
 
 /// <summary>

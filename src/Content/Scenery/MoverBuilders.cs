@@ -43,11 +43,15 @@ public static class MoverBuilders
             {
                 MoverKind.Balloon => Balloon(engine, i),
                 MoverKind.Helicopter => Helicopter(engine, root, spot, forward, i),
+                MoverKind.ArrowSign => SignBuilders.Arrow(engine, i),
+                MoverKind.WarningSign => SignBuilders.Hazard(engine, i),
                 _ => Windmill(engine, i),
             };
             mover.SetParent(root, keepWorldPlacement: false);
             if (m.Kind != MoverKind.Helicopter) mover.Position = spot;
             if (m.Kind == MoverKind.Windmill) mover.Rotation = Rotations.LookRotation(-right);
+            // A sign shows its face to the cars coming up the road.
+            if (m.Kind is MoverKind.ArrowSign or MoverKind.WarningSign) mover.Rotation = Rotations.LookRotation(new Vector3(forward.X, 0f, forward.Z));
         }
         return root;
     }

@@ -56,8 +56,9 @@ public static class LevelScene
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(level);
         var palette = ThemePalette.Of(level.Theme);
-        Environment(engine, palette);
+        var flare = LevelEnvironment.Build(engine, level, palette);
         var track = level.Kind == LevelKind.Endless ? Endless.EndlessTrackBuilder.Build(engine, level) : TrackBuilder.Build(engine, level);
+        if (flare != null && track.GroundHeight != null) LevelEnvironment.HideBehindGround(flare, track.GroundHeight);
         var view = new SceneObject(engine, "Main Camera") { Tag = Tags.MainCamera }.AddComponent<CameraView>();
         view.FieldOfView = 75f;
         view.FarClip = 250f;
@@ -84,23 +85,5 @@ public static class LevelScene
         var canvas = RaceCanvas.Build(engine, [beep, beep, beep, SharedClips.Go]);
         if (level.Kind == LevelKind.Clock) ClockPanel.Build(engine, canvas.Hud, level.TimeLimit);
         return new RaceScene(level, track, canvas, view, rig, camera);
-    }
-
-    private static void Environment(Engine engine, ThemePalette palette)
-    {
-        var sun = new SceneObject(engine, "Directional Light") { Rotation = Rotations.FromEuler(50f, -35f, 0f) };
-        var light = sun.AddComponent<Light>();
-        light.Kind = LightKind.Directional;
-        light.Color = palette.Sun;
-        light.Intensity = 1.1f;
-        // The theme's sun colour through the level's own light; the sky is one of the theme's few, picked
-        // afresh at each load from a source of its own so a seeded race draws the same numbers as before.
-        var scenery = new SceneObject(engine, "Level Lighting");
-        scenery.AddComponent<SetLevelLightings>().directionalLightColor = palette.Sun;
-        var skies = scenery.AddComponent<SkyBoxes>();
-        skies.skyboxes = SkySets.Build(engine, palette);
-        skies.random = new RandomSource();
-        // Until the first frame picks, the day sky stands so the scene is never drawn without one.
-        skies.skyboxes[0].Enabled = true;
     }
 }

@@ -9,4 +9,7 @@ public sealed record RaceTrack(GameManager Manager, PathHolder Holder, BezierPat
 {
     /// <summary>The height of the road or the drawn ground under a point (null where neither is).</summary>
     public Func<Vector3, float?> SurfaceHeight { get; init; } = _ => null;
+
+    /// <summary>The drawn ground's height under (x, z), null off the ground; null when the track has no ground of its own.</summary>
+    public Func<float, float, float?>? GroundHeight { get; init; }
 }

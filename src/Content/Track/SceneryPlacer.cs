@@ -22,6 +22,8 @@ internal static class SceneryPlacer
             var spot = frame.Center + frame.Right * (prop.Lateral * half);
             spot = Clear(path, spot, frame.Right * MathF.Sign(prop.Lateral == 0f ? 1f : prop.Lateral),
                 half + RoadMeshBuilder.KerbWidth + PropModels.Footprint(prop.Kind, prop.Variant) * prop.Scale + 0.3f);
+            // Past the beach the land goes under the sea: nothing stands in the water.
+            if (terrain.InSea(spot.X, spot.Z)) continue;
             spot.Y = terrain.HeightAt(spot.X, spot.Z);
             float heading = MathF.Atan2(frame.Forward.X, frame.Forward.Z) * Platform.Maths.Rotations.Rad2Deg;
             var o = new SceneObject(engine, $"{prop.Kind} {prop.Distance:0}");

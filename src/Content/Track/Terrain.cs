@@ -21,13 +21,20 @@ internal sealed class Terrain
     private readonly float _seedX;
     private readonly float _seedZ;
 
-    public Terrain(BezierPath path, float trackWidth, int seed)
+    public Terrain(BezierPath path, float trackWidth, int seed, Shore? shore = null)
     {
         _path = path ?? throw new ArgumentNullException(nameof(path));
+        Shore = shore;
         _flatUntil = trackWidth * 0.5f + RoadMeshBuilder.KerbWidth + 8f;
         _seedX = seed * 17.31f % 200f;
         _seedZ = seed * 29.77f % 200f;
     }
+
+    /// <summary>The sea beside the road, or null for land all round.</summary>
+    public Shore? Shore { get; }
+
+    /// <summary>Whether a point of the plane lies in the sea (a prop there would stand in the water).</summary>
+    public bool InSea(float x, float z) => Shore != null && HeightAt(x, z) < Shore.SeaLevel + 0.4f;
 
     /// <summary>The ground's height under a point of the plane.</summary>
     public float HeightAt(float x, float z)
@@ -44,7 +51,8 @@ internal sealed class Terrain
         float far = SmoothStep((lateral - 160f) / 320f) * PerlinNoise.Sample(x / 260f + _seedZ, z / 260f + _seedX) * 70f;
         // Near the road the ground may only fall away, so it never pokes through the tarmac.
         if (lateral < _flatUntil + Cell * 2f) hills = MathF.Min(hills, 0f);
-        return road + t * hills + far;
+        float land = road + t * hills + far;
+        return Shore == null ? land : Shore.Sink(land, off.X * frame.Right.X + off.Y * frame.Right.Z);
     }
 
     /// <summary>The heights of the ground as <see cref="Build"/> drew it (null until then).</summary>
@@ -96,6 +104,7 @@ internal sealed class Terrain
     private Terrain(Terrain shape, BezierPath path)
     {
         _path = path;
+        Shore = shape.Shore;
         _flatUntil = shape._flatUntil;
         _seedX = shape._seedX;
         _seedZ = shape._seedZ;

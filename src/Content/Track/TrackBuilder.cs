@@ -36,14 +36,18 @@ public static class TrackBuilder
         FinishLine.Dress(finish, path, level.TrackWidth);
         bool drawn = !engine.App.Headless;
         var road = Road(engine, path, level.TrackWidth, palette, drawn);
-        var terrain = new Terrain(path, level.TrackWidth, level.BuildIndex);
+        // By the sea the land beyond the beach falls away under the water; the ground's heights include it.
+        var shore = level.Theme == LevelTheme.Seaside ? Shore.Along(path, level.BuildIndex) : null;
+        var terrain = new Terrain(path, level.TrackWidth, level.BuildIndex, shore);
         var ground = Ground(engine, terrain, palette, drawn);
         if (drawn) SceneryPlacer.Place(engine, level, path, terrain, palette);
+        if (drawn && shore != null) SeaBuilder.Build(engine, path, terrain);
         // The balloons, helicopters and windmills only show; a run without a window leaves them out.
         if (drawn) Scenery.MoverBuilders.Place(engine, level, path, terrain.HeightAt);
         GameplayItems.Place(engine, level, path, terrain, palette);
         var surface = new TrackSurface(engine.Physics, terrain.Grid);
-        return new RaceTrack(manager, holder, path, finish, road, ground) { SurfaceHeight = surface.HeightUnder };
+        var grid = terrain.Grid;
+        return new RaceTrack(manager, holder, path, finish, road, ground) { SurfaceHeight = surface.HeightUnder, GroundHeight = grid == null ? null : grid.HeightAt };
     }
 
     private static List<SceneObject> Pieces(Engine engine, LevelData level)

@@ -13,23 +13,7 @@ internal sealed class EffectDrawer : IDisposable
     private const int SpriteSize = 32;
     private readonly Texture2D _soft;
 
-    public EffectDrawer()
-    {
-        var image = Raylib.GenImageColor(SpriteSize, SpriteSize, new Raylib_cs.Color(255, 255, 255, 0));
-        for (int y = 0; y < SpriteSize; y++)
-        {
-            for (int x = 0; x < SpriteSize; x++)
-            {
-                float dx = (x + 0.5f) / SpriteSize * 2f - 1f, dy = (y + 0.5f) / SpriteSize * 2f - 1f;
-                float d = MathF.Sqrt(dx * dx + dy * dy);
-                float a = Math.Clamp(1f - d, 0f, 1f);
-                Raylib.ImageDrawPixel(ref image, x, y, new Raylib_cs.Color(255, 255, 255, (int)(255 * a * a * (3 - 2 * a))));
-            }
-        }
-        _soft = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(_soft, TextureFilter.Bilinear);
-    }
+    public EffectDrawer() => _soft = SoftDisc.Load(SpriteSize);
 
     public int ParticlesDrawn { get; private set; }
 
@@ -118,7 +102,8 @@ internal sealed class EffectDrawer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private static void Quad(Vector3 c, Vector3 r, Vector3 u, Raylib_cs.Color color)
+    /// <summary>One quad of the current batch, centred on c and spanning ±r across and ±u up, its picture upright.</summary>
+    internal static void Quad(Vector3 c, Vector3 r, Vector3 u, Raylib_cs.Color color)
     {
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.TexCoord2f(0f, 0f);

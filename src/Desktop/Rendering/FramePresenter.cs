@@ -21,6 +21,7 @@ public sealed class FramePresenter : IDisposable
     private readonly UiRenderer _ui;
     private readonly GpuTextureCache _uiTextures = new();
     private readonly MotionBlur _motionBlur = new();
+    private readonly LensFlareDrawer _flares = new();
     private bool _disposed;
 
     public FramePresenter(Engine engine)
@@ -67,6 +68,7 @@ public sealed class FramePresenter : IDisposable
             ViewBuffers.Present(shown, width, height);
         }
         var cam = CameraView.Main;
+        _flares.Draw(_engine.Rendering.Flares, cam, width, height, _engine.Clock.RealDeltaTime);
         float drawDistance = cam == null ? 0f : cam.FarClip * quality.DrawDistanceFraction;
         _labels.Draw(_engine.Rendering.Labels, cam, width, height, drawDistance);
         _ui.Draw(_engine, width, height);
@@ -81,5 +83,6 @@ public sealed class FramePresenter : IDisposable
         _text.Dispose();
         _uiTextures.Dispose();
         _motionBlur.Dispose();
+        _flares.Dispose();
     }
 }

@@ -10,6 +10,14 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>The material property (0…1) that sets how shiny a surface is; car paint sets it high.</summary>
     public const string GlossProperty = "Gloss";
 
+    /// <summary>
+    /// The material property (−1…1) that slides a surf strip's foam across it: up the beach at 1, out to
+    /// sea at −1, by <see cref="FoamReach"/> of the picture's height.
+    /// </summary>
+    public const string FoamProperty = "_FoamDir";
+
+    public const float FoamReach = 0.22f;
+
     private readonly int _sunDir, _sunColor, _ambientSky, _ambientGround, _viewPos, _fogColor, _fogRange;
     private readonly int _emission, _unlit, _gloss, _fade, _uvTransform, _pointCount, _pointPos, _pointColor;
     private readonly Vector4[] _pointPositions = new Vector4[4];
@@ -85,6 +93,7 @@ internal sealed unsafe class LitShader : IDisposable
         Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? WhiteTexture;
         var s = m.TextureScale;
         var o = m.TextureOffset;
+        if (m.HasFloat(FoamProperty)) o.Y -= Math.Clamp(m.GetFloat(FoamProperty), -1f, 1f) * FoamReach * s.Y;
         Raylib.SetShaderValue(Shader, _uvTransform, new Vector4(s.X, s.Y, o.X, o.Y), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, _emission, ColorConvert.Rgb(m.DrawnEmission), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _unlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);

@@ -25,6 +25,7 @@ public sealed class SceneRenderer : IDisposable
     private FrameLighting _frameLighting;
     private readonly SkyDome _sky = new();
     private readonly EffectDrawer _effects = new();
+    private readonly WorldSpriteDrawer _sprites = new();
     private readonly StaticScenery _scenery = new();
     private readonly List<(float Depth, MeshRenderer? Renderer, StaticScenery.Chunk? Chunk, float Alpha)> _transparent = new();
     private readonly OccluderFade _fade = new();
@@ -128,6 +129,7 @@ public sealed class SceneRenderer : IDisposable
         var right = Vector3.Transform(Vector3.UnitX, camRot);
         var up = Vector3.Transform(Vector3.UnitY, camRot);
         _effects.DrawParticles(lists.ParticleEffects, view, right, up, quality.ParticleFraction, drawDistance);
+        _sprites.Draw(lists.Sprites, view, right, up, lighting, drawDistance, _textures);
 
         WorldAxes.End3D();
         _meshes.EndFrame();
@@ -237,5 +239,6 @@ public sealed class SceneRenderer : IDisposable
         _surfaceEffects?.Dispose();
         _sky.Dispose();
         _effects.Dispose();
+        _sprites.Dispose();
     }
 }

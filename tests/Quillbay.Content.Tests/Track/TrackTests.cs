@@ -75,15 +75,26 @@ public class TrackTests
     private static void SceneryKeepsOffTheRoad(Engine engine, LevelData level, BezierPath path)
     {
         var scenery = engine.FindObject("Scenery")!;
-        Assert.Equal(level.Props.Count, scenery.ChildCount);
-        float road = level.TrackWidth * 0.5f + RoadMeshBuilder.KerbWidth;
-        for (int i = 0; i < level.Props.Count; i++)
+        float half = level.TrackWidth * 0.5f;
+        float road = half + RoadMeshBuilder.KerbWidth;
+        int placed = 0;
+        foreach (var prop in level.Props)
         {
-            var prop = level.Props[i];
-            float gap = SceneryPlacer.HorizontalGap(path, scenery.GetChild(i).Position);
+            if (placed == scenery.ChildCount || scenery.GetChild(placed).Name != $"{prop.Kind} {prop.Distance:0}")
+            {
+                // Only a seaside level leaves props out: those that would stand in the water, which lies
+                // past the flat shoulder (the sea beyond the beach, or a lagoon in a hollow).
+                Assert.Equal(LevelTheme.Seaside, level.Theme);
+                Assert.True(MathF.Abs(prop.Lateral) * half > road + 8f, $"{prop.Kind} at {prop.Distance}, {prop.Lateral} left out on the shoulder");
+                continue;
+            }
+            float gap = SceneryPlacer.HorizontalGap(path, scenery.GetChild(placed).Position);
             float reach = PropModels.Footprint(prop.Kind, prop.Variant) * prop.Scale;
             Assert.True(gap - reach >= road, $"{prop.Kind} at {prop.Distance} reaches {road - (gap - reach):F2} onto the road");
+            placed++;
         }
+        Assert.Equal(scenery.ChildCount, placed);
+        if (level.Theme != LevelTheme.Seaside) Assert.Equal(level.Props.Count, placed);
     }
 
     [Fact]
