@@ -41,6 +41,9 @@ public sealed class LevelDebugControl : Component
     public void OpenLightDemo()
     {
         if (!permitDebugging) return;
+        // Opened from a paused race or mid-flight, the demo still runs at full speed and with sound.
+        NormalTime.Restore(Engine.Clock);
+        SoundSetting.Apply(Engine);
         Engine.Scenes.Load(SceneNames.LightDemo);
     }
 

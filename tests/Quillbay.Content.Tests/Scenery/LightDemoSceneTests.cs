@@ -77,7 +77,7 @@ public class LightDemoSceneTests
     }
 
     [Fact]
-    public void The_debug_strips_lights_button_opens_the_demo_and_its_back_button_returns_to_the_menu()
+    public void The_debug_strips_lights_button_opens_the_demo_at_full_speed_and_its_back_button_returns_to_the_menu()
     {
         ChallengeLevelController.enableChallenge = false;
         var engine = new Engine(seed: 5);
@@ -87,9 +87,12 @@ public class LightDemoSceneTests
         for (int i = 0; i < 5; i++) driver.RunFrame();
         var strip = engine.FindFirst<LevelDebugControl>(includeInactive: true)!;
         strip.permitDebugging = true;
+        // As a paused race leaves the clock.
+        engine.Clock.TimeScale = 0f;
         strip.OpenLightDemo();
         for (int i = 0; i < 3; i++) driver.RunFrame();
         Assert.Equal(SceneNames.LightDemo, engine.Scenes.ActiveScene.Name);
+        Assert.Equal(1f, engine.Clock.TimeScale);
         Assert.True(Tap(engine, "Back"));
         for (int i = 0; i < 5; i++) driver.RunFrame();
         Assert.Equal(SceneNames.MainMenu, engine.Scenes.ActiveScene.Name);
