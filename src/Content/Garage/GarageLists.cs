@@ -71,7 +71,10 @@ public static class GarageLists
         {
             int index = i;
             var at = ListCentre + new Vector2(0f, 345f - i * 240f);
-            var item = Item(engine, list, () => garage.SelectWheelByIndex(index), "SelectWheelByIndex", "Wheels", UiLook.Slate, at, size, 64f);
+            // The caption starts as a wheel set's own name (the list shows names, never a translated word),
+            // the longest at this place, so the button's layout leaves room for every vehicle's.
+            string placeholder = vehicles.Select(v => index < v.WheelSets.Count ? v.WheelSets[index].Design.Name : string.Empty).MaxBy(n => n.Length) ?? string.Empty;
+            var item = Item(engine, list, () => garage.SelectWheelByIndex(index), "SelectWheelByIndex", placeholder, UiLook.Slate, at, size, 64f);
             var face = item.Button.Owner.Children[0];
             var tyre = Image(engine, face, "Tyre", new Vector2(0f, 0.5f), new Vector2(150f, 150f), new Vector2(30f, 4f), new Color(0.08f, 0.08f, 0.1f), Sprite.Circle);
             tyre.RaycastTarget = false;

@@ -11,7 +11,7 @@ public static class GarageTexts
     public const string Buy = "Buy";
     public const string Play = "PLAY";
     public const string Back = "Back";
-    public const string FreeUnlock = "Free";
+    public const string FreeUnlock = "FREE";
     public const string NoMoney = "Not Enough Money!";
     public const string NoMoneyHint = "Win races and collect coins, or watch a video to unlock it for free.";
     public const string Ok = "Got It";

@@ -21,12 +21,13 @@ public sealed class HouseAdCard
     public const int SortOrder = 5000;
     private const float CardWidth = 1900f;
 
+    /// <summary>Each promotion's icon and the translation keys of its title and line.</summary>
     private static readonly (SpriteIcon Icon, string Title, string Body)[] Promotions =
     [
-        (SpriteIcon.Flag, "Race the clock", "Ten tracks, one clock. Cross the line before it runs out!"),
-        (SpriteIcon.Star, "Free spirit", "An endless road that builds itself ahead of your car."),
-        (SpriteIcon.Trophy, "Mission rush", "28 career tracks, five rivals and one finish line."),
-        (SpriteIcon.Crown, "The garage", "New cars, paints and wheels are waiting for you."),
+        (SpriteIcon.Flag, "race the clock", "ad clock"),
+        (SpriteIcon.Star, "free spirit", "ad endless"),
+        (SpriteIcon.Trophy, "mission rush", "ad career"),
+        (SpriteIcon.Crown, "garage", "ad garage"),
     ];
 
     private readonly Action<string, bool, bool> _closed;
@@ -98,8 +99,9 @@ public sealed class HouseAdCard
         _elapsed = 0f;
         var promotion = Promotions[_shows++ % Promotions.Length];
         _icon.Sprite = Sprite.Icon(promotion.Icon);
-        _title.Text = promotion.Title;
-        _body.Text = promotion.Body;
+        // The card is drawn over whatever screen is up, in the language chosen by then.
+        _title.Text = LocalizationManager.Text(promotion.Title);
+        _body.Text = LocalizationManager.Text(promotion.Body);
         _progress.Owner.Parent!.SetActive(rewarded);
         _root.SetActive(true);
         Refresh();
@@ -135,7 +137,7 @@ public sealed class HouseAdCard
         if (IsRewarded)
         {
             int left = (int)MathF.Ceiling(RewardSeconds - _elapsed);
-            _timer.Text = string.Create(CultureInfo.InvariantCulture, $"Your reward in {left} s  ·  closing now pays nothing");
+            _timer.Text = WithSeconds("ad reward in", left);
             _progress.FillAmount = _elapsed / RewardSeconds;
             _close.Interactable = true;
         }
@@ -143,8 +145,12 @@ public sealed class HouseAdCard
         {
             bool open = _elapsed >= CloseAfterSeconds;
             int left = (int)MathF.Ceiling(CloseAfterSeconds - _elapsed);
-            _timer.Text = open ? "Tap the cross to go back to the game" : string.Create(CultureInfo.InvariantCulture, $"You can close this in {left} s");
+            _timer.Text = open ? LocalizationManager.Text("ad tap cross") : WithSeconds("ad close in", left);
             _close.Interactable = open;
         }
     }
+
+    /// <summary>A translated line with its count of seconds put in at "{0}" (a plain replace: a stray brace in a translation cannot throw).</summary>
+    private static string WithSeconds(string key, int seconds) =>
+        LocalizationManager.Text(key).Replace("{0}", seconds.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 }

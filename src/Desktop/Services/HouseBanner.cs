@@ -28,10 +28,14 @@ public sealed class HouseBanner
         _strip = strip.Owner.GetComponent<UiRect>()!;
         var tag = Image(engine, strip.Owner, "Banner Tag", new Vector2(0f, 0.5f), new Vector2(30f, 18f), new Vector2(22f, 0f), new Color(1f, 1f, 1f, 0.25f), Sprite.RoundedRect(5f));
         tag.RaycastTarget = false;
-        UiParts.Text(engine, tag.Owner, "Banner Tag Text", 11f, Color.White, "AD").Bold = true;
+        // The strip's tag is too small for a translated word: it keeps the mark every market knows.
+        var mark = UiParts.Text(engine, tag.Owner, "Banner Tag Text", 11f, Color.White, Vector2.Zero, new Vector2(30f, 18f));
+        mark.Text = "AD";
+        mark.Bold = true;
         var text = UiParts.Text(engine, strip.Owner, "Banner Text", 15f, Color.White, new Vector2(18f, 0f), new Vector2(270f, 36f));
         text.Text = "Quillbay garage: new paints and wheels!";
         text.Bold = true;
+        UiParts.Translated(text);
         _root.SetActive(false);
     }
 

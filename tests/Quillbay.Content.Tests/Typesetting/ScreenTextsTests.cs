@@ -137,6 +137,12 @@ public sealed partial class ScreenTextsTests
         garage.SelectWheelByIndex(2);
         walk.Frame();
         walk.Check("garage wheels");
+        // The wheel list shows each set's own name in every language, never a translated caption.
+        LocalizationManager.Instance!.ChangeLanguage(Language.Russian);
+        walk.Driver.RunSeconds(0.1f);
+        var names = walk.Engine.FindFirst<Quillbay.Content.Garage.WheelListNames>()!;
+        var sets = names.designs[global::Quillbay.Garage._index];
+        Assert.Equal(sets.Select(d => d.Name), names.captions.Take(sets.Count).Select(c => c.Text));
         walk.AssertClean(atLeast: 150);
     }
 

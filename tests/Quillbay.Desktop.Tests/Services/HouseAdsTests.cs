@@ -100,7 +100,7 @@ public class HouseAdsTests
         rig.Run(1.6f);
         rig.Ads.ShowInterstitial();
         Assert.True(rig.Network.ShowingFullScreen);
-        Assert.Equal("Race the clock", rig.Network.Card.Title);
+        Assert.Equal("Race The Clock", rig.Network.Card.Title);
         // The shade over the screen takes the taps meant for what is below it.
         Assert.Equal("Ad Shade", rig.Engine.Ui.HitTest(new System.Numerics.Vector2(20f, 700f))?.Owner.Name);
         rig.Run(1.9f);

@@ -65,8 +65,13 @@ public sealed class LocalizationTests
             Assert.DoesNotContain(key.ToLowerInvariant(), tableKeys);
             // A caption binds by its English text, so one text must lead to one key.
             Assert.DoesNotContain(texts[Language.English], tableEnglish);
+            bool counted = texts[Language.English].Contains("{0}", StringComparison.Ordinal);
             foreach (Language l in Enum.GetValues<Language>())
+            {
                 Assert.False(string.IsNullOrWhiteSpace(texts[l]), $"{key}/{l}");
+                // A line with a count in it keeps exactly one place for the number in every language.
+                Assert.True(!counted || texts[l].Split("{0}").Length == 2, $"{key}/{l} has no single {{0}}: {texts[l]}");
+            }
         }
         Assert.Equal(65, new Rig().Manager.localizedText.Count);
     }
