@@ -108,13 +108,15 @@ public static class GarageLists
     private static (UiButton Button, SceneObject Highlight) Item(Engine engine, SceneObject list, Action choose, string handlerName, string caption,
         ButtonLook look, Vector2 at, Vector2 size, float captionSize)
     {
-        var button = UiButtons.Button(engine, list, choose, caption, look, new Vector2(0.5f, 0.5f), size, at, captionSize: captionSize, handlerName: handlerName);
+        // The ring goes in first so it draws under its item: a locked item's price tag, which hangs over the
+        // item's lower edge, stays readable while the item is chosen.
         var ringSize = size + new Vector2(30f, 30f);
         float radius = MathF.Min(size.X, size.Y) * 0.3f + 15f;
         var ring = Image(engine, list, handlerName + " Highlight", new Vector2(0.5f, 0.5f), ringSize, at + new Vector2(0f, 6f), UiLook.Gold,
             UiLook.Outline(ringSize.X, ringSize.Y, radius, 12f));
         ring.RaycastTarget = false;
         ring.Owner.SetActive(false);
+        var button = UiButtons.Button(engine, list, choose, caption, look, new Vector2(0.5f, 0.5f), size, at, captionSize: captionSize, handlerName: handlerName);
         return (button, ring.Owner);
     }
 

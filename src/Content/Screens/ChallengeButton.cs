@@ -22,7 +22,7 @@ public static class ChallengeButton
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(menuPanel);
         ArgumentNullException.ThrowIfNull(daily);
-        UiButtons.Button(engine, menuPanel, daily.DailyReward, "Daily", UiLook.Orange, new Vector2(1f, 1f), new Vector2(480f, 150f), new Vector2(-60f, -250f), SpriteIcon.Star, 60f);
+        UiButtons.Button(engine, menuPanel, daily.DailyReward, "Daily", UiLook.Orange, new Vector2(1f, 1f), new Vector2(480f, 150f), new Vector2(-60f, -250f), SpriteIcon.Gift, 60f);
 
         var timer = new RealTimeButtonTimer();
         // The button is wired by the timer itself at its start, so it can refuse a press while cooling down.

@@ -54,7 +54,7 @@ public static class MenuScreen
         menu.TimeSelect.SetActive(false);
         menu.EndlessSelect.SetActive(false);
 
-        UiButtons.Button(engine, panel, menu.GarageBtn, Garage.GarageTexts.MenuButton, UiLook.Orange, new Vector2(0f, 0f), new Vector2(520f, 200f), new Vector2(60f, 90f), SpriteIcon.Star, 80f);
+        UiButtons.Button(engine, panel, menu.GarageBtn, Garage.GarageTexts.MenuButton, UiLook.Orange, new Vector2(0f, 0f), new Vector2(520f, 200f), new Vector2(60f, 90f), SpriteIcon.Car, 80f);
         UiButtons.Button(engine, panel, menu.PlayBtn, "PLAY", UiLook.Green, new Vector2(0.5f, 0f), new Vector2(820f, 250f), new Vector2(0f, 90f), SpriteIcon.Play, 130f);
         return panel;
     }

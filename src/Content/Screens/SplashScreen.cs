@@ -27,6 +27,9 @@ public static class SplashScreen
         var title = Text(engine, root, "Title", 250f, new Color(1f, 0.9f, 0.45f), new Vector2(0f, 555f), new Vector2(2400f, 320f));
         title.Text = "QUILLBAY";
         title.Bold = true;
+        // The line sits over the run's trees and snow: a dark band under it keeps it readable on both.
+        var band = Image(engine, root, "Tagline Band", new Vector2(0.5f, 0.5f), new Vector2(1120f, 124f), new Vector2(0f, 380f), new Color(0.06f, 0.03f, 0.14f, 0.6f), Sprite.RoundedRect(62f));
+        band.RaycastTarget = false;
         var tagline = Text(engine, root, "Tagline", 70f, Color.White, new Vector2(0f, 380f), new Vector2(2000f, 110f));
         tagline.Text = "One finger. Full throttle.";
 

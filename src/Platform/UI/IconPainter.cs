@@ -49,8 +49,37 @@ internal static class IconPainter
         SpriteIcon.Trophy => p => MathF.Min(MathF.Min(Cup(p), Box(p, new(0f, -0.42f), new(0.09f, 0.16f))), Box(p, new(0f, -0.68f), new(0.38f, 0.1f))),
         SpriteIcon.Crown => p => Polygon(p, new(-0.75f, -0.45f), new(-0.8f, 0.45f), new(-0.38f, 0.05f), new(0f, 0.6f), new(0.38f, 0.05f), new(0.8f, 0.45f), new(0.75f, -0.45f)),
         SpriteIcon.Flag => p => MathF.Min(Box(p, new(-0.55f, 0f), new(0.07f, 0.8f)), Polygon(p, new(-0.48f, 0.75f), new(0.7f, 0.48f), new(-0.48f, 0.15f))),
+        SpriteIcon.Car => Car,
+        SpriteIcon.Gift => Gift,
         _ => p => Circle(p, 0.7f),
     };
+
+    /// <summary>Body, cabin with two windows, and two wheels standing clear of the wheel arches.</summary>
+    private static float Car(Vector2 p)
+    {
+        float body = Box(p, new(0f, -0.12f), new(0.76f, 0.15f)) - 0.07f;
+        float cabin = Polygon(p, new(-0.5f, 0f), new(-0.3f, 0.48f), new(0.24f, 0.48f), new(0.52f, 0f));
+        float windows = MathF.Min(
+            Polygon(p, new(-0.36f, 0.08f), new(-0.23f, 0.38f), new(-0.04f, 0.38f), new(-0.04f, 0.08f)),
+            Polygon(p, new(0.05f, 0.08f), new(0.05f, 0.38f), new(0.19f, 0.38f), new(0.38f, 0.08f)));
+        var back = new Vector2(-0.46f, -0.34f);
+        var front = new Vector2(0.46f, -0.34f);
+        float arches = MathF.Min(Circle(p - back, 0.29f), Circle(p - front, 0.29f));
+        float shell = Cut(Cut(MathF.Min(body, cabin), windows), arches);
+        float wheels = Cut(MathF.Min(Circle(p - back, 0.22f), Circle(p - front, 0.22f)), MathF.Min(Circle(p - back, 0.07f), Circle(p - front, 0.07f)));
+        return MathF.Min(shell, wheels);
+    }
+
+    /// <summary>A box and its lid split by a thin gap, a ribbon down the middle and two loops of the bow on top.</summary>
+    private static float Gift(Vector2 p)
+    {
+        float box = MathF.Min(Box(p, new(0f, -0.33f), new(0.58f, 0.39f)), Box(p, new(0f, 0.23f), new(0.7f, 0.12f)));
+        var ribbonCentre = new Vector2(0f, -0.13f);
+        float wrapped = Cut(box, Box(p, ribbonCentre, new(0.14f, 0.6f)));
+        float ribbon = Box(p, ribbonCentre, new(0.08f, 0.6f));
+        float bow = MathF.Min(Ring(p - new Vector2(-0.2f, 0.52f), 0.14f, 0.055f), Ring(p - new Vector2(0.2f, 0.52f), 0.14f, 0.055f));
+        return MathF.Min(MathF.Min(wrapped, ribbon), bow);
+    }
 
     /// <summary>A bowl with two handles: the cup of a trophy.</summary>
     private static float Cup(Vector2 p)

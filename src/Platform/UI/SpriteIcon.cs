@@ -22,4 +22,8 @@ public enum SpriteIcon
     Trophy,
     Crown,
     Flag,
+    /// <summary>A car seen from the side: the garage.</summary>
+    Car,
+    /// <summary>A wrapped present with a bow: the daily reward.</summary>
+    Gift,
 }

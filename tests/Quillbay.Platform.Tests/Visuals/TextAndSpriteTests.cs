@@ -59,6 +59,8 @@ public class TextAndSpriteTests
     [InlineData(SpriteIcon.Star)]
     [InlineData(SpriteIcon.Settings)]
     [InlineData(SpriteIcon.Coin)]
+    [InlineData(SpriteIcon.Car)]
+    [InlineData(SpriteIcon.Gift)]
     public void Icons_are_white_shapes_on_clear_made_once(SpriteIcon icon)
     {
         var sprite = Sprite.Icon(icon);
@@ -70,6 +72,20 @@ public class TextAndSpriteTests
         int solid = t.Pixels.Count(p => p.A > 0.99f);
         Assert.InRange(solid, t.Pixels.Length / 10, t.Pixels.Length * 3 / 4);
         Assert.All(t.Pixels, p => Assert.Equal(1f, p.R));
+    }
+
+    [Fact]
+    public void Every_icon_is_a_picture_of_its_own()
+    {
+        // Two buttons sharing a picture, or an icon left to the fallback disc, would read as one thing.
+        var coverage = Enum.GetValues<SpriteIcon>().ToDictionary(i => i, i => Sprite.Icon(i).Texture!.Pixels.Select(p => p.A > 0.5f).ToArray());
+        foreach (var (a, pa) in coverage)
+            foreach (var (b, pb) in coverage)
+            {
+                if (a >= b) continue;
+                int differ = pa.Zip(pb).Count(x => x.First != x.Second);
+                Assert.True(differ > pa.Length / 40, $"{a} and {b} differ in only {differ} pixels");
+            }
     }
 
     [Fact]
