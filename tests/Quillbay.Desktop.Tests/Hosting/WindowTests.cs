@@ -50,6 +50,52 @@ public sealed class WindowTests : IDisposable
         Assert.True(doc.RootElement.GetProperty("firstFrameSeconds").GetDouble() > 0);
     }
 
+    [SkippableFact]
+    public async Task The_light_demo_board_swims_on_F_and_turns_grainy_on_R_while_the_sky_stays_put()
+    {
+        string? xvfb = VirtualScreen.Server;
+        Skip.If(xvfb == null, "Xvfb is not installed (bash .ci/run installs it)");
+        string plain = Path.Combine(_dir, "plain.png"), waved = Path.Combine(_dir, "waved.png"), grain = Path.Combine(_dir, "grain.png");
+        string script = Path.Combine(_dir, "demo.txt");
+        File.WriteAllLines(script, ["wait 1", $"screenshot {plain}", "key F", "wait 0.6", $"screenshot {waved}", "key F", "wait 0.2", "key R", "wait 0.4", $"screenshot {grain}"]);
+        string[] args = ["--scene", "LightDemo", "--script", script, "--seconds", "6", "--store", Path.Combine(_dir, "demo.store")];
+        var run = await RunOnVirtualScreen(xvfb!, ["-screen", "0", "1280x720x24"], args);
+        Assert.True(run.Code == 0, $"exit code {run.Code}: {run.Both}");
+
+        // The board stands right of the car; the sky strip above it never changes with the board's switches.
+        var board = (X: 830, Y: 255, W: 180, H: 110);
+        var sky = (X: 560, Y: 8, W: 360, H: 40);
+        Assert.True(MeanDifference(plain, waved, board) > 6.0, "the distortion did not change the board");
+        Assert.True(MeanDifference(plain, grain, board) > 6.0, "the sharpen noise did not change the board");
+        Assert.True(MeanDifference(plain, waved, sky) < 1.5, "the sky changed with the board's switch");
+    }
+
+    private static unsafe double MeanDifference(string a, string b, (int X, int Y, int W, int H) r)
+    {
+        var first = Raylib.LoadImage(a);
+        var second = Raylib.LoadImage(b);
+        var p = Raylib.LoadImageColors(first);
+        var q = Raylib.LoadImageColors(second);
+        try
+        {
+            double sum = 0;
+            for (int y = r.Y; y < r.Y + r.H; y++)
+                for (int x = r.X; x < r.X + r.W; x++)
+                {
+                    int i = y * first.Width + x;
+                    sum += Math.Abs(p[i].R - q[i].R) + Math.Abs(p[i].G - q[i].G) + Math.Abs(p[i].B - q[i].B);
+                }
+            return sum / (3.0 * r.W * r.H);
+        }
+        finally
+        {
+            Raylib.UnloadImageColors(p);
+            Raylib.UnloadImageColors(q);
+            Raylib.UnloadImage(first);
+            Raylib.UnloadImage(second);
+        }
+    }
+
     [Fact]
     public void A_headless_run_stops_after_its_frames_and_reports()
     {
