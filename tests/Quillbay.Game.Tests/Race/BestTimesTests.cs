@@ -7,6 +7,8 @@ public class BestTimesTests
     [Fact]
     public void A_first_finish_is_saved_a_slower_one_keeps_it_and_a_faster_one_replaces_it()
     {
+        // The lines below are read in English: a fresh engine, so no translator an earlier test left live is asked.
+        _ = new Engine(seed: 1);
         var store = KeyValueStore.InMemory();
         Assert.Null(BestTimes.Read(store, 7));
 
