@@ -12,7 +12,8 @@ public sealed class RaceRecorder
 {
     private readonly Engine _engine;
     private readonly List<string> _finishOrder = new();
-    private readonly List<ulong> _secondHashes = new();
+    // Room for a long race's seconds, so the race's frames do not grow it.
+    private readonly List<ulong> _secondHashes = new(256);
     private int _nextSecond = 1;
 
     public RaceRecorder(Engine engine) => _engine = engine ?? throw new ArgumentNullException(nameof(engine));
@@ -86,6 +87,9 @@ public sealed class RaceRecorder
     }
 
     /// <summary>The state of the race that a replay must reproduce, hashed (FNV-1a over the raw bits).</summary>
+    private readonly List<PathFollower> _players = new();
+    private readonly List<AIPathFollower> _opponents = new();
+
     public ulong HashCars()
     {
         ulong h = 14695981039346656037UL;
@@ -94,12 +98,14 @@ public sealed class RaceRecorder
             h ^= BitConverter.SingleToUInt32Bits(v);
             h *= 1099511628211UL;
         }
-        foreach (var p in _engine.FindAll<PathFollower>())
+        _engine.FindAll(_players);
+        foreach (var p in _players)
         {
             Mix(p.distanceTravelled);
             Mix(p.deviation);
         }
-        foreach (var o in _engine.FindAll<AIPathFollower>())
+        _engine.FindAll(_opponents);
+        foreach (var o in _opponents)
         {
             Mix(o.distanceTravelled);
             Mix(o.deviation);

@@ -152,7 +152,7 @@ public sealed class RaceHudLayout : Component
     }
 
     /// <summary>Boxes left to right from the left margin, their tops at <paramref name="top"/> from the top edge.</summary>
-    private static void Row(float top, params UiRect?[] boxes)
+    private static void Row(float top, params ReadOnlySpan<UiRect?> boxes)
     {
         float x = Margin;
         foreach (var rect in boxes)
@@ -167,7 +167,7 @@ public sealed class RaceHudLayout : Component
     private float Wallet(float width, float top)
     {
         float y = top;
-        foreach (var pill in new[] { cash, coins })
+        foreach (var pill in (ReadOnlySpan<UiRect?>)[cash, coins])
         {
             if (pill == null) continue;
             TopAt(pill, new Vector2(1f, 1f), -Margin, y);

@@ -153,10 +153,13 @@ public sealed partial class MainMenu : Component
     }
 
     /// <summary>Each frame: the wallet read-outs.</summary>
+    // The wallet is shown every frame; its texts are made again only when a sum moves.
+    private NumberText _cashShown, _coinsShown;
+
     protected override void OnFrame()
     {
-        if (CashText != null) CashText.Text = Engine.Store.ReadInt(SaveKeys.TotalCash).ToString(CultureInfo.InvariantCulture);
-        if (Coins != null) Coins.Text = Engine.Store.ReadInt(SaveKeys.TotalCoins).ToString(CultureInfo.InvariantCulture);
+        if (CashText != null) CashText.Text = _cashShown.Of(Engine.Store.ReadInt(SaveKeys.TotalCash));
+        if (Coins != null) Coins.Text = _coinsShown.Of(Engine.Store.ReadInt(SaveKeys.TotalCoins));
     }
 
     private void ShowSoundControls(bool muted)

@@ -41,9 +41,11 @@ public sealed partial class DailyRewardsSystem
     }
 
     /// <summary>The wait left, in whole hours (a fresh day shows 24:00:00), minutes and seconds.</summary>
+    private WaitText _waitShown;
+
     public void UpdateTimerDisplay()
     {
-        if (timerText != null) timerText.Text = WaitClock.HoursMinutesSeconds(remainingTime);
+        if (timerText != null) timerText.Text = _waitShown.Of(remainingTime);
         timerGroup?.SetActive(timerRunning);
     }
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Quillbay.Platform;
 using Quillbay.Platform.UI;
 
@@ -80,6 +79,8 @@ public sealed partial class DailyRewardsSystem : Component
     }
 
     /// <summary>Each frame: the running wait counts down on the game clock; the wallet is shown.</summary>
+    private NumberText _cashShown;
+
     protected override void OnFrame()
     {
         if (timerRunning)
@@ -91,7 +92,7 @@ public sealed partial class DailyRewardsSystem : Component
         if (Coin != null)
         {
             int cash = cashCounter?.Shown ?? Engine.Store.ReadInt(SaveKeys.TotalCash);
-            Coin.Text = cash.ToString(CultureInfo.InvariantCulture);
+            Coin.Text = _cashShown.Of(cash);
         }
     }
 

@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Quillbay.Platform.Physics;
 
-/// <summary>What a trigger or collision handler is told about the other side of a contact.</summary>
-public sealed class Contact
+/// <summary>
+/// What a trigger or collision handler is told about the other side of a contact. A value, so the
+/// contacts of a race cost no garbage; a handler may keep it as long as it likes.
+/// </summary>
+public readonly struct Contact
 {
     public Contact(Collider self, Collider other, Vector3 point, Vector3 normal)
     {

@@ -30,7 +30,8 @@ internal sealed class ContactTracker
     private readonly Dictionary<long, Pair> _pairs = new();
     private readonly HashSet<long> _found = new();
     private readonly List<long> _gone = new();
-    private readonly List<Event> _events = new();
+    private List<Event> _events = new();
+    private List<Event> _delivering = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<Component> _receivers = new();
 
@@ -188,13 +189,21 @@ internal sealed class ContactTracker
     public void Dispatch()
     {
         if (_events.Count == 0) return;
-        // Handlers may add or remove colliders; what they cause waits for the next step.
-        var events = _events.ToArray();
+        // Handlers may add or remove colliders; what they cause waits for the next step. The two lists
+        // trade places, so the step's events are walked while any new ones gather in the other.
+        (_delivering, _events) = (_events, _delivering);
         _events.Clear();
-        foreach (var e in events)
+        try
         {
-            Deliver(e.Kind, e.A, e.B, e.Point, e.NormalTowardA);
-            Deliver(e.Kind, e.B, e.A, e.Point, -e.NormalTowardA);
+            foreach (var e in _delivering)
+            {
+                Deliver(e.Kind, e.A, e.B, e.Point, e.NormalTowardA);
+                Deliver(e.Kind, e.B, e.A, e.Point, -e.NormalTowardA);
+            }
+        }
+        finally
+        {
+            _delivering.Clear();
         }
     }
 

@@ -162,6 +162,13 @@ public sealed class SceneDirector
                 _building = previous;
             }
         }
+        // Particle buffers are sized now, at the load, rather than grown in the frames that play them.
+        foreach (var o in scene.Objects)
+        {
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Rendering.ParticleEffect effect) effect.Reserve();
+        }
         return scene;
     }
 

@@ -10,6 +10,9 @@ public sealed class ButtonEvent
     private readonly Dictionary<Action, string> _names = new();
     private Action[] _snapshot = [];
     private bool _dirty;
+    // The names, worked out once per change of the handlers: a method's name is a reflection call,
+    // and the autoplay and the keys look buttons up by handler name every frame a panel is up.
+    private string[]? _handlerNames;
 
     public int ListenerCount => _listeners.Count;
 
@@ -18,6 +21,7 @@ public sealed class ButtonEvent
         ArgumentNullException.ThrowIfNull(listener);
         _listeners.Add(listener);
         _dirty = true;
+        _handlerNames = null;
     }
 
     /// <summary>Adds a handler under a name of its own (a lambda's method has none a script could use).</summary>
@@ -26,18 +30,30 @@ public sealed class ButtonEvent
         ArgumentException.ThrowIfNullOrEmpty(handlerName);
         AddListener(listener);
         _names[listener] = handlerName;
+        _handlerNames = null;
     }
 
     /// <summary>
     /// The handlers' names, in order: the name given when added, else the handler method's own name
     /// (<c>PlayBtn</c> for a button wired to <c>menu.PlayBtn</c>). UI scripts find buttons by them.
     /// </summary>
-    public IEnumerable<string> HandlerNames
+    public IEnumerable<string> HandlerNames => Names();
+
+    /// <summary>Whether one of the handlers goes by <paramref name="handlerName"/> (see <see cref="HandlerNames"/>).</summary>
+    public bool HasHandler(string handlerName)
     {
-        get
-        {
-            foreach (var l in _listeners) yield return _names.TryGetValue(l, out var name) ? name : l.Method.Name;
-        }
+        foreach (string name in Names())
+            if (name == handlerName) return true;
+        return false;
+    }
+
+    private string[] Names()
+    {
+        if (_handlerNames != null) return _handlerNames;
+        var names = new string[_listeners.Count];
+        for (int i = 0; i < names.Length; i++)
+            names[i] = _names.TryGetValue(_listeners[i], out var name) ? name : _listeners[i].Method.Name;
+        return _handlerNames = names;
     }
 
     /// <summary>Removes one registration of the handler; false when it was not there.</summary>
@@ -45,6 +61,7 @@ public sealed class ButtonEvent
     {
         if (listener == null || !_listeners.Remove(listener)) return false;
         _dirty = true;
+        _handlerNames = null;
         return true;
     }
 
@@ -53,6 +70,7 @@ public sealed class ButtonEvent
         _listeners.Clear();
         _names.Clear();
         _dirty = true;
+        _handlerNames = null;
     }
 
     /// <summary>Calls every handler; failures go to the log when one is given, else they are rethrown after all ran.</summary>

@@ -182,6 +182,24 @@ public class UiHitTestTests
         Assert.False(a.OnClick.RemoveListener(h));
     }
 
+    [Fact]
+    public void Handler_names_follow_every_change_of_the_handlers()
+    {
+        var e = new ButtonEvent();
+        Assert.False(e.HasHandler("Go"));
+        e.AddListener(() => _events.Add("go"), "Go");
+        Assert.True(e.HasHandler("Go"));
+        e.AddListener(Handler);
+        Assert.Equal(["Go", nameof(Handler)], e.HandlerNames);
+        Assert.True(e.RemoveListener(Handler));
+        Assert.False(e.HasHandler(nameof(Handler)));
+        e.RemoveAllListeners();
+        Assert.False(e.HasHandler("Go"));
+        Assert.Empty(e.HandlerNames);
+    }
+
+    private void Handler() => _events.Add("handler");
+
     private UiPointerTrigger Trigger(UiButton button)
     {
         var t = button.Owner.AddComponent<UiPointerTrigger>();
