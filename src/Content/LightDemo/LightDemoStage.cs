@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbay.Content.Vehicles;
 using Quillbay.Platform;
 using Quillbay.Platform.Animation;
 using Quillbay.Platform.Paths;
@@ -110,6 +111,15 @@ public static class LightDemoStage
         lineRenderer.SharedMaterial = new Material(new Color(0.25f, 1f, 0.6f), "Path line") { Unlit = true };
         lineRenderer.CastShadows = false;
         lineObject.AddComponent<PathLine>().holder = holder;
+
+        // A small kart drives the path from its start, out to the new end once it has grown.
+        var runner = new SceneObject(engine, "Path runner");
+        runner.SetParent(root, keepWorldPlacement: false);
+        var kart = new VehicleModelBuilder().Build(PlayerVehicles.All[^1], runner, paint: new Color(0.1f, 0.45f, 0.95f));
+        kart.Root.LocalScale = new Vector3(0.55f);
+        var drive = runner.AddComponent<PathRunner>();
+        drive.holder = holder;
+        drive.speed = 3.5f;
         return script;
     }
 

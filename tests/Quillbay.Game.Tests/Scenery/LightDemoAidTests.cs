@@ -219,6 +219,24 @@ public class LightDemoAidTests
     }
 
     [Fact]
+    public void The_runner_drives_the_path_facing_along_it_and_starts_again_at_its_end()
+    {
+        var engine = new Engine(seed: 1);
+        var driver = new HeadlessDriver(engine, 0.1f);
+        var holder = new SceneObject(engine, "Path").AddComponent<PathHolder>();
+        holder.Path = new BezierPath([Vector3.Zero, new Vector3(10f, 0f, 0f)]);
+        var runner = new SceneObject(engine, "Runner").AddComponent<PathRunner>();
+        runner.holder = holder;
+        runner.speed = 4f;
+        for (int i = 0; i < 10; i++) driver.RunFrame();
+        Assert.Equal(4f, runner.Owner.Position.X, 3);
+        Assert.True(Vector3.Distance(Vector3.UnitX, runner.Owner.Forward) < 1e-3f);
+        for (int i = 0; i < 16; i++) driver.RunFrame();
+        // 10.4 m is past the 10 m end: it went back to the start.
+        Assert.Equal(0f, runner.Owner.Position.X, 3);
+    }
+
+    [Fact]
     public void A_path_test_with_too_few_points_is_reported_and_gives_no_path()
     {
         var engine = new Engine(seed: 1);
