@@ -65,9 +65,11 @@ public sealed class WindowTests : IDisposable
         // The board stands right of the car; the sky strip above it never changes with the board's switches.
         var board = (X: 830, Y: 255, W: 180, H: 110);
         var sky = (X: 560, Y: 8, W: 360, H: 40);
-        Assert.True(MeanDifference(plain, waved, board) > 6.0, "the distortion did not change the board");
-        Assert.True(MeanDifference(plain, grain, board) > 6.0, "the sharpen noise did not change the board");
-        Assert.True(MeanDifference(plain, waved, sky) < 1.5, "the sky changed with the board's switch");
+        // With both switches off the board is a still picture (two frames differ by nothing); lit by the
+        // dimmest of the random skies either effect still moves it by about 4 levels of 255 on average.
+        Assert.True(MeanDifference(plain, waved, board) > 2.0, "the distortion did not change the board");
+        Assert.True(MeanDifference(plain, grain, board) > 2.0, "the sharpen noise did not change the board");
+        Assert.True(MeanDifference(plain, waved, sky) < 1.0, "the sky changed with the board's switch");
     }
 
     private static unsafe double MeanDifference(string a, string b, (int X, int Y, int W, int H) r)
