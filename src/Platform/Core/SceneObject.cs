@@ -124,10 +124,14 @@ public sealed partial class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed");
         c.Attach(this);
         _components.Add(c);
+        SceneStructure.Changed();
         if (!Engine.IsBatching && _activeInHierarchy) c.OwnerActivated();
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        if (_components.Remove(c)) SceneStructure.Changed();
+    }
 
     public T? GetComponent<T>() where T : class
     {
@@ -251,6 +255,7 @@ public sealed partial class SceneObject
         _parent = null;
         Scene.RemoveObject(this);
         _components.Clear();
+        SceneStructure.Changed();
     }
 
     public override string ToString() => Name;

@@ -156,7 +156,14 @@ public sealed partial class PhysicsWorld : IDisposable
         if (c.Shapes.Count > 0)
         {
             body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
-            foreach (var s in c.Shapes) world.DynamicTree.Update(s);
+            foreach (var s in c.Shapes)
+            {
+                world.DynamicTree.Update(s);
+                // A standalone shape moves only when its object is moved (SyncStandalone puts it in place
+                // itself), so the solver's step need not re-measure it: a road's thousands of triangles
+                // were measured again on every step until the solver let them rest on its own.
+                world.DynamicTree.DeactivateProxy(s);
+            }
         }
         c.Standalone = body;
         c.SeenVersion = o.PlacementVersion;

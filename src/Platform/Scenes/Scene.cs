@@ -36,9 +36,13 @@ public sealed class Scene
         int i = _objects.Count;
         while (i > 0 && _objects[i - 1].Serial > o.Serial) i--;
         _objects.Insert(i, o);
+        SceneStructure.Changed();
     }
 
-    internal void RemoveObject(SceneObject o) => _objects.Remove(o);
+    internal void RemoveObject(SceneObject o)
+    {
+        if (_objects.Remove(o)) SceneStructure.Changed();
+    }
 
     public override string ToString() => $"{Name} (#{BuildIndex})";
 }

@@ -144,6 +144,7 @@ public sealed class SceneDirector
         }
         var scene = new Scene(def.BuildIndex, def.Name);
         _loaded.Add(scene);
+        SceneStructure.Changed();
         if (mode == LoadMode.Alone || ActiveScene == Survivors) ActiveScene = scene;
         var previous = _building;
         _building = scene;
@@ -181,6 +182,7 @@ public sealed class SceneDirector
         scene.Objects.Clear();
         scene.IsLoaded = false;
         _loaded.Remove(scene);
+        SceneStructure.Changed();
         if (ActiveScene == scene) ActiveScene = _loaded.Count > 0 ? _loaded[0] : Survivors;
     }
 }
