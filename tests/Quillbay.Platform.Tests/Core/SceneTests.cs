@@ -71,6 +71,37 @@ public class SceneTests
     }
 
     [Fact]
+    public void Searches_by_type_follow_every_change_between_them()
+    {
+        var engine = WithBuildList();
+        engine.Scenes.LoadNow("Menu");
+        Assert.Equal(["menu-a", "menu-b"], Labels(engine));
+        // Asked twice with nothing changed in between, then after each kind of change.
+        Assert.Equal(["menu-a", "menu-b"], Labels(engine));
+        var late = Make(engine, "late");
+        Assert.Equal(["menu-a", "menu-b", "late"], Labels(engine));
+        late.Owner.SetActive(false);
+        Assert.Equal(["menu-a", "menu-b"], Labels(engine));
+        Assert.Equal(3, engine.FindAll<Marker>(includeInactive: true).Count);
+        late.Owner.SetActive(true);
+        var second = late.Owner.AddComponent<Marker>();
+        second.Label = "late-2";
+        Assert.Equal(["menu-a", "menu-b", "late", "late-2"], Labels(engine));
+        late.Destroy();
+        engine.Tick(0.01f);
+        Assert.Equal(["menu-a", "menu-b", "late-2"], Labels(engine));
+        second.Owner.Destroy();
+        engine.Tick(0.01f);
+        Assert.Equal(["menu-a", "menu-b"], Labels(engine));
+        engine.Scenes.LoadNow(5, LoadMode.OnTop);
+        Assert.Equal(["menu-a", "menu-b", "level"], Labels(engine));
+        engine.Scenes.Unload("Menu");
+        engine.Tick(0.01f);
+        Assert.Equal(["level"], Labels(engine));
+        Assert.Equal("level", engine.FindFirst<Marker>()!.Label);
+    }
+
+    [Fact]
     public void An_unknown_scene_is_logged_and_changes_nothing()
     {
         var engine = WithBuildList();
