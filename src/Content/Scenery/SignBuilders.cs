@@ -12,8 +12,8 @@ namespace Quillbay.Content.Scenery;
 /// </summary>
 public static class SignBuilders
 {
-    private const float BoardHeight = 2.7f;
-    private static readonly Vector2 BoardSize = new(2.6f, 1.7f);
+    private const float BoardHeight = 3.4f;
+    private static readonly Vector2 BoardSize = new(3.6f, 2.4f);
     private static readonly Material Look = new(Color.White, "Signs");
     private static readonly Lazy<Sprite> Chevrons = new(() => Sprite.FromTexture(Paint("Sign chevrons", ChevronPixel)));
     private static readonly Lazy<Sprite> Warning = new(() => Sprite.FromTexture(Paint("Sign warning", WarningPixel)));
@@ -35,7 +35,7 @@ public static class SignBuilders
         var root = new SceneObject(engine, name);
         var b = new MeshBuilder();
         var pole = new Color(0.55f, 0.56f, 0.6f);
-        b.AddCylinder(new Vector3(0f, BoardHeight * 0.5f, 0.12f), 0.08f, BoardHeight, 8, null, pole);
+        b.AddCylinder(new Vector3(0f, BoardHeight * 0.5f, 0.14f), 0.1f, BoardHeight, 8, null, pole);
         b.AddBox(new Vector3(0f, BoardHeight, 0.05f), new Vector3(BoardSize.X + 0.2f, BoardSize.Y + 0.2f, 0.12f), null, board);
         var renderer = root.AddComponent<MeshRenderer>();
         renderer.Mesh = b.Build("Sign board");
@@ -43,7 +43,7 @@ public static class SignBuilders
         renderer.IsStatic = true;
 
         Glow(engine, root, "Sign picture", picture, Color.White, BoardSize, new Vector3(0f, BoardHeight, -0.03f), faceCamera: false);
-        Glow(engine, root, "Sign halo", Sprite.Circle, glow with { A = 0.55f }, new Vector2(5.5f, 4.2f), new Vector3(0f, BoardHeight, -0.3f), faceCamera: true);
+        Glow(engine, root, "Sign halo", Sprite.Circle, glow with { A = 0.55f }, new Vector2(7.5f, 5.6f), new Vector3(0f, BoardHeight, 0.5f), faceCamera: true);
         return root;
     }
 

@@ -38,6 +38,9 @@ public sealed class FramePresenter : IDisposable
 
     public UiRenderer Ui => _ui;
 
+    /// <summary>Lens flares drawn over the last frame.</summary>
+    public int FlaresDrawn => _flares.FlaresDrawn;
+
     /// <summary>The game's fonts, for what the host draws over a frame (the store's notice).</summary>
     internal TextDrawer Text => _text;
 

@@ -40,6 +40,9 @@ public sealed class SceneRenderer : IDisposable
 
     public int TrianglesDrawn { get; private set; }
 
+    /// <summary>World sprites drawn in the last frame.</summary>
+    public int SpritesDrawn => _sprites.SpritesDrawn;
+
     public int MergedChunks => _scenery.Chunks.Count;
 
     public int MergedRenderers => _scenery.MergedRenderers;

@@ -24,13 +24,14 @@ public sealed class LensFlare : Component
 
     /// <summary>
     /// Where the flare shows through <paramref name="camera"/> on a screen of this size, in pixels from
-    /// the top-left corner, or null when it is behind the camera, off the screen, or hidden by a solid
-    /// collider or the <see cref="Occluder"/> on the line from the camera to it.
+    /// the top-left corner, or null when it is behind the camera, off the screen, hidden by a solid
+    /// collider or the <see cref="Occluder"/> on the line from the camera to it, or seen through a camera
+    /// of another scene (a showroom drawn over the race does not look out at the race's sun).
     /// </summary>
     public Vector2? ScreenPoint(CameraView camera, int screenWidth, int screenHeight)
     {
         ArgumentNullException.ThrowIfNull(camera);
-        if (screenWidth <= 0 || screenHeight <= 0 || !(Brightness > 0f)) return null;
+        if (screenWidth <= 0 || screenHeight <= 0 || !(Brightness > 0f) || camera.Owner.Scene != Owner.Scene) return null;
         var eye = camera.Owner.Position;
         Vector3 toFlare;
         float reach;
