@@ -139,20 +139,20 @@ internal sealed class HazardModels
     {
         const int Size = 64;
         var steel = new Color(0.3f, 0.32f, 0.36f);
-        var t = new Texture(Size, Size, null, "Chevrons");
-        for (int y = 0; y < Size; y++)
+        return Texture.Painted(Size, Size, "Chevrons", pixels =>
         {
-            for (int x = 0; x < Size; x++)
+            for (int y = 0; y < Size; y++)
             {
-                // Rows run up the slope; the bar's middle sits furthest up, so each chevron points ahead.
-                float across = MathF.Abs((x + 0.5f) / Size - 0.5f);
-                float row = (y + across * 100f) % Size;
-                bool bar = row >= 16f && row < 32f && across < 0.46f;
-                t.Pixels[y * Size + x] = bar ? Yellow : steel;
+                for (int x = 0; x < Size; x++)
+                {
+                    // Rows run up the slope; the bar's middle sits furthest up, so each chevron points ahead.
+                    float across = MathF.Abs((x + 0.5f) / Size - 0.5f);
+                    float row = (y + across * 100f) % Size;
+                    bool bar = row >= 16f && row < 32f && across < 0.46f;
+                    pixels[y * Size + x] = bar ? Yellow : steel;
+                }
             }
-        }
-        t.MarkChanged();
-        return t;
+        });
     }
 
     /// <summary>A flat patch of mud (or gravel) lying on the road, ragged at its edges, <paramref name="width"/> by <paramref name="length"/>.</summary>

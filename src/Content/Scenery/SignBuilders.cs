@@ -66,11 +66,13 @@ public static class SignBuilders
     private static Texture Paint(string name, Func<float, float, Color> pixel)
     {
         const int size = 64;
-        var t = new Texture(size, size, null, name) { Repeat = false };
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-                t.Pixels[y * size + x] = pixel((x + 0.5f) / size * 2f - 1f, 1f - (y + 0.5f) / size * 2f);
-        t.MarkChanged();
+        var t = Texture.Painted(size, size, name, pixels =>
+        {
+            for (int y = 0; y < size; y++)
+                for (int x = 0; x < size; x++)
+                    pixels[y * size + x] = pixel((x + 0.5f) / size * 2f - 1f, 1f - (y + 0.5f) / size * 2f);
+        });
+        t.Repeat = false;
         return t;
     }
 

@@ -116,20 +116,21 @@ public static class StandingsCanvas
     {
         const int w = 650, h = 64;
         const float radius = 18f;
-        var tex = new Texture(w, h, null, name);
-        for (int y = 0; y < h; y++)
+        var tex = Texture.Painted(w, h, name, pixels =>
         {
-            for (int x = 0; x < w; x++)
+            for (int y = 0; y < h; y++)
             {
-                float dx = MathF.Max(MathF.Max(radius - (x + 0.5f), x + 0.5f - (w - radius)), 0f);
-                float dy = MathF.Max(MathF.Max(radius - (y + 0.5f), y + 0.5f - (h - radius)), 0f);
-                float coverage = Math.Clamp(radius + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
-                // A lighter band along the top edge gives the row some depth.
-                float shade = y < h / 3 ? 1.12f : 1f;
-                tex.Pixels[y * w + x] = new Color(MathF.Min(color.R * shade, 1f), MathF.Min(color.G * shade, 1f), MathF.Min(color.B * shade, 1f), color.A * coverage);
+                for (int x = 0; x < w; x++)
+                {
+                    float dx = MathF.Max(MathF.Max(radius - (x + 0.5f), x + 0.5f - (w - radius)), 0f);
+                    float dy = MathF.Max(MathF.Max(radius - (y + 0.5f), y + 0.5f - (h - radius)), 0f);
+                    float coverage = Math.Clamp(radius + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                    // A lighter band along the top edge gives the row some depth.
+                    float shade = y < h / 3 ? 1.12f : 1f;
+                    pixels[y * w + x] = new Color(MathF.Min(color.R * shade, 1f), MathF.Min(color.G * shade, 1f), MathF.Min(color.B * shade, 1f), color.A * coverage);
+                }
             }
-        }
-        tex.MarkChanged();
+        });
         return Sprite.FromTexture(tex);
     }
 }

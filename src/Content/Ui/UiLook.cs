@@ -94,18 +94,20 @@ public static class UiLook
         {
             if (_glow != null) return _glow;
             const int n = 128;
-            var tex = new Texture(n, n, null, "Glow") { Repeat = false };
-            for (int y = 0; y < n; y++)
+            var tex = Texture.Painted(n, n, "Glow", pixels =>
             {
-                for (int x = 0; x < n; x++)
+                for (int y = 0; y < n; y++)
                 {
-                    float dx = (x + 0.5f) / n * 2f - 1f, dy = (y + 0.5f) / n * 2f - 1f;
-                    float r = MathF.Min(1f, MathF.Sqrt(dx * dx + dy * dy));
-                    float a = (1f - r) * (1f - r);
-                    tex.Pixels[y * n + x] = new Color(1f, 1f, 1f, a);
+                    for (int x = 0; x < n; x++)
+                    {
+                        float dx = (x + 0.5f) / n * 2f - 1f, dy = (y + 0.5f) / n * 2f - 1f;
+                        float r = MathF.Min(1f, MathF.Sqrt(dx * dx + dy * dy));
+                        float a = (1f - r) * (1f - r);
+                        pixels[y * n + x] = new Color(1f, 1f, 1f, a);
+                    }
                 }
-            }
-            tex.MarkChanged();
+            });
+            tex.Repeat = false;
             return _glow = Sprite.FromTexture(tex);
         }
     }

@@ -25,21 +25,29 @@ public static class VehicleMeshes
             PartWriter.Add(target, part, SurfaceColors.Of(part));
         }
 
+        // Only the body's meshes give the collider its size; the wheels, the wings and the wreck are
+        // only ever drawn, so they are built when the window first reads them (a run without one never does).
         var wheelSets = new List<WheelMeshPair>(model.WheelSets.Count);
         foreach (var design in model.WheelSets)
         {
-            var right = WheelMeshes.Build(design, model.WheelRadius, model.WheelWidth);
-            wheelSets.Add(new WheelMeshPair(right, Mirror(right, $"{model.Name} {design.Name} wheel (left)")));
+            float radius = model.WheelRadius, width = model.WheelWidth;
+            var right = Mesh.Deferred($"{design.Name} wheel", () => WheelMeshes.Build(design, radius, width));
+            string left = $"{model.Name} {design.Name} wheel (left)";
+            wheelSets.Add(new WheelMeshPair(right, Mesh.Deferred(left, () => Mirror(right, left))));
         }
 
         Mesh? wingRight = null, wingLeft = null;
-        if (model.Wing != null)
+        if (model.Wing is { } wing)
         {
-            wingRight = WingMesh(model.Wing, $"{model.Name} wing (right)");
-            wingLeft = Mirror(wingRight, $"{model.Name} wing (left)");
+            string rightName = $"{model.Name} wing (right)", leftName = $"{model.Name} wing (left)";
+            var rightWing = Mesh.Deferred(rightName, () => WingMesh(wing, rightName));
+            wingRight = rightWing;
+            wingLeft = Mesh.Deferred(leftName, () => Mirror(rightWing, leftName));
         }
 
-        var (wreckPaint, wreckDetails) = WreckMeshes.Build(model);
+        var wreck = new Lazy<(Mesh Paint, Mesh Details)>(() => WreckMeshes.Build(model));
+        var wreckPaint = Mesh.Deferred($"{model.Name} wreck paint", () => wreck.Value.Paint);
+        var wreckDetails = Mesh.Deferred($"{model.Name} wreck details", () => wreck.Value.Details);
         var paintMesh = paint.Build($"{model.Name} paint");
         var detailMesh = details.Build($"{model.Name} details");
         return new VehicleMeshSet(

@@ -5,11 +5,23 @@ namespace Quillbay.Platform.Rendering;
 /// <summary>
 /// An indexed triangle mesh as the window uploads it. Triangles are wound so that
 /// cross(b − a, c − a) points out of the surface. The window re-uploads when <see cref="Version"/> moves.
+/// A mesh made with <see cref="Deferred"/> is built when its data is first read, so a run that draws
+/// nothing and never asks for it never builds it.
 /// </summary>
 public sealed class Mesh
 {
     /// <summary>The window draws with 16-bit indices, so one mesh holds at most this many vertices.</summary>
     public const int MaxVertices = 65535;
+
+    private Vector3[] _vertices = [];
+    private Vector3[] _normals = [];
+    private Vector2[] _uvs = [];
+    private Color[]? _colors;
+    private int[] _indices = [];
+    private Bounds _bounds;
+    private int _version;
+    private Func<Mesh>? _make;
+    private readonly object? _making;
 
     public Mesh(Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] indices, Color[]? colors = null, string name = "Mesh")
     {
@@ -17,23 +29,53 @@ public sealed class Mesh
         SetData(vertices, normals, uvs, indices, colors);
     }
 
+    private Mesh(string name, Func<Mesh> make)
+    {
+        Name = name ?? "Mesh";
+        _make = make ?? throw new ArgumentNullException(nameof(make));
+        _making = new object();
+    }
+
+    /// <summary>A mesh named <paramref name="name"/> whose data is <paramref name="make"/>'s mesh, built on first read.</summary>
+    public static Mesh Deferred(string name, Func<Mesh> make) => new(name, make);
+
     public string Name { get; set; }
-    public Vector3[] Vertices { get; private set; } = [];
-    public Vector3[] Normals { get; private set; } = [];
-    public Vector2[] Uvs { get; private set; } = [];
+    public Vector3[] Vertices { get { Made(); return _vertices; } }
+    public Vector3[] Normals { get { Made(); return _normals; } }
+    public Vector2[] Uvs { get { Made(); return _uvs; } }
     /// <summary>Per-vertex colours multiplied with the material colour; null when the mesh has none.</summary>
-    public Color[]? Colors { get; private set; }
-    public int[] Indices { get; private set; } = [];
-    public Bounds Bounds { get; private set; }
+    public Color[]? Colors { get { Made(); return _colors; } }
+    public int[] Indices { get { Made(); return _indices; } }
+    public Bounds Bounds { get { Made(); return _bounds; } }
 
     /// <summary>Bumped on every change of the data.</summary>
-    public int Version { get; private set; }
+    public int Version { get { Made(); return _version; } }
 
     public int VertexCount => Vertices.Length;
     public int TriangleCount => Indices.Length / 3;
 
+    private void Made()
+    {
+        if (Volatile.Read(ref _make) == null) return;
+        lock (_making!)
+        {
+            var make = _make;
+            if (make == null) return;
+            var made = make();
+            Store(made.Vertices, made.Normals, made.Uvs, made.Indices, made.Colors);
+            Volatile.Write(ref _make, null);
+        }
+    }
+
     /// <summary>Replaces all data at once; arrays are checked and kept (not copied).</summary>
     public void SetData(Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] indices, Color[]? colors = null)
+    {
+        // Data set by hand replaces whatever a deferred mesh would have built.
+        if (_make != null) lock (_making!) _make = null;
+        Store(vertices, normals, uvs, indices, colors);
+    }
+
+    private void Store(Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] indices, Color[]? colors)
     {
         ArgumentNullException.ThrowIfNull(vertices);
         ArgumentNullException.ThrowIfNull(normals);
@@ -51,37 +93,39 @@ public sealed class Mesh
             if ((uint)indices[i] >= (uint)n)
                 throw new ArgumentException($"Mesh '{Name}': index {indices[i]} at {i} is outside the {n} vertices", nameof(indices));
         }
-        Vertices = vertices;
-        Normals = normals;
-        Uvs = uvs;
-        Indices = indices;
-        Colors = colors;
+        _vertices = vertices;
+        _normals = normals;
+        _uvs = uvs;
+        _indices = indices;
+        _colors = colors;
         RecalculateBounds();
-        Version++;
+        _version++;
     }
 
     /// <summary>Call after editing the arrays in place: bounds are recomputed and the window re-uploads.</summary>
     public void MarkChanged()
     {
+        Made();
         RecalculateBounds();
-        Version++;
+        _version++;
     }
 
     private void RecalculateBounds()
     {
-        if (Vertices.Length == 0)
+        var vertices = _vertices;
+        if (vertices.Length == 0)
         {
-            Bounds = default;
+            _bounds = default;
             return;
         }
-        var min = Vertices[0];
+        var min = vertices[0];
         var max = min;
-        for (int i = 1; i < Vertices.Length; i++)
+        for (int i = 1; i < vertices.Length; i++)
         {
-            min = Vector3.Min(min, Vertices[i]);
-            max = Vector3.Max(max, Vertices[i]);
+            min = Vector3.Min(min, vertices[i]);
+            max = Vector3.Max(max, vertices[i]);
         }
-        Bounds = new Bounds(min, max);
+        _bounds = new Bounds(min, max);
     }
 
     public override string ToString() => $"{Name} ({VertexCount} vertices, {TriangleCount} triangles)";

@@ -19,6 +19,33 @@ public class MeshBuilderTests
     }
 
     [Fact]
+    public void A_deferred_mesh_is_built_once_when_first_read_and_data_set_by_hand_wins()
+    {
+        int built = 0;
+        Mesh Box()
+        {
+            built++;
+            var b = new MeshBuilder();
+            b.AddBox(Vector3.Zero, new Vector3(2, 1, 4));
+            return b.Build("made");
+        }
+        var mesh = Mesh.Deferred("Box", Box);
+        Assert.Equal("Box", mesh.Name);
+        Assert.Equal(0, built);
+        // Read first through its bounds, as the collider sizes do: the data and the version of a mesh built at once.
+        Assert.Equal(new Vector3(1, 0.5f, 2), mesh.Bounds.Max);
+        Assert.Equal(1, mesh.Version);
+        Assert.Equal(24, mesh.VertexCount);
+        Assert.Equal("Box", mesh.Name);
+        Assert.Equal(1, built);
+
+        var replaced = Mesh.Deferred("Replaced", Box);
+        replaced.SetData([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], new Vector3[3], new Vector2[3], [0, 1, 2]);
+        Assert.Equal(3, replaced.VertexCount);
+        Assert.Equal(1, built);
+    }
+
+    [Fact]
     public void Identical_vertices_are_stored_once_and_different_colours_are_not()
     {
         var b = new MeshBuilder();
