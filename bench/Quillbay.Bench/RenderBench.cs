@@ -44,17 +44,24 @@ public static class RenderBench
         if (levelAt >= 0 && levelAt + 1 < args.Length) _level = int.Parse(args[levelAt + 1], System.Globalization.CultureInfo.InvariantCulture);
 
         // One unmeasured pass first: shaders, fonts and the JIT settle before any number is taken.
-        Measure(null, LoadRace, 3, false, null);
-        var empty = Measure("empty", BuildEmpty, 3, false, null);
-        var scene = Measure($"race on level {_level}", LoadRace, 3, false, Shot(shots, "quality3"));
-        // The other quality levels, motion blur and the showroom, for the README's table (not part of the ratio).
-        Measure("race at quality 0", LoadRace, 0, false, Shot(shots, "quality0"));
-        Measure("race at quality 5", LoadRace, 5, false, Shot(shots, "quality5"));
-        Measure("race at quality 3 with motion blur", LoadRace, 3, true, Shot(shots, "blur"));
-        Measure("showroom", LoadShowroom, 3, false, Shot(shots, "showroom"));
+        Measure(null, LoadRace, 3, null, null);
+        var empty = Measure("empty", BuildEmpty, 3, null, null);
+        var scene = Measure($"race on level {_level}", LoadRace, 3, null, Shot(shots, "quality3"));
+        // --quick: the ratio and where the frame goes, without the other scenes and the launches.
+        bool quick = args.Contains("--quick");
+        if (!quick)
+        {
+            // The other quality levels, motion blur and the showroom, for the README's table (not part of the ratio).
+            Measure("race at quality 0", LoadRace, 0, null, Shot(shots, "quality0"));
+            Measure("race at quality 5", LoadRace, 5, null, Shot(shots, "quality5"));
+            Measure("race at quality 3 without motion blur", LoadRace, 3, false, Shot(shots, "noblur"));
+            Measure("showroom", LoadShowroom, 3, null, Shot(shots, "showroom"));
+        }
+        Stages("an empty frame", BuildEmpty);
+        Stages("a race frame", LoadRace);
         Raylib.CloseWindow();
 
-        var launch = LaunchToFirstFrame();
+        var launch = quick ? [] : LaunchToFirstFrame();
         if (launch.Count > 0)
             Console.WriteLine($"launch to first frame: median {Median(launch):F2} s over {launch.Count} launches (max {launch.Max():F2} s)");
         double ratio = scene.Median / Math.Max(1e-6, empty.Median);
@@ -74,42 +81,72 @@ public static class RenderBench
         var session = new RaceSession(e, new SessionPlan { Level = _level, Autoplay = true, Seed = 1 });
         session.Start();
         for (int i = 0; i < 60 * 10 && !session.ShouldStop; i++) session.Tick(1f / 60f);
+        // The level's day sky every time (a load picks one of three at random), so runs and their pictures compare.
+        foreach (var skies in e.FindAll<SkyBoxes>())
+            foreach (var sky in skies.skyboxes) sky.Enabled = sky == skies.skyboxes[0];
         // A race never stops the bench: past its end the cars stand at the line with the panel up.
         return session.Tick;
     }
 
     private static string? Shot(string? folder, string name) => folder == null ? null : Path.Combine(folder, name + ".png");
 
-    private static (double Median, double P95) Measure(string? name, Func<Engine, Action<float>> build, int quality, bool blur, string? screenshot)
+    private static double _tickMs, _swapMs;
+
+    /// <summary>One more pass at quality 3 with each stage finished before the next, to show where the time goes.</summary>
+    private static void Stages(string what, Func<Engine, Action<float>> build)
+    {
+        var stages = new FrameStages();
+        _tickMs = _swapMs = 0;
+        Measure(null, build, 3, null, null, stages);
+        Console.WriteLine($"where {what} goes at quality 3 (each stage finished before the next): "
+            + string.Join(", ", Enumerable.Range(0, FrameStages.Names.Length).Select(i => $"{FrameStages.Names[i]} {stages.Average(i):F2} ms"))
+            + $", game tick {_tickMs / stages.Frames:F2} ms, swap {_swapMs / stages.Frames:F2} ms");
+    }
+
+    private static (double Median, double P95) Measure(string? name, Func<Engine, Action<float>> build, int quality, bool? blur, string? screenshot, FrameStages? stages = null)
     {
         var engine = new Engine(KeyValueStore.InMemory(), seed: 1);
         Content.BuildList.RegisterAll(engine);
         engine.App.QualityLevel = quality;
-        engine.App.MotionBlur = blur;
         var tick = build(engine);
         engine.App.RenderScale = 0.8f;
         var presenter = new FramePresenter(engine);
         var times = new List<double>();
         int drawCalls = 0, triangles = 0, ui = 0;
+        var cpuStart = TimeSpan.Zero;
         for (int i = 0; i < Warmup + Measured; i++)
         {
             long start = Stopwatch.GetTimestamp();
             engine.App.ScreenWidth = Raylib.GetScreenWidth();
             engine.App.ScreenHeight = Raylib.GetScreenHeight();
             tick(1f / 60f);
+            // The race switches the blur on as it starts: a row that measures without it turns it off after each tick.
+            if (blur is bool on) engine.App.MotionBlur = on;
+            long drawn = Stopwatch.GetTimestamp();
+            if (i == Warmup) presenter.Stages = stages;
             Raylib.BeginDrawing();
             presenter.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (screenshot != null && i == Warmup + Measured - 1) Screenshot.Save(screenshot, engine.Log);
+            long swap = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            if (stages != null && i >= Warmup)
+            {
+                _tickMs += Stopwatch.GetElapsedTime(start, drawn).TotalMilliseconds;
+                _swapMs += Stopwatch.GetElapsedTime(swap).TotalMilliseconds;
+            }
             if (i >= Warmup) times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (i == Warmup - 1) cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
             drawCalls = presenter.Scene.DrawCalls;
             triangles = presenter.Scene.TrianglesDrawn;
             ui = presenter.Ui.ElementsDrawn;
         }
+        // The processor time of all the process's threads (the driver's rasterisers too): the work a
+        // frame takes, which other programs on a busy machine stretch in wall time but not here.
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalMilliseconds / Measured;
         var sorted = times.Order().ToArray();
         double median = sorted[sorted.Length / 2];
         double p95 = sorted[(int)Math.Ceiling(sorted.Length * 0.95) - 1];
-        if (name != null) Console.WriteLine($"{name}: median {median:F2} ms, p95 {p95:F2} ms over {Measured} frames; "
+        if (name != null) Console.WriteLine($"{name}: median {median:F2} ms, p95 {p95:F2} ms over {Measured} frames, {cpu:F1} ms of processor time a frame; "
             + $"{drawCalls} mesh draw calls, {triangles} triangles, {ui} UI elements, "
             + $"{presenter.Scene.MergedRenderers} static renderers merged into {presenter.Scene.MergedChunks} meshes");
         presenter.Dispose();

@@ -41,6 +41,9 @@ public sealed class FramePresenter : IDisposable
     /// <summary>Lens flares drawn over the last frame.</summary>
     public int FlaresDrawn => _flares.FlaresDrawn;
 
+    /// <summary>Set by the render bench to see where the frame's time goes; null in the game.</summary>
+    public FrameStages? Stages { get; set; }
+
     /// <summary>The game's fonts, for what the host draws over a frame (the store's notice).</summary>
     internal TextDrawer Text => _text;
 
@@ -56,25 +59,31 @@ public sealed class FramePresenter : IDisposable
         bool blur = app.MotionBlur && quality.MotionBlur && CameraView.Main != null;
         var (focus, strength) = blur ? _motionBlur.Measure(CameraView.Main!, viewW, viewH) : (default, 0f);
         if (!blur) _motionBlur.Reset();
+        Stages?.Begin();
         bool direct = viewW == width && viewH == height && quality.Multisamples == 0 && strength <= 0f;
         if (direct)
         {
             Scene.Draw(_engine, width, height, quality);
+            Stages?.End(0);
+            Stages?.End(1);
         }
         else
         {
             _buffers.Ensure(viewW, viewH, quality.Multisamples);
             _buffers.BeginView();
             Scene.Draw(_engine, viewW, viewH, quality);
+            Stages?.End(0);
             var shown = _buffers.EndView(blur ? _motionBlur : null, focus, strength);
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
             ViewBuffers.Present(shown, width, height);
+            Stages?.End(1);
         }
         var cam = CameraView.Main;
         _flares.Draw(_engine.Rendering.Flares, cam, width, height, _engine.Clock.RealDeltaTime);
         float drawDistance = cam == null ? 0f : cam.FarClip * quality.DrawDistanceFraction;
         _labels.Draw(_engine.Rendering.Labels, cam, width, height, drawDistance);
+        Stages?.End(2);
         _ui.Draw(_engine, width, height);
+        Stages?.End(3);
     }
 
     public void Dispose()

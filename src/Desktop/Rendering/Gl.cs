@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Quillbay.Desktop.Rendering;
 
-/// <summary>The few OpenGL 3.0 calls raylib does not wrap: a multisampled framebuffer and its resolve.</summary>
+/// <summary>The few OpenGL 3.0 calls raylib does not wrap: a multisampled framebuffer and its resolve, and finishing the queue.</summary>
 internal static partial class Gl
 {
     private const string Library = "libGL.so.1";
@@ -45,6 +45,10 @@ internal static partial class Gl
 
     [LibraryImport(Library, EntryPoint = "glCheckFramebufferStatus")]
     public static partial uint CheckFramebufferStatus(uint target);
+
+    /// <summary>Waits until the driver has carried out every command so far: the stage timer's boundary.</summary>
+    [LibraryImport(Library, EntryPoint = "glFinish")]
+    public static partial void Finish();
 
     [LibraryImport(Library, EntryPoint = "glBlitFramebuffer")]
     public static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask, uint filter);

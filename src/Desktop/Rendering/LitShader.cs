@@ -4,7 +4,11 @@ using PMaterial = Quillbay.Platform.Rendering.Material;
 
 namespace Quillbay.Desktop.Rendering;
 
-/// <summary>The shader of every mesh: sun, hemisphere ambient, a few point lights, gloss, emission and distance fog.</summary>
+/// <summary>
+/// The shader of every mesh: sun, hemisphere ambient, a few point lights, gloss, emission and distance
+/// fog. It is built twice, with and without the point lights, and each frame draws with the one its
+/// lights need.
+/// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     /// <summary>The material property (0…1) that sets how shiny a surface is; car paint sets it high.</summary>
@@ -18,66 +22,64 @@ internal sealed unsafe class LitShader : IDisposable
 
     public const float FoamReach = 0.22f;
 
-    private readonly int _sunDir, _sunColor, _ambientSky, _ambientGround, _viewPos, _fogColor, _fogRange;
-    private readonly int _emission, _unlit, _gloss, _fade, _uvTransform, _pointCount, _pointPos, _pointColor;
+    private readonly Variant _plain;
+    private readonly Variant _pointLit;
+    private Variant _active;
     private readonly Vector4[] _pointPositions = new Vector4[4];
+    private readonly Vector3[] _pointColors = new Vector3[4];
     private PMaterial? _lastMaterial;
     private int _lastVersion;
     private uint _lastTexture;
-    private readonly Vector3[] _pointColors = new Vector3[4];
+    private float _lastFade = float.NaN;
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
-        _sunDir = Loc("sunDir");
-        _sunColor = Loc("sunColor");
-        _ambientSky = Loc("ambientSky");
-        _ambientGround = Loc("ambientGround");
-        _viewPos = Loc("viewPos");
-        _fogColor = Loc("fogColor");
-        _fogRange = Loc("fogRange");
-        _emission = Loc("emission");
-        _unlit = Loc("unlit");
-        _gloss = Loc("gloss");
-        _fade = Loc("fade");
-        SetFade(1f);
-        _uvTransform = Loc("uvTransform");
-        _pointCount = Loc("pointCount");
-        _pointPos = Loc("pointPos");
-        _pointColor = Loc("pointColor");
+        _plain = new Variant(ShaderSources.LitFragment);
+        _pointLit = new Variant(ShaderSources.LitFragment.Replace("#version 330\n", "#version 330\n" + ShaderSources.PointLightsDefine, StringComparison.Ordinal));
+        _active = _plain;
         Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
+        Material.Shader = _active.Shader;
+        SetFade(1f);
     }
 
-    public Shader Shader { get; }
+    /// <summary>The program this frame draws with.</summary>
+    public Shader Shader => _active.Shader;
 
-    /// <summary>The raylib material every draw goes through; its colour and texture are set per draw.</summary>
+    /// <summary>Whether this frame's program is the one with point lights.</summary>
+    public bool PointLit => _active == _pointLit;
+
+    /// <summary>The raylib material every draw goes through; its shader, colour and texture are set per frame and per draw.</summary>
     public Material Material;
-
-    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
     public void SetFrame(in FrameLighting f)
     {
-        _lastMaterial = null;
-        Raylib.SetShaderValue(Shader, _sunDir, f.SunDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _sunColor, f.SunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambientSky, f.AmbientSky, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambientGround, f.AmbientGround, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _viewPos, f.ViewPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogColor, f.FogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogRange, f.FogRange, ShaderUniformDataType.Vec2);
         int count = Math.Min(f.PointCount, 4);
+        var v = count > 0 ? _pointLit : _plain;
+        if (v != _active)
+        {
+            _active = v;
+            Material.Shader = v.Shader;
+            _lastFade = float.NaN;
+            SetFade(1f);
+        }
+        _lastMaterial = null;
+        var shader = v.Shader;
+        Raylib.SetShaderValue(shader, v.SunDir, f.SunDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, v.SunColor, f.SunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, v.AmbientSky, f.AmbientSky, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, v.AmbientGround, f.AmbientGround, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, v.ViewPos, f.ViewPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, v.FogColor, f.FogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, v.FogRange, f.FogRange, ShaderUniformDataType.Vec2);
+        if (count == 0) return;
         for (int i = 0; i < count; i++)
         {
             _pointPositions[i] = f.PointPositions[i];
             _pointColors[i] = f.PointColors[i];
         }
-        Raylib.SetShaderValue(Shader, _pointCount, count, ShaderUniformDataType.Int);
-        if (count > 0)
-        {
-            Raylib.SetShaderValueV(Shader, _pointPos, _pointPositions, ShaderUniformDataType.Vec4, count);
-            Raylib.SetShaderValueV(Shader, _pointColor, _pointColors, ShaderUniformDataType.Vec3, count);
-        }
+        Raylib.SetShaderValue(shader, v.PointCount, count, ShaderUniformDataType.Int);
+        Raylib.SetShaderValueV(shader, v.PointPos, _pointPositions, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(shader, v.PointColor, _pointColors, ShaderUniformDataType.Vec3, count);
     }
 
     /// <summary>Sets the per-draw values of a game material; the texture comes from the cache or is the default white.</summary>
@@ -91,13 +93,14 @@ internal sealed unsafe class LitShader : IDisposable
         _lastTexture = textureId;
         Material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(m.Color);
         Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? WhiteTexture;
+        var v = _active;
         var s = m.TextureScale;
         var o = m.TextureOffset;
         if (m.HasFloat(FoamProperty)) o.Y -= Math.Clamp(m.GetFloat(FoamProperty), -1f, 1f) * FoamReach * s.Y;
-        Raylib.SetShaderValue(Shader, _uvTransform, new Vector4(s.X, s.Y, o.X, o.Y), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _emission, ColorConvert.Rgb(m.DrawnEmission), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _unlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _gloss, Math.Clamp(m.GetFloat(GlossProperty, 0.1f), 0f, 1f), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(v.Shader, v.UvTransform, new Vector4(s.X, s.Y, o.X, o.Y), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(v.Shader, v.Emission, ColorConvert.Rgb(m.DrawnEmission), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(v.Shader, v.Unlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(v.Shader, v.Gloss, Math.Clamp(m.GetFloat(GlossProperty, 0.1f), 0f, 1f), ShaderUniformDataType.Float);
     }
 
     /// <summary>The one-pixel white texture of raylib, for surfaces drawn in their colour alone.</summary>
@@ -110,21 +113,50 @@ internal sealed unsafe class LitShader : IDisposable
         Format = PixelFormat.UncompressedR8G8B8A8,
     };
 
-    private float _lastFade = float.NaN;
-
     /// <summary>How opaque the next draws are (a car faded out of the way of the view), 1 for solid.</summary>
     public void SetFade(float alpha)
     {
         if (alpha == _lastFade) return;
         _lastFade = alpha;
-        Raylib.SetShaderValue(Shader, _fade, alpha, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_active.Shader, _active.Fade, alpha, ShaderUniformDataType.Float);
     }
 
     public void Dispose()
     {
-        // The material's shader is ours; unload it once, not through the material.
-        Raylib.UnloadShader(Shader);
+        // The material's shaders are ours; unload them once, not through the material.
+        Raylib.UnloadShader(_plain.Shader);
+        Raylib.UnloadShader(_pointLit.Shader);
         Raylib.MemFree(Material.Maps);
+    }
+
+    /// <summary>One compiled program of the shader and where its uniforms are.</summary>
+    private sealed class Variant
+    {
+        public readonly Shader Shader;
+        public readonly int SunDir, SunColor, AmbientSky, AmbientGround, ViewPos, FogColor, FogRange;
+        public readonly int Emission, Unlit, Gloss, Fade, UvTransform, PointCount, PointPos, PointColor;
+
+        public Variant(string fragment)
+        {
+            Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, fragment);
+            SunDir = Loc("sunDir");
+            SunColor = Loc("sunColor");
+            AmbientSky = Loc("ambientSky");
+            AmbientGround = Loc("ambientGround");
+            ViewPos = Loc("viewPos");
+            FogColor = Loc("fogColor");
+            FogRange = Loc("fogRange");
+            Emission = Loc("emission");
+            Unlit = Loc("unlit");
+            Gloss = Loc("gloss");
+            Fade = Loc("fade");
+            UvTransform = Loc("uvTransform");
+            PointCount = Loc("pointCount");
+            PointPos = Loc("pointPos");
+            PointColor = Loc("pointColor");
+        }
+
+        private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
     }
 }
 

@@ -27,7 +27,12 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>Put in front of <see cref="LitFragment"/>'s body for the variant that adds point lights.</summary>
+    public const string PointLightsDefine = "#define POINT_LIGHTS\n";
+
     // Lighting happens in the game's own (left-handed) world space: matModel carries no mirror.
+    // The point lights are compiled in only where a frame has some: a software rasteriser runs the
+    // loop for every pixel even when the count is zero, an eighth of a race frame's work.
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
@@ -47,9 +52,11 @@ internal static class ShaderSources
         uniform float unlit;
         uniform float gloss;
         uniform float fade;
+        #ifdef POINT_LIGHTS
         uniform int pointCount;
         uniform vec4 pointPos[4];
         uniform vec3 pointColor[4];
+        #endif
         out vec4 finalColor;
         void main()
         {
@@ -60,6 +67,7 @@ internal static class ShaderSources
                 vec3 n = normalize(fragNormal);
                 float diffuse = max(dot(n, -sunDir), 0.0);
                 vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + sunColor * diffuse;
+                #ifdef POINT_LIGHTS
                 for (int i = 0; i < 4; i++)
                 {
                     if (i >= pointCount) break;
@@ -68,6 +76,7 @@ internal static class ShaderSources
                     float att = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
                     light += pointColor[i] * att * att * max(dot(n, d / max(dist, 0.0001)), 0.0);
                 }
+                #endif
                 vec3 v = normalize(viewPos - fragPosition);
                 vec3 h = normalize(v - sunDir);
                 float specular = pow(max(dot(n, h), 0.0), 8.0 + 56.0 * gloss) * gloss;

@@ -13,6 +13,7 @@ internal sealed class ViewBuffers : IDisposable
     private const int GlZero = 0;
     private const int GlOne = 1;
     private const int GlFuncAdd = 0x8006;
+    private const uint GlLinear = 0x2601;
 
     private readonly Log _log;
     private RenderTexture2D _view;
@@ -58,14 +59,14 @@ internal sealed class ViewBuffers : IDisposable
     public void BeginView() => Raylib.BeginTextureMode(_msaa?.Target ?? _view);
 
     /// <summary>
-    /// Ends the 3D view and returns the texture to show: the view, or, with a blur and a smear to
+    /// Ends the 3D view and returns the buffer to show: the view, or, with a blur and a smear to
     /// make, the view smeared away from <paramref name="focus"/> (0…1 across and down the picture).
     /// </summary>
-    public Texture2D EndView(MotionBlur? blur, System.Numerics.Vector2 focus, float strength)
+    public RenderTexture2D EndView(MotionBlur? blur, System.Numerics.Vector2 focus, float strength)
     {
         Raylib.EndTextureMode();
         _msaa?.ResolveInto(_view);
-        if (blur == null || strength <= 0.0005f) return _view.Texture;
+        if (blur == null || strength <= 0.0005f) return _view;
         if (!_haveBlurred)
         {
             _blurred = Raylib.LoadRenderTexture(Width, Height);
@@ -84,20 +85,23 @@ internal sealed class ViewBuffers : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
-        return _blurred.Texture;
+        return _blurred;
     }
 
     /// <summary>
-    /// Draws a finished view texture stretched over the window as it is: see-through smoke and
-    /// shadows lowered the buffer's alpha, which must not darken the picture a second time.
+    /// Copies a finished view over the whole window, stretched with bilinear filtering. A copy between
+    /// framebuffers rather than a textured quad: no shading, no blending and no clear under it, which
+    /// in a software rasteriser is a tenth of a race frame. It copies the picture as it is, so the alpha
+    /// that see-through smoke and shadows lowered in the buffer cannot darken it a second time.
     /// </summary>
-    public static void Present(Texture2D texture, int windowWidth, int windowHeight)
+    public static void Present(RenderTexture2D view, int windowWidth, int windowHeight)
     {
-        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.Custom);
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
-            new Rectangle(0, 0, windowWidth, windowHeight), System.Numerics.Vector2.Zero, 0f, Color.White);
-        Raylib.EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
+        Gl.BindFramebuffer(Gl.ReadFramebuffer, view.Id);
+        Gl.BindFramebuffer(Gl.DrawFramebuffer, 0);
+        // Both have their first row at the bottom: the picture keeps its way up.
+        Gl.BlitFramebuffer(0, 0, view.Texture.Width, view.Texture.Height, 0, 0, windowWidth, windowHeight, Gl.ColorBufferBit, GlLinear);
+        Gl.BindFramebuffer(Gl.Framebuffer, 0);
     }
 
     private void Release()
