@@ -33,13 +33,46 @@ public sealed partial class Garage
             o?.SetActive(false);
         foreach (var h in new[] { CarSelect, PaintSelect, WheelSelect }) h?.SetActive(h == highlight);
         WheelInHand?.SetActive(scroller == WheelScroller);
-        // The vehicle tab offers the purchase of the vehicle on show again.
-        if (scroller == CarScroller && _index >= 0 && _index < Vehicle.Count && !Owns(_index))
+        // Each tab offers the purchase of its item on show again, and Play comes back when there is none:
+        // hiding the offers alone left a chosen locked paint with neither its Buy nor Play on any tab.
+        bool offered = OfferChosen(scroller);
+        PlayBtn?.SetActive(!offered && _index >= 0 && _index < Vehicle.Count && Owns(_index));
+    }
+
+    private bool OfferChosen(SceneObject? scroller)
+    {
+        int v = _index;
+        if (v < 0 || v >= Vehicle.Count) return false;
+        if (scroller == CarScroller)
         {
+            if (Owns(v)) return false;
             BuyBtn?.SetActive(true);
             CarPriceBar?.SetActive(true);
             UnlockFreeBtn?.SetActive(true);
+            return true;
         }
+        if (scroller == PaintScroller)
+        {
+            int p = selectedPaintIndex;
+            if (p < 0 || p >= PaintColors.Count || Store.ReadInt(SaveKeys.CarPaint(v, p)) == 1 || PriceOf(PaintPrices, p) == 0) return false;
+            if (PaintPriceText != null) PaintPriceText.Text = Number(PaintPrices[p]);
+            PaintPriceBar?.SetActive(true);
+            PaintBuyBtn?.SetActive(true);
+            UnlockPaintFree?.SetActive(true);
+            return true;
+        }
+        if (scroller == WheelScroller)
+        {
+            int w = selectedWheelIndex;
+            var prices = At(VehicleWheels, v)?.Prices ?? [];
+            if (w < 0 || w >= WheelCount(v) || Store.ReadInt(SaveKeys.CarWheel(v, w)) == 1 || PriceOf(prices, w) == 0) return false;
+            if (WheelPriceText != null) WheelPriceText.Text = Number(prices[w]);
+            WheelPriceBar?.SetActive(true);
+            WheelBuyBtn?.SetActive(true);
+            UnlockTyreFree?.SetActive(true);
+            return true;
+        }
+        return false;
     }
 
     public void RefreshVehicleLocks()

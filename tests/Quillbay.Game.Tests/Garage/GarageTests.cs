@@ -80,6 +80,37 @@ public sealed class GarageTests : IDisposable
     }
 
     [Fact]
+    public void Every_tab_leaves_a_way_on_a_chosen_locked_item_offered_again_or_Play()
+    {
+        var rig = new GarageRig(s => s.SetInt(SaveKeys.TotalCoins, 5)).Open();
+        var g = rig.Shop;
+        g.PaintBtnSelect();
+        g.SelectPaintByIndex(2);
+        g.BuySelectedPaint(); // too dear: the not-enough-money panel
+        g.Ok();
+
+        // On to the wheels with an owned set chosen: Play, not a dead end with neither Play nor Buy.
+        g.WheelBtnSelect();
+        Assert.True(Shown(g.PlayBtn));
+        Assert.False(Shown(g.PaintBuyBtn) || Shown(g.WheelBuyBtn));
+        g.CarBtnSelect();
+        Assert.True(Shown(g.PlayBtn));
+
+        // Back on the paints, the locked paint still chosen is offered again with its price.
+        g.PaintBtnSelect();
+        Assert.True(Shown(g.PaintBuyBtn) && Shown(g.PaintPriceBar) && Shown(g.UnlockPaintFree));
+        Assert.Equal("20", g.PaintPriceText?.Text ?? "20");
+        Assert.False(Shown(g.PlayBtn));
+
+        g.SelectWheelByIndex(1);
+        g.CarBtnSelect();
+        g.WheelBtnSelect();
+        Assert.True(Shown(g.WheelBuyBtn) && Shown(g.WheelPriceBar));
+        Assert.False(Shown(g.PlayBtn));
+        Assert.Equal(0, rig.Store.GetInt("Car0_Paint2") + rig.Store.GetInt("Car0_Wheel1"));
+    }
+
+    [Fact]
     public void Paints_and_wheels_are_owned_per_vehicle()
     {
         var rig = new GarageRig(s =>
