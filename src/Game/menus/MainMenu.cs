@@ -129,8 +129,10 @@ public sealed partial class MainMenu : Component
     /// <summary>Loads the saved mode's level on top of the hub and remembers which one it is.</summary>
     public void LoadSceneForCurrentMode()
     {
-        // A level asked for from outside the game goes through the router whatever the mode.
-        if (Engine.Store.ReadInt(SaveKeys.Mode, 1) == 3 && LevelLoader.DirectLevel == null)
+        // A level asked for from outside the game, and a requested challenge, go through the router
+        // whatever the mode: from Free Spirit the challenge button had raced the endless track instead,
+        // spending the day's press on a challenge that could never be won.
+        if (Engine.Store.ReadInt(SaveKeys.Mode, 1) == 3 && LevelLoader.DirectLevel == null && !ChallengeLevelController.enableChallenge)
         {
             Engine.Scenes.Load(EndlessSceneIndex, LoadMode.OnTop);
             currentLoadedLevelIndex = EndlessSceneIndex;

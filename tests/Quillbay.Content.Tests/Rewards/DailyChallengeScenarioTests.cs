@@ -48,6 +48,27 @@ public sealed class DailyChallengeScenarioTests
         Assert.NotNull(second.Engine.Scenes.GetLoaded(30));
     }
 
+    [Theory]
+    [InlineData(2, 10)]
+    [InlineData(3, 47)]
+    public void From_any_mode_the_button_races_the_challenge_not_the_modes_own_track(int mode, int modeTrack)
+    {
+        ChallengeLevelController.enableChallenge = false;
+        GameManager.isRestart = false;
+        LevelLoader.DirectLevel = null;
+        var store = KeyValueStore.InMemory();
+        store.SetInt(SaveKeys.FirstPlay, 1);
+        store.SetInt(SaveKeys.Mode, mode);
+
+        var session = Session(store, Morning, races: 1);
+        Assert.True(Run(session, () => session.Failure != null || session.Races.Racing, 30), "the challenge never started");
+        Assert.Null(session.Failure);
+        Assert.Equal(29, session.Challenge.BuildIndex);
+        Assert.NotNull(session.Engine.Scenes.GetLoaded(29));
+        Assert.Null(session.Engine.Scenes.GetLoaded(modeTrack));
+        Assert.Equal(mode, store.GetInt(SaveKeys.Mode)); // the player's mode is kept for after the challenge
+    }
+
     [Fact]
     public void The_testers_strip_frees_the_menus_challenge_button_and_resets_it()
     {
