@@ -6,7 +6,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: Quillbay.Bench <tick|path|tweens|physics|render|level|race|flights|wins|career|store|hazards|hazard-shots|alloc-types|published|endless|text|scenery>");
+            Console.Error.WriteLine("usage: Quillbay.Bench <tick|path|tweens|physics|render|level|race|flights|wins|career|store|hazards|hazard-shots|alloc-types|published|endless|text|scenery|log>");
             return 2;
         }
         switch (args[0])
@@ -28,6 +28,7 @@ public static class Program
             case "hazard-shots": return HazardShots.Run(args);
             case "endless": return EndlessBench.Run(args);
             case "text": return TextBench.Run();
+            case "log": return LogBench.Run();
             case "scenery": return SceneryBench.Run(args);
             default:
                 Console.Error.WriteLine($"unknown benchmark '{args[0]}'");
