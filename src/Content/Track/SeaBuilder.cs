@@ -16,9 +16,9 @@ internal static class SeaBuilder
     private const float Reach = 1500f;
     private const float Step = 4f;
     /// <summary>The surf strip reaches this far out to sea from the water's edge and this far up the beach.</summary>
-    private const float SurfOut = 7f, SurfIn = 2.5f;
-    /// <summary>The foam lies just over the water so the two never flicker into each other.</summary>
-    private const float SurfLift = 0.06f;
+    private const float SurfOut = 10f, SurfIn = 3f;
+    /// <summary>The foam lies just over the water.</summary>
+    private const float SurfLift = 0.08f;
 
     private static readonly Color Water = new(0.1f, 0.46f, 0.6f);
 
@@ -37,7 +37,10 @@ internal static class SeaBuilder
         var b = new MeshBuilder();
         var half = (max - min) * 0.5f + new Vector2(Terrain.Margin + Reach);
         b.AddQuad(new Vector3(-half.X, 0f, -half.Y), new Vector3(-half.X, 0f, half.Y), new Vector3(half.X, 0f, half.Y), new Vector3(half.X, 0f, -half.Y), Water);
-        var waterLook = new Material(Color.White, "Sea");
+        // A touch see-through, so the sand shows under the shallows. Drawn with the see-through surfaces it
+        // leaves the depth buffer alone: the surf over it, a few centimetres up and far down the road,
+        // is then never lost to the buffer's precision, only to the beach rising over it.
+        var waterLook = new Material(new Color(1f, 1f, 1f, 0.88f), "Sea") { Transparent = true };
         waterLook.SetFloat("Gloss", 0.85f);
         // One sheet drawn whole (two triangles) rather than cut into the scenery's squares.
         Drawn(sea, b.Build("Sea"), waterLook, isStatic: false);
@@ -136,12 +139,12 @@ internal static class SeaBuilder
             {
                 float u = (x + 0.5f) / w;
                 float wobble = 0.035f * MathF.Sin(u * MathF.Tau * 3f) + 0.02f * MathF.Sin(u * MathF.Tau * 7f + 1.3f);
-                float main = Band(v, 0.68f + wobble, 0.12f);
-                float outer = 0.6f * Band(v, 0.42f - wobble, 0.08f);
+                float main = Band(v, 0.72f + wobble, 0.11f);
+                float outer = 0.7f * Band(v, 0.46f - wobble, 0.07f);
                 float fleck = PerlinNoise.Sample(u * 12f, v * 12f) > 0.62f ? 0.35f : 0f;
                 float edge = Band(v, 0.52f, 0.32f) > 0f ? 1f : 0f;
                 float a = MathF.Min(1f, MathF.Max(main, outer) + fleck * Band(v, 0.55f, 0.2f)) * edge;
-                t.Pixels[y * w + x] = new Color(1f, 1f, 1f, a * 0.9f);
+                t.Pixels[y * w + x] = new Color(1f, 1f, 1f, a);
             }
         }
         t.MarkChanged();
