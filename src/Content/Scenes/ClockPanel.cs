@@ -24,7 +24,9 @@ public static class ClockPanel
         if (timeLimit > 0f) clock.timeRemaining = timeLimit;
         var bar = Image(engine, hud.Owner, "Timer Bar", new Vector2(0.5f, 1f), new Vector2(420f, 150f), new Vector2(0f, -330f), Backdrop, Sprite.RoundedRect(40f));
         bar.RaycastTarget = false;
-        Text(engine, bar.Owner, "Timer Caption", 40f, Caption, new Vector2(0f, 44f), new Vector2(380f, 50f)).Text = "time left";
+        var caption = Text(engine, bar.Owner, "Timer Caption", 40f, Caption, new Vector2(0f, 44f), new Vector2(380f, 50f));
+        caption.Text = "Time left";
+        Translated(caption);
         var text = Text(engine, bar.Owner, "Timer Text", 92f, Color.White, new Vector2(0f, -18f), new Vector2(380f, 110f));
         text.Bold = true;
         text.Text = TimeMode.Display(clock.timeRemaining);

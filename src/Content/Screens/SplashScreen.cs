@@ -31,7 +31,8 @@ public static class SplashScreen
         var band = Image(engine, root, "Tagline Band", new Vector2(0.5f, 0.5f), new Vector2(1120f, 124f), new Vector2(0f, 380f), new Color(0.06f, 0.03f, 0.14f, 0.6f), Sprite.RoundedRect(62f));
         band.RaycastTarget = false;
         var tagline = Text(engine, root, "Tagline", 70f, Color.White, new Vector2(0f, 380f), new Vector2(2000f, 110f));
-        tagline.Text = "One finger. Full throttle.";
+        // The splash comes before the menu's translation manager, so it reads the saved language itself.
+        tagline.Text = LocalizationManager.Text("tagline");
 
         var track = Image(engine, root, "Progress", new Vector2(0.5f, 0f), new Vector2(900f, 30f), new Vector2(0f, 60f), new Color(0f, 0f, 0f, 0.4f), Sprite.RoundedRect(15f));
         track.RaycastTarget = false;

@@ -71,14 +71,17 @@ public sealed class LocalizationManager : Component
     }
 
     /// <summary>
-    /// A text a screen composes itself ("best", "new best"): the shared manager's lookup, or the key's
-    /// English text where no manager runs (a level opened alone), so a line never shows a bare key.
+    /// A text a screen composes itself ("best", "new best"): the shared manager's lookup; where no
+    /// manager runs yet (the splash, a level opened alone) the key's text in the saved language, or in
+    /// English, so a line never shows a bare key.
     /// </summary>
     public static string Text(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         if (Instance is { } manager) return manager.GetLocalizedText(key);
-        return TranslationTable.TextsOf(key) is { } texts && texts.TryGetValue(Language.English, out var english) ? english : key;
+        if (TranslationTable.TextsOf(key) is not { } texts) return key;
+        var saved = Engine.Current is { } engine ? (Language)engine.Store.GetInt(SaveKeys.SelectedLanguage, 0) : Language.English;
+        return texts.TryGetValue(saved, out var text) || texts.TryGetValue(Language.English, out text) ? text : key;
     }
 
     public void ChangeLanguage(Language newLanguage)

@@ -186,8 +186,11 @@ public sealed partial class ScreenTextsTests
         var walk = new Walk(seed: 8);
         walk.Engine.FindFirst<DailyRewardsSystem>()!.Back();
         walk.Menu.TimeModeBtn();
+        // The mode's first level loads behind the menu before Play starts it.
+        walk.Driver.RunSeconds(1.5f);
         walk.Menu.PlayBtn();
         walk.Driver.RunSeconds(5f);
+        Assert.True(TimeMode.Instance!.TimerBar!.IsActive, "the clock is not on screen");
         walk.Check("clock");
         TimeMode.Instance!.GameOver();
         walk.Driver.RunSeconds(2.5f);

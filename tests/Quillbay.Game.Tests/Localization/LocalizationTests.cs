@@ -96,6 +96,19 @@ public sealed class LocalizationTests
     }
 
     [Fact]
+    public void BeforeAnyManagerAComposedLineReadsTheSavedLanguage()
+    {
+        var store = KeyValueStore.InMemory();
+        store.SetInt(SaveKeys.SelectedLanguage, (int)Language.French);
+        _ = new Engine(store, seed: 1);
+        Assert.Null(LocalizationManager.Instance);
+        Assert.Equal("Un doigt. Plein gaz.", LocalizationManager.Text("tagline"));
+        store.SetInt(SaveKeys.SelectedLanguage, 42);
+        Assert.Equal("One finger. Full throttle.", LocalizationManager.Text("tagline"));
+        Assert.Equal("no such key", LocalizationManager.Text("no such key"));
+    }
+
+    [Fact]
     public void AFirstStartSetsEnglishAndStoresItAtOnce()
     {
         var rig = new Rig();
