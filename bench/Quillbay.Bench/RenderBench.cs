@@ -109,6 +109,9 @@ public static class RenderBench
         Content.BuildList.RegisterAll(engine);
         engine.App.QualityLevel = quality;
         var tick = build(engine);
+        // The menu put up the saved graphics setting as it opened (a fresh store's medium): the row's own
+        // quality goes on after it, as the player's pick in the settings does.
+        engine.App.QualityLevel = quality;
         engine.App.RenderScale = 0.8f;
         var presenter = new FramePresenter(engine);
         var times = new List<double>();

@@ -83,9 +83,11 @@ public sealed class SceneRenderer : IDisposable
         _lit.SetFrame(lighting);
         _frameLighting = lighting;
 
+        // The far plane at the draw distance: what lies past it is not shaded at all, and the sky shows
+        // there as it does past the fog, which has closed in by then.
         var projection = cam.Orthographic
             ? Raymath.MatrixOrtho(-cam.OrthographicSize * aspect, cam.OrthographicSize * aspect, -cam.OrthographicSize, cam.OrthographicSize, near, far)
-            : Raymath.MatrixPerspective(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathF.PI / 180f, aspect, near, far);
+            : Raymath.MatrixPerspective(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathF.PI / 180f, aspect, near, drawDistance);
         WorldAxes.Begin3D(projection, camPos, camRot);
 
         _transparent.Clear();
@@ -93,7 +95,7 @@ public sealed class SceneRenderer : IDisposable
         _fade.BeginFrame(camPos, rig?.Follow, rig?.LookAt, engine.Clock.RealDeltaTime);
         foreach (var chunk in _scenery.Chunks)
         {
-            if (!view.Sees(chunk.Centre, chunk.Radius)) continue;
+            if (!view.Sees(chunk.Bounds)) continue;
             if (chunk.Material.Transparent)
             {
                 _transparent.Add((view.Depth(chunk.Centre), null, chunk, 1f));
@@ -105,7 +107,7 @@ public sealed class SceneRenderer : IDisposable
         {
             if (r.IsStatic || r.Mesh == null || r.DrawnMaterial is not { } material) continue;
             var b = r.WorldBounds;
-            if (!view.Sees(b.Center, b.Extents.Length())) continue;
+            if (!view.Sees(b)) continue;
             // A car passing right under the camera would fill the picture: the whole object (all the
             // parts under one root) steps out of sight until it is clear of the lens.
             if (Vector3.DistanceSquared(r.Owner.Root.Position, camPos) < NearHideDistance * NearHideDistance) continue;

@@ -77,10 +77,13 @@ internal sealed class StaticScenery
         if (builder.VertexCount == 0) return;
         var mesh = builder.Build($"Scenery {material.Name} {_chunks.Count}");
         var b = mesh.Bounds;
-        _chunks.Add(new Chunk(mesh, material, b.Center, b.Extents.Length()));
+        _chunks.Add(new Chunk(mesh, material, b));
         builder.Clear();
     }
 
-    /// <summary>One merged mesh in world space, with the sphere around it for culling.</summary>
-    internal sealed record Chunk(PMesh Mesh, Material Material, Vector3 Centre, float Radius);
+    /// <summary>One merged mesh in world space, with the box around it for culling.</summary>
+    internal sealed record Chunk(PMesh Mesh, Material Material, Bounds Bounds)
+    {
+        public Vector3 Centre => Bounds.Center;
+    }
 }
