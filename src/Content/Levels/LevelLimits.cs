@@ -42,7 +42,7 @@ public static class LevelLimits
     public const float MaxYaw = 360f;
     public const int MaxVariant = 3;
 
-    /// <summary>Moving scenery a level may carry (balloons, helicopters, windmills).</summary>
+    /// <summary>Scenery a level may carry beside the road (balloons, helicopters, windmills, signs).</summary>
     public const int MaxMovers = 64;
 
     /// <summary>How far to the side, in half track widths, moving scenery may stand.</summary>

@@ -1,6 +1,6 @@
 namespace Quillbay.Content.Levels;
 
-/// <summary>The moving scenery a level file can place; the file names them in lower case.</summary>
+/// <summary>The scenery a level file can place beside the road (movers and signs); the file names them in lower case.</summary>
 public enum MoverKind
 {
     Balloon,

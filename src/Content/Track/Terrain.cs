@@ -7,7 +7,8 @@ namespace Quillbay.Content.Track;
 
 /// <summary>
 /// The land around the track: just under the road next to it, rolling hills further out and higher
-/// ground towards the horizon. Scenery stands on the same heights the ground mesh is built from.
+/// ground towards the horizon; by the sea, past the beach on the sea's side, the land falls away
+/// under the water. Scenery stands on the same heights the ground mesh is built from.
 /// </summary>
 internal sealed class Terrain
 {

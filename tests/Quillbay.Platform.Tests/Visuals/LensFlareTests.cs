@@ -57,3 +57,25 @@ public class LensFlareTests
         Assert.Null(sun.ScreenPoint(camera, 800, 600));
     }
 }
+
+public class LensFlareSceneTests
+{
+    [Fact]
+    public void A_camera_of_another_scene_does_not_see_the_sun_of_the_race_behind_it()
+    {
+        var engine = new Engine(seed: 1);
+        LensFlare? sun = null;
+        CameraView? own = null, other = null;
+        engine.Scenes.Register(new SceneDefinition(1, "Race", s =>
+        {
+            own = new SceneObject(engine, "Race camera").AddComponent<CameraView>();
+            sun = new SceneObject(engine, "Sun") { Rotation = Rotations.FromEuler(10f, 180f, 0f) }.AddComponent<LensFlare>();
+            sun.Directional = true;
+        }));
+        engine.Scenes.Register(new SceneDefinition(2, "Showroom", s => other = new SceneObject(engine, "Showroom camera").AddComponent<CameraView>()));
+        engine.Scenes.LoadNow("Race");
+        engine.Scenes.LoadNow("Showroom", LoadMode.OnTop);
+        Assert.NotNull(sun!.ScreenPoint(own!, 800, 600));
+        Assert.Null(sun.ScreenPoint(other!, 800, 600));
+    }
+}
