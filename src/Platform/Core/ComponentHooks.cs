@@ -38,22 +38,30 @@ internal static class ComponentHooksCache
 
     private static ComponentHooks Compute([DynamicallyAccessedMembers(Kept)] Type type)
     {
+        // One walk over the type's methods (a name looked up one by one walks them once per name, which
+        // a native build does slowly): a hook counts when a class below Component declares it.
         var hooks = ComponentHooks.None;
-        if (Overrides(type, "OnFirstFrame")) hooks |= ComponentHooks.FirstFrame;
-        if (Overrides(type, "OnFrame")) hooks |= ComponentHooks.Frame;
-        if (Overrides(type, "OnAfterFrame")) hooks |= ComponentHooks.AfterFrame;
-        if (Overrides(type, "OnPhysicsStep")) hooks |= ComponentHooks.PhysicsStep;
-        if (Overrides(type, "OnTriggerEnter", ContactParameter)) hooks |= ComponentHooks.TriggerEnter;
-        if (Overrides(type, "OnTriggerExit", ContactParameter)) hooks |= ComponentHooks.TriggerExit;
-        if (Overrides(type, "OnCollisionEnter", ContactParameter)) hooks |= ComponentHooks.CollisionEnter;
+        foreach (var m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            if (m.DeclaringType == typeof(Component)) continue;
+            hooks |= m.Name switch
+            {
+                "OnFirstFrame" when Takes(m) => ComponentHooks.FirstFrame,
+                "OnFrame" when Takes(m) => ComponentHooks.Frame,
+                "OnAfterFrame" when Takes(m) => ComponentHooks.AfterFrame,
+                "OnPhysicsStep" when Takes(m) => ComponentHooks.PhysicsStep,
+                "OnTriggerEnter" when Takes(m, typeof(Physics.Contact)) => ComponentHooks.TriggerEnter,
+                "OnTriggerExit" when Takes(m, typeof(Physics.Contact)) => ComponentHooks.TriggerExit,
+                "OnCollisionEnter" when Takes(m, typeof(Physics.Contact)) => ComponentHooks.CollisionEnter,
+                _ => ComponentHooks.None,
+            };
+        }
         return hooks;
     }
 
-    private static readonly Type[] ContactParameter = [typeof(Physics.Contact)];
-
-    private static bool Overrides([DynamicallyAccessedMembers(Kept)] Type type, string name, Type[]? parameters = null)
+    private static bool Takes(MethodInfo m, Type? parameter = null)
     {
-        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters ?? Type.EmptyTypes);
-        return m != null && m.DeclaringType != typeof(Component);
+        var parameters = m.GetParameters();
+        return parameter == null ? parameters.Length == 0 : parameters.Length == 1 && parameters[0].ParameterType == parameter;
     }
 }

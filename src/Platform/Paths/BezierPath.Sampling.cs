@@ -58,10 +58,17 @@ public sealed partial class BezierPath
         Vector3 up = _sampleUp[keep - 1];
         Vector3 forward = Tangent(_segments[fromSegment], 0f);
         _grid.RemoveFrom(fromSegment);
+        // Room for every sample at once: a long track's lists would otherwise be copied again and again as they grow.
+        int more = 0;
+        for (int s = fromSegment; s < _segments.Count; s++) more += SamplesIn(_segments[s]);
+        _sampleDistance.EnsureCapacity(keep + more);
+        _samplePoint.EnsureCapacity(keep + more);
+        _sampleUp.EnsureCapacity(keep + more);
+        _sampleSegment.EnsureCapacity(keep + more);
         for (int s = fromSegment; s < _segments.Count; s++)
         {
             var segment = _segments[s];
-            int count = Math.Clamp((int)MathF.Ceiling(segment.PolygonLength() / SampleSpacing), MinSamplesPerSegment, MaxSamplesPerSegment);
+            int count = SamplesIn(segment);
             for (int k = 1; k <= count; k++)
             {
                 float t = (float)k / count;
@@ -85,6 +92,9 @@ public sealed partial class BezierPath
             _grid.Add(s, chain);
         }
     }
+
+    private static int SamplesIn(in CubicSegment segment) =>
+        Math.Clamp((int)MathF.Ceiling(segment.PolygonLength() / SampleSpacing), MinSamplesPerSegment, MaxSamplesPerSegment);
 
     private void Truncate(int count)
     {

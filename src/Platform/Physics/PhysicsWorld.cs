@@ -156,14 +156,11 @@ public sealed partial class PhysicsWorld : IDisposable
         if (c.Shapes.Count > 0)
         {
             body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
-            foreach (var s in c.Shapes)
-            {
-                world.DynamicTree.Update(s);
-                // A standalone shape moves only when its object is moved (SyncStandalone puts it in place
-                // itself), so the solver's step need not re-measure it: a road's thousands of triangles
-                // were measured again on every step until the solver let them rest on its own.
-                world.DynamicTree.DeactivateProxy(s);
-            }
+            // The shapes went into the tree where the body stands; they are not taken out and put in
+            // again. A standalone shape moves only when its object is moved (SyncStandalone puts it in
+            // place itself), so the solver's step need not re-measure it: a road's thousands of
+            // triangles were measured again on every step until the solver let them rest on its own.
+            foreach (var s in c.Shapes) world.DynamicTree.DeactivateProxy(s);
         }
         c.Standalone = body;
         c.SeenVersion = o.PlacementVersion;
