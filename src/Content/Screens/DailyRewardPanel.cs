@@ -83,7 +83,10 @@ public static class DailyRewardPanel
         value.Bold = true;
 
         var collected = Marker(engine, face, "Collected", new Color(0.1f, 0.45f, 0.2f, 0.94f), SpriteIcon.Check, "Collected");
+        // The padlock stands where a due day's CLAIM badge would, clear of the dimmed cash icon and amount
+        // (centred, it sat on the cash icon and the two read as one muddled sign).
         var locked = Marker(engine, face, "Locked", new Color(0.04f, 0.05f, 0.1f, 0.8f), SpriteIcon.Lock, null);
+        locked.GetChild(0).GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(84f, 84f), new Vector2(0f, 18f));
         var claim = Child(engine, face, "ClaimNow");
         claim.AddComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(220f, 80f), new Vector2(0f, 20f));
         var badge = claim.AddComponent<UiImage>();

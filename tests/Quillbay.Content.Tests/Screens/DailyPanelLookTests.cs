@@ -1,0 +1,35 @@
+using Quillbay.Content.Session;
+using Quillbay.Platform;
+using Quillbay.Platform.UI;
+
+namespace Quillbay.Content.Tests.Screens;
+
+public class DailyPanelLookTests
+{
+    [Fact]
+    public void A_locked_days_padlock_stands_clear_of_its_cash_icon_inside_its_card()
+    {
+        var session = RaceSession.Create(new SessionPlan { Seed = 2, Seconds = 8 }, KeyValueStore.InMemory());
+        session.Start();
+        Assert.True(session.RunHeadless(maxFrames: 60 * 10));
+        var drawn = session.Engine.Ui.LayOut();
+        Rect Box(SceneObject o) => drawn.Single(e => e.Object == o).ScreenRect;
+
+        var faces = drawn.Where(e => e.Object.Name == "Cash Icon").Select(e => e.Object.Parent!).ToList();
+        Assert.Equal(7, faces.Count); // the panel of a fresh save is up, its seven days drawn
+        int locked = 0;
+        foreach (var face in faces)
+        {
+            var marker = face.Children.Single(c => c.Name == "Locked");
+            if (!marker.IsActive) continue;
+            locked++;
+            var (padlock, cash, card) = (Box(marker.GetChild(0)), Box(face.Children.Single(c => c.Name == "Cash Icon")), Box(face));
+            bool apart = padlock.Y >= cash.Y + cash.Height - 0.5f || cash.Y >= padlock.Y + padlock.Height - 0.5f
+                || padlock.X >= cash.X + cash.Width - 0.5f || cash.X >= padlock.X + padlock.Width - 0.5f;
+            Assert.True(apart, $"the padlock {padlock} sits on the cash icon {cash}");
+            Assert.True(padlock.X >= card.X && padlock.Y >= card.Y && padlock.X + padlock.Width <= card.X + card.Width && padlock.Y + padlock.Height <= card.Y + card.Height,
+                $"the padlock {padlock} reaches out of its card {card}");
+        }
+        Assert.Equal(6, locked);
+    }
+}
