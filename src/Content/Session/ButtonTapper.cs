@@ -44,10 +44,8 @@ public sealed class ButtonTapper
             return null;
         }
         if (now - _lastTapAt < 1f) return null;
-        foreach (string handler in handlers)
+        if (ScreenButtons.FirstWired(_engine, handlers, out var buttons) is string handler)
         {
-            var buttons = ScreenButtons.WiredTo(_engine, handler);
-            if (buttons.Count == 0) continue;
             if (_seen != handler)
             {
                 _seen = handler;

@@ -13,35 +13,46 @@ public static class ScreenButtons
     /// <summary>A button and where to tap it, in screen pixels.</summary>
     public readonly record struct Target(UiButton Button, System.Numerics.Vector2 Centre);
 
-    // The autoplay and the keys ask for several handlers every frame a panel is up: the laid-out
-    // elements are copied into a list kept per thread (the hit tests below lay the UI out again).
-    [ThreadStatic] private static List<UiElement>? _elements;
-
     public static IReadOnlyList<Target> WiredTo(Engine engine, string handler)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        return Find(engine, engine.Ui.LayOut(), handler);
+    }
+
+    /// <summary>
+    /// The first of <paramref name="handlers"/>, in their order, with a button on screen, and its buttons;
+    /// null (and no buttons) when none has one. The screen is laid out once for them all.
+    /// </summary>
+    public static string? FirstWired(Engine engine, IReadOnlyList<string> handlers, out IReadOnlyList<Target> buttons)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(handlers);
+        var elements = engine.Ui.LayOut();
+        foreach (string handler in handlers)
+        {
+            buttons = Find(engine, elements, handler);
+            if (buttons.Count > 0) return handler;
+        }
+        buttons = [];
+        return null;
+    }
+
+    // Nothing moves while the buttons are looked for, so the hit tests read the layout just made.
+    private static IReadOnlyList<Target> Find(Engine engine, IReadOnlyList<UiElement> elements, string handler)
+    {
         List<Target>? found = null;
         int w = engine.App.ScreenWidth, h = engine.App.ScreenHeight;
-        var elements = _elements ??= new List<UiElement>();
-        elements.Clear();
-        elements.AddRange(engine.Ui.LayOut());
-        try
+        for (int i = 0; i < elements.Count; i++)
         {
-            foreach (var e in elements)
-            {
-                var button = e.Object.GetComponent<UiButton>();
-                if (button is not { IsActiveAndEnabled: true, Interactable: true }) continue;
-                if (!button.OnClick.HasHandler(handler) && !button.OnPointerDown.HasHandler(handler)) continue;
-                var c = e.ScreenRect.Center;
-                if (c.X < 0 || c.Y < 0 || c.X > w || c.Y > h) continue;
-                if (engine.Ui.HitTest(c)?.Owner.GetComponentInParent<UiButton>() != button) continue;
-                if (found != null && Contains(found, button)) continue;
-                (found ??= new List<Target>()).Add(new Target(button, c));
-            }
-        }
-        finally
-        {
-            elements.Clear();
+            var e = elements[i];
+            var button = e.Object.GetComponent<UiButton>();
+            if (button is not { IsActiveAndEnabled: true, Interactable: true }) continue;
+            if (!button.OnClick.HasHandler(handler) && !button.OnPointerDown.HasHandler(handler)) continue;
+            var c = e.ScreenRect.Center;
+            if (c.X < 0 || c.Y < 0 || c.X > w || c.Y > h) continue;
+            if (engine.Ui.HitTestLaidOut(c)?.Owner.GetComponentInParent<UiButton>() != button) continue;
+            if (found != null && Contains(found, button)) continue;
+            (found ??= new List<Target>()).Add(new Target(button, c));
         }
         if (found == null) return [];
         // Buttons whose centres are within a few pixels of height are one row, read left to right;

@@ -131,6 +131,9 @@ public sealed class UiSystem
         return HitLaidOut(screenPoint);
     }
 
+    /// <summary>As <see cref="HitTest"/>, on the layout the last <see cref="LayOut"/> made: for many tests in a row while nothing moves.</summary>
+    public Component? HitTestLaidOut(Vector2 screenPoint) => HitLaidOut(screenPoint);
+
     private Component? HitLaidOut(Vector2 p)
     {
         for (int i = _elements.Count - 1; i >= 0; i--)
