@@ -67,11 +67,21 @@ internal static class LevelEnvironment
         return flare;
     }
 
-    /// <summary>Lets the drawn ground (a hill, the road's embankment) hide the sun's flare as it hides the sun.</summary>
-    public static void HideBehindGround(LensFlare flare, Func<float, float, float?> groundHeight)
+    /// <summary>
+    /// Lets the drawn ground (a hill, the road's embankment) and the roadside props (a house, a tree)
+    /// hide the sun's flare as they hide the sun; none of them has a collider for the flare's own ray.
+    /// The props stand still, so their boxes are gathered once, when the flare is first looked for.
+    /// </summary>
+    public static void HideBehindGround(LensFlare flare, Func<float, float, float?> groundHeight, SceneObject? scenery = null)
     {
+        List<Bounds>? props = null;
         flare.Occluder = (from, direction, length) =>
         {
+            props ??= Boxes(scenery);
+            foreach (var box in props)
+            {
+                if (Hits(box, from, direction, length)) return true;
+            }
             float reach = MathF.Min(length, GroundSight);
             for (float t = GroundStep; t <= reach; t += GroundStep)
             {
@@ -80,5 +90,42 @@ internal static class LevelEnvironment
             }
             return false;
         };
+    }
+
+    private static List<Bounds> Boxes(SceneObject? scenery)
+    {
+        var boxes = new List<Bounds>();
+        if (scenery == null) return boxes;
+        var renderers = new List<MeshRenderer>();
+        scenery.GetComponentsInChildren(renderers);
+        foreach (var r in renderers)
+        {
+            if (r.Mesh != null) boxes.Add(r.WorldBounds);
+        }
+        return boxes;
+    }
+
+    /// <summary>Whether the ray from <paramref name="from"/> along the unit <paramref name="direction"/> meets the box within <paramref name="length"/>.</summary>
+    internal static bool Hits(Bounds box, Vector3 from, Vector3 direction, float length)
+    {
+        float near = 0f, far = length;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float o = axis == 0 ? from.X : axis == 1 ? from.Y : from.Z;
+            float d = axis == 0 ? direction.X : axis == 1 ? direction.Y : direction.Z;
+            float lo = axis == 0 ? box.Min.X : axis == 1 ? box.Min.Y : box.Min.Z;
+            float hi = axis == 0 ? box.Max.X : axis == 1 ? box.Max.Y : box.Max.Z;
+            if (MathF.Abs(d) < 1e-8f)
+            {
+                if (o < lo || o > hi) return false;
+                continue;
+            }
+            float t0 = (lo - o) / d, t1 = (hi - o) / d;
+            if (t0 > t1) (t0, t1) = (t1, t0);
+            near = MathF.Max(near, t0);
+            far = MathF.Min(far, t1);
+            if (near > far) return false;
+        }
+        return true;
     }
 }

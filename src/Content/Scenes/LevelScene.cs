@@ -58,7 +58,7 @@ public static class LevelScene
         var palette = ThemePalette.Of(level.Theme);
         var flare = LevelEnvironment.Build(engine, level, palette);
         var track = level.Kind == LevelKind.Endless ? Endless.EndlessTrackBuilder.Build(engine, level) : TrackBuilder.Build(engine, level);
-        if (flare != null && track.GroundHeight != null) LevelEnvironment.HideBehindGround(flare, track.GroundHeight);
+        if (flare != null && track.GroundHeight != null) LevelEnvironment.HideBehindGround(flare, track.GroundHeight, track.Scenery);
         var view = new SceneObject(engine, "Main Camera") { Tag = Tags.MainCamera }.AddComponent<CameraView>();
         view.FieldOfView = 75f;
         view.FarClip = 250f;

@@ -12,4 +12,7 @@ public sealed record RaceTrack(GameManager Manager, PathHolder Holder, BezierPat
 
     /// <summary>The drawn ground's height under (x, z), null off the ground; null when the track has no ground of its own.</summary>
     public Func<float, float, float?>? GroundHeight { get; init; }
+
+    /// <summary>The roadside props (trees, houses, lamps) the window draws; null when nothing is drawn.</summary>
+    public SceneObject? Scenery { get; init; }
 }

@@ -40,14 +40,14 @@ public static class TrackBuilder
         var shore = level.Theme == LevelTheme.Seaside ? Shore.Along(path, level.BuildIndex) : null;
         var terrain = new Terrain(path, level.TrackWidth, level.BuildIndex, shore);
         var ground = Ground(engine, terrain, palette, drawn);
-        if (drawn) SceneryPlacer.Place(engine, level, path, terrain, palette);
+        var scenery = drawn ? SceneryPlacer.Place(engine, level, path, terrain, palette) : null;
         if (drawn && shore != null) SeaBuilder.Build(engine, path, terrain);
         // The balloons, helicopters and windmills only show; a run without a window leaves them out.
         if (drawn) Scenery.MoverBuilders.Place(engine, level, path, terrain.HeightAt);
         GameplayItems.Place(engine, level, path, terrain, palette);
         var surface = new TrackSurface(engine.Physics, terrain.Grid);
         var grid = terrain.Grid;
-        return new RaceTrack(manager, holder, path, finish, road, ground) { SurfaceHeight = surface.HeightUnder, GroundHeight = grid == null ? null : grid.HeightAt };
+        return new RaceTrack(manager, holder, path, finish, road, ground) { SurfaceHeight = surface.HeightUnder, GroundHeight = grid == null ? null : grid.HeightAt, Scenery = scenery };
     }
 
     private static List<SceneObject> Pieces(Engine engine, LevelData level)

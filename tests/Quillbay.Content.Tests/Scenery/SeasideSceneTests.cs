@@ -69,7 +69,31 @@ public class SeasideSceneTests
     }
 
     [Fact]
-    public void The_ground_hides_the_sun_when_it_rises_above_the_line_of_sight()
+    public void The_ground_and_the_roadside_props_hide_the_sun_when_they_stand_in_the_line_of_sight()
+    {
+        var engine = new Engine(seed: 1);
+        LensFlare flare;
+        SceneObject house;
+        using (engine.Batch())
+        {
+            flare = new SceneObject(engine, "Sun").AddComponent<LensFlare>();
+            var scenery = new SceneObject(engine, "Scenery");
+            house = new SceneObject(engine, "House") { Position = new Vector3(40f, 0f, 50f) };
+            house.SetParent(scenery, keepWorldPlacement: true);
+            var b = new MeshBuilder();
+            b.AddBox(new Vector3(0f, 5f, 0f), new Vector3(8f, 10f, 8f));
+            house.AddComponent<MeshRenderer>().Mesh = b.Build("House");
+            LevelEnvironment.HideBehindGround(flare, (x, z) => null, scenery);
+        }
+        var low = Vector3.Normalize(new Vector3(0f, 0.1f, 1f));
+        Assert.False(flare.Occluder!(Vector3.Zero, low, 1000f));
+        // The house to the right hides a sun low on that side, not one straight ahead.
+        Assert.True(flare.Occluder!(Vector3.Zero, Vector3.Normalize(new Vector3(40f, 4f, 50f)), 1000f));
+        Assert.False(flare.Occluder!(Vector3.Zero, Vector3.Normalize(new Vector3(40f, 40f, 50f)), 1000f));
+    }
+
+    [Fact]
+    public void A_rising_hill_hides_the_sun_and_a_higher_line_clears_it()
     {
         var engine = new Engine(seed: 1);
         LensFlare flare;
@@ -80,7 +104,6 @@ public class SeasideSceneTests
         Assert.False(flare.Occluder!(Vector3.Zero, low, 1000f));
         hill = 30f;
         Assert.True(flare.Occluder!(Vector3.Zero, low, 1000f));
-        // Higher up the line clears the same hill.
         Assert.False(flare.Occluder!(Vector3.Zero, Vector3.Normalize(new Vector3(0f, 1f, 1f)), 1000f));
     }
 }
