@@ -73,8 +73,8 @@ public sealed class FramePresenter : IDisposable
             _buffers.BeginView();
             Scene.Draw(_engine, viewW, viewH, quality);
             Stages?.End(0);
-            var shown = _buffers.EndView(blur ? _motionBlur : null, focus, strength);
-            ViewBuffers.Present(shown, width, height);
+            _buffers.EndView();
+            _buffers.Show(blur ? _motionBlur : null, focus, strength, width, height);
             Stages?.End(1);
         }
         var cam = CameraView.Main;

@@ -10,7 +10,9 @@ namespace Quillbay.Desktop.Rendering;
 /// the car ahead (near that point) stays sharp. Up to twelve samples (one every two pixels of the
 /// smear) with a per-pixel offset blend into a smooth smear (<see cref="ShaderSources.BlurFragment"/>):
 /// no copies of a tree side by side, as blending whole frames gives, and the unsmeared middle costs
-/// one read a pixel.
+/// one read a pixel. The smear is made at half the view's resolution (what it smears loses nothing
+/// by it, and it is a quarter of the pixels) and laid over the sharp view as both go onto the window
+/// (<see cref="ShaderSources.BlurCompositeFragment"/>).
 /// </summary>
 internal sealed class MotionBlur : IDisposable
 {
@@ -25,6 +27,8 @@ internal sealed class MotionBlur : IDisposable
 
     private readonly Shader _shader;
     private readonly int _focus, _strength;
+    private readonly Shader _composite;
+    private readonly int _compositeFocus, _compositeStrength, _compositeSmeared;
     private Vector3? _lastEye;
 
     public MotionBlur()
@@ -32,9 +36,16 @@ internal sealed class MotionBlur : IDisposable
         _shader = Raylib.LoadShaderFromMemory(ShaderSources.BlurVertex, ShaderSources.BlurFragment);
         _focus = Raylib.GetShaderLocation(_shader, "focus");
         _strength = Raylib.GetShaderLocation(_shader, "strength");
+        _composite = Raylib.LoadShaderFromMemory(ShaderSources.BlurVertex, ShaderSources.BlurCompositeFragment);
+        _compositeFocus = Raylib.GetShaderLocation(_composite, "focus");
+        _compositeStrength = Raylib.GetShaderLocation(_composite, "strength");
+        _compositeSmeared = Raylib.GetShaderLocation(_composite, "smeared");
     }
 
     public Shader Shader => _shader;
+
+    /// <summary>The pass that lays the smear over the sharp view; <see cref="SetComposite"/> gives it its values.</summary>
+    public Shader Composite => _composite;
 
     /// <summary>Where the camera is heading on screen (0…1, y down) and how long the smear is, from its move since the last frame.</summary>
     public (Vector2 Focus, float Strength) Measure(CameraView camera, int width, int height)
@@ -73,5 +84,17 @@ internal sealed class MotionBlur : IDisposable
         Raylib.SetShaderValue(_shader, _strength, strength, ShaderUniformDataType.Float);
     }
 
-    public void Dispose() => Raylib.UnloadShader(_shader);
+    /// <summary>Sets the values of the pass that lays <paramref name="smeared"/> over the sharp view, as <see cref="Set"/> did for the smear.</summary>
+    public void SetComposite(Vector2 focusTexCoord, float strength, Texture2D smeared)
+    {
+        Raylib.SetShaderValue(_composite, _compositeFocus, focusTexCoord, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_composite, _compositeStrength, strength, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueTexture(_composite, _compositeSmeared, smeared);
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadShader(_shader);
+        Raylib.UnloadShader(_composite);
+    }
 }

@@ -176,4 +176,30 @@ internal static class ShaderSources
             finalColor = vec4(sum / float(n), 1.0);
         }
         """;
+
+    /// <summary>
+    /// Lays the smear over the sharp view as both are stretched over the window: the sharp picture where
+    /// the smear is under a pixel long (the middle, a slow camera), the half-resolution smear where it
+    /// is four or more, the two mixed between. The smear's length is worked out as the blur pass did.
+    /// </summary>
+    public const string BlurCompositeFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D smeared;
+        uniform vec2 focus;
+        uniform float strength;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 toFocus = fragTexCoord - focus;
+            toFocus *= smoothstep(0.12, 0.4, length(toFocus));
+            float pixels = length(toFocus * strength * vec2(textureSize(texture0, 0)));
+            float k = smoothstep(1.0, 4.0, pixels);
+            vec3 sharp = texture(texture0, fragTexCoord).rgb;
+            vec3 c = k > 0.0 ? mix(sharp, texture(smeared, fragTexCoord).rgb, k) : sharp;
+            finalColor = vec4(c, 1.0);
+        }
+        """;
 }

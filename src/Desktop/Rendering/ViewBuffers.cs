@@ -6,7 +6,7 @@ namespace Quillbay.Desktop.Rendering;
 
 /// <summary>
 /// The off-screen buffers of the 3D view: the view at the game's render scale, its multisampled
-/// twin at the highest quality, and the smeared copy that motion blur shows.
+/// twin at the highest quality, and the half-resolution smear that motion blur lays over the view.
 /// </summary>
 internal sealed class ViewBuffers : IDisposable
 {
@@ -58,34 +58,56 @@ internal sealed class ViewBuffers : IDisposable
     /// <summary>Starts drawing the 3D view; multisampled when the quality asks for it.</summary>
     public void BeginView() => Raylib.BeginTextureMode(_msaa?.Target ?? _view);
 
-    /// <summary>
-    /// Ends the 3D view and returns the buffer to show: the view, or, with a blur and a smear to
-    /// make, the view smeared away from <paramref name="focus"/> (0…1 across and down the picture).
-    /// </summary>
-    public RenderTexture2D EndView(MotionBlur? blur, System.Numerics.Vector2 focus, float strength)
+    /// <summary>Ends the 3D view (resolving the multisampled twin into it).</summary>
+    public void EndView()
     {
         Raylib.EndTextureMode();
         _msaa?.ResolveInto(_view);
-        if (blur == null || strength <= 0.0005f) return _view;
-        if (!_haveBlurred)
+    }
+
+    /// <summary>
+    /// Puts the finished view on the window: as it is, or, with a blur and a smear to make, smeared
+    /// away from <paramref name="focus"/> (0…1 across and down the picture). The smear is drawn at half
+    /// the view's resolution and laid over the sharp view on its way to the window, so the middle of
+    /// the picture, which the smear leaves alone, keeps every pixel.
+    /// </summary>
+    public void Show(MotionBlur? blur, System.Numerics.Vector2 focus, float strength, int windowWidth, int windowHeight)
+    {
+        if (blur == null || strength <= 0.0005f)
         {
-            _blurred = Raylib.LoadRenderTexture(Width, Height);
+            Present(_view, windowWidth, windowHeight);
+            return;
+        }
+        int halfW = Math.Max(1, (Width + 1) / 2), halfH = Math.Max(1, (Height + 1) / 2);
+        if (!_haveBlurred || _blurred.Texture.Width != halfW || _blurred.Texture.Height != halfH)
+        {
+            if (_haveBlurred) Raylib.UnloadRenderTexture(_blurred);
+            _blurred = Raylib.LoadRenderTexture(halfW, halfH);
             Raylib.SetTextureFilter(_blurred.Texture, TextureFilter.Bilinear);
             _haveBlurred = true;
         }
+        // The copies below turn the picture over (its top is the texture's last row): so is the point.
+        var focusTexCoord = new System.Numerics.Vector2(focus.X, 1f - focus.Y);
+        // A negative source height keeps the picture the right way up from one buffer to the next.
+        var source = new Rectangle(0, 0, Width, -Height);
         Raylib.BeginTextureMode(_blurred);
-        // The copy below turns the picture over (its top is the texture's last row): so is the point.
-        blur.Set(new System.Numerics.Vector2(focus.X, 1f - focus.Y), strength);
+        blur.Set(focusTexCoord, strength);
         Raylib.BeginShaderMode(blur.Shader);
         Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.Custom);
-        // A negative source height keeps the picture the right way up from one buffer to the next.
-        Raylib.DrawTexturePro(_view.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, Width, Height),
-            System.Numerics.Vector2.Zero, 0f, Color.White);
+        Raylib.DrawTexturePro(_view.Texture, source, new Rectangle(0, 0, halfW, halfH), System.Numerics.Vector2.Zero, 0f, Color.White);
         Raylib.EndBlendMode();
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
-        return _blurred;
+
+        Raylib.BeginShaderMode(blur.Composite);
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        // After the blend mode: changing it draws what is queued and forgets the extra texture bound for the next draw.
+        blur.SetComposite(focusTexCoord, strength, _blurred.Texture);
+        Raylib.DrawTexturePro(_view.Texture, source, new Rectangle(0, 0, windowWidth, windowHeight), System.Numerics.Vector2.Zero, 0f, Color.White);
+        Raylib.EndBlendMode();
+        Raylib.EndShaderMode();
     }
 
     /// <summary>
@@ -94,7 +116,7 @@ internal sealed class ViewBuffers : IDisposable
     /// in a software rasteriser is a tenth of a race frame. It copies the picture as it is, so the alpha
     /// that see-through smoke and shadows lowered in the buffer cannot darken it a second time.
     /// </summary>
-    public static void Present(RenderTexture2D view, int windowWidth, int windowHeight)
+    private static void Present(RenderTexture2D view, int windowWidth, int windowHeight)
     {
         Rlgl.DrawRenderBatchActive();
         Gl.BindFramebuffer(Gl.ReadFramebuffer, view.Id);
