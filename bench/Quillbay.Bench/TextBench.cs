@@ -4,7 +4,8 @@ using Quillbay.Content.Typesetting;
 namespace Quillbay.Bench;
 
 /// <summary>
-/// What the text layout costs: every translated text (65 entries in 11 languages) shaped and fitted to a
+/// What the text layout costs: every translated text (the table's 65 entries and the screens' own labels,
+/// each in 11 languages) shaped and fitted to a
 /// button-sized box from cold caches (a language change on a fresh start), and the same again warm (what
 /// each drawn frame pays per label). Medians of several rounds.
 /// </summary>
@@ -12,7 +13,7 @@ internal static class TextBench
 {
     public static int Run()
     {
-        var texts = TranslationTable.Entries.SelectMany(e => e.Texts.Values).ToList();
+        var texts = TranslationTable.Entries.Concat(TranslationTable.GameLabels).SelectMany(e => e.Texts.Values).ToList();
         var cold = new List<double>();
         var warm = new List<double>();
         for (int round = 0; round < 7; round++)
