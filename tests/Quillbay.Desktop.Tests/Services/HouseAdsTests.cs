@@ -94,6 +94,35 @@ public class HouseAdsTests
     }
 
     [Fact]
+    public void Every_promotion_fits_its_card_in_all_eleven_languages()
+    {
+        var rig = new Rig();
+        rig.Run(1.6f);
+        var problems = new List<string>();
+        foreach (Language language in Enum.GetValues<Language>())
+        {
+            // The card reads the saved language: no menu, so no translation manager, runs here.
+            rig.Engine.Store.SetInt(SaveKeys.SelectedLanguage, (int)language);
+            for (int show = 0; show < 4; show++)
+            {
+                bool rewarded = show % 2 == 0;
+                if (rewarded) rig.Ads.ShowRewarded(() => { });
+                else rig.Ads.ShowInterstitial();
+                rig.Run(0.1f);
+                var audit = Quillbay.Content.Typesetting.LabelFit.Check(rig.Engine, 1280, 720);
+                problems.AddRange(audit.Overflowing.Select(o => $"{language}: {o}"));
+                if (audit.MissingGlyphs > 0) problems.Add($"{language}: {audit.MissingGlyphs} characters without a glyph on \"{rig.Network.Card.Title}\"");
+                if (language != Language.English && rig.Network.Card.TimerText.Any(char.IsAsciiLetter) && language is Language.Russian or Language.Thai)
+                    problems.Add($"{language}: \"{rig.Network.Card.TimerText}\" is not translated");
+                rig.Run(2.1f);
+                rig.Engine.Ui.Click("CloseAd");
+                rig.Run(1.2f);
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join('\n', problems));
+    }
+
+    [Fact]
     public void An_interstitial_can_be_closed_only_after_two_seconds_and_covers_the_game_until_then()
     {
         var rig = new Rig();
