@@ -112,7 +112,7 @@ public class HouseAdsTests
                 var audit = Quillbay.Content.Typesetting.LabelFit.Check(rig.Engine, 1280, 720);
                 problems.AddRange(audit.Overflowing.Select(o => $"{language}: {o}"));
                 if (audit.MissingGlyphs > 0) problems.Add($"{language}: {audit.MissingGlyphs} characters without a glyph on \"{rig.Network.Card.Title}\"");
-                if (language != Language.English && rig.Network.Card.TimerText.Any(char.IsAsciiLetter) && language is Language.Russian or Language.Thai)
+                if (language is Language.Russian or Language.Thai && rig.Network.Card.TimerText.Any(char.IsAsciiLetter))
                     problems.Add($"{language}: \"{rig.Network.Card.TimerText}\" is not translated");
                 rig.Run(2.1f);
                 rig.Engine.Ui.Click("CloseAd");
