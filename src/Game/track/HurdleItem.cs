@@ -43,6 +43,9 @@ public sealed class HurdleItem : Component
         if (movement == null) return;
         CarWreck.Wreck(movement, showSmokeObject: true);
         if (CarTally.Of(movement.Owner) is { } tally) tally.hurdleCrashes++;
+        // The HUD counts the wrecks the car has left: 3/3 at the start, 0/3 at the crash that ends the race
+        // (nothing else moved it, so it read 3/3 to the end).
+        GameplayManager.Instance.LiveIn(Engine)?.UpdateHitsText(Math.Max(0, 2 - movement.hitCount));
         if (movement.hitCount > 1)
         {
             RaceEnd.End(Engine, GameState.LevelFailed, 1.5f);

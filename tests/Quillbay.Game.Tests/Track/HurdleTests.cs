@@ -18,15 +18,19 @@ public class HurdleTests
     {
         var rig = new HazardRig(opponents: 0, playerStart: 300f);
         var hurdle = Hurdle(rig);
+        var hits = rig.Object("Hits").AddComponent<Platform.UI.UiText>();
+        rig.Object("Gameplay").AddComponent<GameplayManager>().hitsText = hits;
         rig.Go();
         rig.Frames(30);
         var renderer = rig.Solid.GetComponent<MeshRenderer>()!;
+        Assert.Equal("3/3", hits.Text);
 
         for (int crash = 1; crash <= 2; crash++)
         {
             rig.Player.speed = 30f;
             float at = rig.Player.distanceTravelled;
             hurdle.Crash(rig.Body);
+            Assert.Equal($"{3 - crash}/3", hits.Text); // the HUD counts the wrecks the car has left
             Assert.False(rig.Player.Enabled);
             Assert.False(rig.Steering.Enabled);
             Assert.True(rig.Broken.ActiveSelf);
@@ -53,6 +57,7 @@ public class HurdleTests
         }
 
         hurdle.Crash(rig.Body);
+        Assert.Equal("0/3", hits.Text);
         Assert.Equal([(GameState.LevelFailed, 1.5f)], rig.Panel.Calls);
         Assert.Equal(GameState.LevelFailed, rig.Canvas.gameState);
         rig.Seconds(3f);
