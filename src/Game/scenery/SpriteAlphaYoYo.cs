@@ -19,6 +19,7 @@ public sealed class SpriteAlphaYoYo : Component
     private WorldSprite? _sprite;
     private RoutineHandle? _routine;
     private bool _animating;
+    private bool _resume;
 
     protected override void OnFirstFrame()
     {
@@ -68,6 +69,20 @@ public sealed class SpriteAlphaYoYo : Component
     }
 
     protected override void OnDestroyed() => Halt();
+
+    // Switching the sign's object off stops its routines; the fades pick up again when it comes back.
+    protected override void OnDisabled()
+    {
+        _resume = _animating;
+        Halt();
+    }
+
+    protected override void OnEnabled()
+    {
+        if (!_resume) return;
+        _resume = false;
+        StartYoYoAnimation();
+    }
 
     private void Halt()
     {

@@ -51,7 +51,13 @@ public class GlowEffectTests
 
         yoyo.StartYoYoAnimation();
         Assert.Equal(1f, sprite.Alpha, 3);
-        Run(driver, 3);
+        // Switched off and on again, the object's routines were stopped: the fades start over.
+        yoyo.Owner.SetActive(false);
+        Assert.False(yoyo.IsAnimating());
+        yoyo.Owner.SetActive(true);
+        Assert.True(yoyo.IsAnimating());
+        Run(driver, 5);
+        Assert.Equal(0.6f, sprite.Alpha, 3);
         yoyo.StopYoYoAnimation();
         Run(driver, 3);
         Assert.Equal(1f, sprite.Alpha, 3);
