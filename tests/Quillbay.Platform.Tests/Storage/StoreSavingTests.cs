@@ -47,6 +47,30 @@ public sealed class StoreSavingTests : IDisposable
     }
 
     [Fact]
+    public void The_flush_delay_counts_game_time_with_a_window_and_wall_time_without_one()
+    {
+        // With a window the game's real time is the player's: half a second of frames flushes.
+        var windowed = new Engine(KeyValueStore.Open(StorePath));
+        windowed.Store.SetInt("coins", 3);
+        for (int i = 0; i < 40; i++) windowed.Tick(1f / 60f);
+        Assert.False(windowed.Store.HasUnsavedChanges);
+        windowed.Store.Dispose();
+
+        // Without one, frames run far faster than the wall clock; the delay is the wall clock's.
+        var headless = new Engine(KeyValueStore.Open(Path.Combine(_dir, "headless.store")));
+        headless.App.Headless = true;
+        headless.Tick(1f / 60f);
+        headless.Store.SetInt("coins", 4);
+        headless.Tick(1f / 60f);
+        Thread.Sleep(TimeSpan.FromSeconds(KeyValueStore.AutoFlushSeconds + 0.1));
+        headless.Tick(1f / 60f);
+        Assert.False(headless.Store.HasUnsavedChanges);
+        headless.Store.Dispose();
+        using var reread = KeyValueStore.Open(Path.Combine(_dir, "headless.store"));
+        Assert.Equal(4, reread.GetInt("coins"));
+    }
+
+    [Fact]
     public void A_missing_store_comes_back_from_its_last_good_copy_and_is_written_again()
     {
         using (var s = Saved(StorePath, ("TotalCash", 10)))
