@@ -144,6 +144,8 @@ public sealed class TimeMode : Component
         Continues++;
         timeRemaining += extraTime;
         RaceEnd.Reopen(Engine);
+        // The time-out stopped the level timer; the race driven on is timed from here to its own end.
+        AnalyticsManager.StartLevelTimer();
         var car = movement;
         if (car != null && !car.IsDestroyed)
         {

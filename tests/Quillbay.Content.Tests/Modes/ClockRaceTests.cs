@@ -107,6 +107,8 @@ public class ClockRaceTests
         RunUntil(driver, () => clock.isGameOver, 17f, "the second time-out");
         RunUntil(driver, () => ScreenButtons.WiredTo(engine, "WatchAdForExtraTime").Count > 0, 3f, "the offer again");
         Assert.Equal(0, engine.Log.ErrorCount);
+        // The continued race was timed anew, so its end stops a running level timer.
+        Assert.False(engine.Log.Contains("StopLevelTimer called without StartLevelTimer"));
     }
 
     [Fact]
