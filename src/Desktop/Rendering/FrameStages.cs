@@ -10,7 +10,7 @@ namespace Quillbay.Desktop.Rendering;
 /// </summary>
 public sealed class FrameStages
 {
-    public static readonly string[] Names = ["3D pass", "post effects", "labels", "UI"];
+    public static readonly string[] Names = ["3D pass", "post effects", "labels and flares", "UI"];
 
     private readonly double[] _sums = new double[Names.Length];
     private long _mark;

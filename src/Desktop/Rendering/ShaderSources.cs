@@ -114,11 +114,21 @@ internal static class ShaderSources
         void main()
         {
             vec3 d = normalize(fragDir);
-            vec3 c = d.y > 0.0
-                ? mix(skyHorizon, skyTop, pow(d.y, 0.55))
-                : mix(skyHorizon, skyBottom, pow(-d.y, 0.35));
+            // One power for both halves (a software rasteriser works out both sides of a choice), and the
+            // sun's glow by squaring: the same curves as pow() at a fraction of its cost per pixel.
+            bool up = d.y > 0.0;
+            float t = pow(abs(d.y), up ? 0.55 : 0.35);
+            vec3 c = mix(skyHorizon, up ? skyTop : skyBottom, t);
             float s = max(dot(d, -sunDir), 0.0);
-            c += sunColor * (pow(s, 900.0) * 2.0 + pow(s, 12.0) * 0.22);
+            float s4 = s * s; s4 *= s4;
+            float s12 = s4 * s4 * s4;
+            float s128 = s12 * s4;
+            s128 *= s128;
+            s128 *= s128;
+            s128 *= s128;
+            float s256 = s128 * s128;
+            float s900 = s256 * s256 * s256 * s128 * s4;
+            c += sunColor * (s900 * 2.0 + s12 * 0.22);
             finalColor = vec4(c, 1.0);
         }
         """;
