@@ -18,7 +18,7 @@ public static class Program
             case "render": return RenderBench.Run(args);
             case "level": return LevelBench.Run();
             case "race": return RaceBench.Run(args);
-            case "alloc-types": return AllocTypes.Run();
+            case "alloc-types": return AllocTypes.Run(args);
             case "published": return PublishedBench.Run();
             case "flights": return FlightsBench.Run();
             case "wins": return WinsBench.Run();

@@ -56,7 +56,7 @@ public sealed partial class PathFollower
         float takeOffHeight = Owner.Position.Y;
         float riseSpeed = flyingSpeed / 1.5f;
         var bodyPathPoint = body.Position;
-        Engine.Tweens.RotateLocal(body, Vector3.Zero, 0.75f);
+        Engine.Tweens.PooledRotateLocal(body, Vector3.Zero, 0.75f);
         WingActivity(true);
         RaceCamera?.PlayerFlyLand(true);
 
@@ -109,8 +109,8 @@ public sealed partial class PathFollower
         nos?.Owner.SetActive(true);
         // Delayed calls on real time, not routines: a car switched off mid-boost must still lose the
         // extra top speed and the flame, and its marks must still be left on the road.
-        Engine.Tweens.DelayedCall(1.5f, EndLandBoost);
-        Engine.Tweens.DelayedCall(1f, DetachSkidMarks);
+        Engine.Tweens.PooledDelayedCall(1.5f, _endLandBoost ??= EndLandBoost);
+        Engine.Tweens.PooledDelayedCall(1f, _detachSkidMarks ??= DetachSkidMarks);
         WingActivity(false);
 
         dust?.Play();
@@ -127,6 +127,10 @@ public sealed partial class PathFollower
         if (playerControl != null) playerControl.permitControl = true;
         HapticManager.Instance.PlayHaptic(HapticType.MediumImpact);
     }
+
+    // Kept once per car: every landing sets these two timers.
+    private Action? _endLandBoost;
+    private Action? _detachSkidMarks;
 
     private void EndLandBoost()
     {
@@ -211,8 +215,8 @@ public sealed partial class PathFollower
         {
             leftWingTrail?.Owner.SetActive(true);
             RightWingTrail?.Owner.SetActive(true);
-            if (left != null) Engine.Tweens.RotateLocal(left, Vector3.Zero, 0.5f);
-            if (right != null) Engine.Tweens.RotateLocal(right, Vector3.Zero, 0.5f);
+            if (left != null) Engine.Tweens.PooledRotateLocal(left, Vector3.Zero, 0.5f);
+            if (right != null) Engine.Tweens.PooledRotateLocal(right, Vector3.Zero, 0.5f);
             StartRoutine(WingTrailsOn());
         }
         else
@@ -221,8 +225,8 @@ public sealed partial class PathFollower
             RightWingTrail?.Owner.SetActive(false);
             SetEmitting(leftWingTrail, false);
             SetEmitting(RightWingTrail, false);
-            if (left != null) Engine.Tweens.RotateLocal(left, new Vector3(0f, -90f, 0f), 0.5f);
-            if (right != null) Engine.Tweens.RotateLocal(right, new Vector3(0f, 90f, 0f), 0.5f);
+            if (left != null) Engine.Tweens.PooledRotateLocal(left, new Vector3(0f, -90f, 0f), 0.5f);
+            if (right != null) Engine.Tweens.PooledRotateLocal(right, new Vector3(0f, 90f, 0f), 0.5f);
         }
     }
 

@@ -35,15 +35,25 @@ public sealed partial class PathFollower
         // rather than a move of the body that the next placement would undo.
         _suspensionLift = 0f;
         var tweens = Engine.Tweens;
-        tweens.Sequence()
-            .Append(tweens.To(() => _suspensionLift, SetSuspensionLift, -intensity, 0.25f * duration).SetEase(Ease.OutQuad))
-            .Append(tweens.To(() => _suspensionLift, SetSuspensionLift, intensity * 0.3f, 0.35f * duration).SetEase(Ease.OutQuad))
-            .Append(tweens.To(() => _suspensionLift, SetSuspensionLift, 0f, 0.4f * duration).SetEase(Ease.InOutQuad))
-            .OnComplete(() =>
-            {
-                _suspensionLift = 0f;
-                isSuspensionActive = false;
-            });
+        _getLift ??= () => _suspensionLift;
+        _setLift ??= SetSuspensionLift;
+        _bounceDone ??= EndSuspensionBounce;
+        tweens.PooledSequence()
+            .Append(tweens.PooledTo(_getLift, _setLift, -intensity, 0.25f * duration).SetEase(Ease.OutQuad))
+            .Append(tweens.PooledTo(_getLift, _setLift, intensity * 0.3f, 0.35f * duration).SetEase(Ease.OutQuad))
+            .Append(tweens.PooledTo(_getLift, _setLift, 0f, 0.4f * duration).SetEase(Ease.InOutQuad))
+            .OnComplete(_bounceDone);
+    }
+
+    // Made once per car: a bounce comes with every landing, lane change and bump.
+    private Func<float>? _getLift;
+    private Action<float>? _setLift;
+    private Action? _bounceDone;
+
+    private void EndSuspensionBounce()
+    {
+        _suspensionLift = 0f;
+        isSuspensionActive = false;
     }
 
     private void SetSuspensionLift(float lift) => _suspensionLift = lift;

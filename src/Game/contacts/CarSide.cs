@@ -78,10 +78,7 @@ internal readonly struct CarSide
         var effect = _player != null ? _player.spark : _opponent?.dropspark;
         if (effect == null || effect.IsDestroyed) return;
         effect.Play();
-        effect.Engine.Tweens.DelayedCall(0.1f, () =>
-        {
-            if (!effect.IsDestroyed) effect.Stop();
-        }, realTime: true);
+        effect.Engine.Tweens.PooledDelayedCall(0.1f, effect.StopIfAlive, realTime: true);
     }
 
     public CarTally? Tally => Root?.GetComponent<CarTally>();

@@ -66,15 +66,26 @@ public sealed partial class AIPathFollower
     {
         if (Car == null || isSuspensionActive) return;
         isSuspensionActive = true;
-        var seq = Engine.Tweens.Sequence();
-        seq.Append(Engine.Tweens.To(() => _suspensionDepth, v => _suspensionDepth = v, intensity, 0.3f * duration).SetEase(Ease.OutQuad));
-        seq.Append(Engine.Tweens.To(() => _suspensionDepth, v => _suspensionDepth = v, 0f, 0.7f * duration).SetEase(Ease.OutBounce));
-        seq.OnComplete(() =>
-        {
-            _suspensionDepth = 0f;
-            isSuspensionActive = false;
-        });
-        seq.SetId(this);
+        var tweens = Engine.Tweens;
+        // The delegates are made once per car: a bounce comes with every bump and landing.
+        _getDepth ??= () => _suspensionDepth;
+        _setDepth ??= v => _suspensionDepth = v;
+        _bounceDone ??= EndSuspensionBounce;
+        tweens.PooledSequence()
+            .Append(tweens.PooledTo(_getDepth, _setDepth, intensity, 0.3f * duration).SetEase(Ease.OutQuad))
+            .Append(tweens.PooledTo(_getDepth, _setDepth, 0f, 0.7f * duration).SetEase(Ease.OutBounce))
+            .OnComplete(_bounceDone)
+            .SetId(this);
+    }
+
+    private Func<float>? _getDepth;
+    private Action<float>? _setDepth;
+    private Action? _bounceDone;
+
+    private void EndSuspensionBounce()
+    {
+        _suspensionDepth = 0f;
+        isSuspensionActive = false;
     }
 
     /// <summary>The countdown entrance: the car grows from nothing and rises into place after <paramref name="delay"/> seconds.</summary>
@@ -98,11 +109,7 @@ public sealed partial class AIPathFollower
         ApplySuspensionBounce(collisionSuspensionIntensity, collisionSuspensionDuration);
         if (spark == null) return;
         spark.Play();
-        var s = spark;
-        Engine.Tweens.DelayedCall(0.3f, () =>
-        {
-            if (!s.IsDestroyed) s.Stop();
-        }, realTime: true).SetId(this);
+        Engine.Tweens.PooledDelayedCall(0.3f, spark.StopIfAlive, realTime: true).SetId(this);
     }
 
     protected override void OnDestroyed() => Engine.Tweens.Kill(this);

@@ -21,18 +21,19 @@ public sealed partial class AIPathFollower
     {
         EjectionCount++;
         float side = deviation < 0f ? -1f : 1f;
-        Launch(body => body + (Owner.Right * (2f * side) + Vector3.UnitY / 1.35f + Owner.Forward * 6f) * ejectionForce, burning: true);
-        Engine.Tweens.DelayedCall(3f, () =>
-        {
-            if (fire is { IsDestroyed: false }) fire.SetActive(false);
-        }, realTime: true).SetId(this);
+        Launch(side, burning: true);
+        Engine.Tweens.PooledDelayedCall(3f, _putOutFire ??= PutOutFire, realTime: true).SetId(this);
     }
 
     /// <summary>A jump straight ahead off a ramp: no sideways part and no fire.</summary>
-    public void StartFlyRamp() =>
-        Launch(body => body + (Vector3.UnitY / 1.35f + Owner.Forward * 4f) * ejectionForce, burning: false);
+    public void StartFlyRamp() => Launch(0f, burning: false);
 
-    private void Launch(Func<Vector3, Vector3> target, bool burning)
+    /// <summary>Where the body flies to from <paramref name="body"/>: sideways to <paramref name="side"/> when ejected, straight ahead off a ramp.</summary>
+    private Vector3 FlightTarget(Vector3 body, float side, bool burning) => burning
+        ? body + (Owner.Right * (2f * side) + Vector3.UnitY / 1.35f + Owner.Forward * 6f) * ejectionForce
+        : body + (Vector3.UnitY / 1.35f + Owner.Forward * 4f) * ejectionForce;
+
+    private void Launch(float side, bool burning)
     {
         var e = Owner.EulerAngles;
         Owner.EulerAngles = new Vector3(0f, e.Y, 0f);
@@ -48,13 +49,21 @@ public sealed partial class AIPathFollower
             return;
         }
         var body = Car;
-        Engine.Tweens.Move(body, target(body.Position), 1.25f).SetEase(Easing.Default).OnComplete(() =>
-        {
-            Owner.Position = body.Position;
-            body.LocalPosition = new Vector3(0f, 0f, 0.74f);
-            Engine.Tweens.RotateLocal(body, Vector3.Zero, 0.75f).SetEase(Easing.Default);
-            istransation = false;
-        });
+        _flownBody = body;
+        Engine.Tweens.PooledMove(body, FlightTarget(body.Position, side, burning), 1.25f).SetEase(Easing.Default).OnComplete(_endFlight ??= EndFlight);
+    }
+
+    // The body in flight and the call that ends the flight, kept so an ejection makes no closure.
+    private SceneObject? _flownBody;
+    private Action? _endFlight;
+
+    private void EndFlight()
+    {
+        var body = _flownBody!;
+        Owner.Position = body.Position;
+        body.LocalPosition = new Vector3(0f, 0f, 0.74f);
+        Engine.Tweens.PooledRotateLocal(body, Vector3.Zero, 0.75f).SetEase(Easing.Default);
+        istransation = false;
     }
 
     /// <summary>
@@ -81,28 +90,42 @@ public sealed partial class AIPathFollower
             var point = path.GetPointAtDistance(distanceTravelled, endOfPathInstruction);
             var euler = Rotations.ToEuler(path.GetRotationAtDistance(distanceTravelled, endOfPathInstruction));
             rot1 = Rotations.FromEuler(euler.X, euler.Y, 0f);
-            Engine.Tweens.Move(Owner, point, 0.05f).SetEase(Ease.Linear);
-            Engine.Tweens.RotateLocal(Owner, new Vector3(euler.X, euler.Y, 0f), 0.1f).SetEase(Ease.Linear);
+            Engine.Tweens.PooledMove(Owner, point, 0.05f).SetEase(Ease.Linear);
+            Engine.Tweens.PooledRotateLocal(Owner, new Vector3(euler.X, euler.Y, 0f), 0.1f).SetEase(Ease.Linear);
         }
         deviation = 0f;
         istransation = true;
         nos?.SetActive(true);
         fire?.SetActive(false);
-        Engine.Tweens.DelayedCall(0.051f, () =>
-        {
-            if (Owner.IsDestroyed) return;
-            onPath = true;
-            istransation = false;
-            SetTrails(true);
-            dropspark?.Play();
-            ApplySuspensionBounce(landingSuspensionIntensity, landingSuspensionDuration);
-        }, realTime: true).SetId(this);
-        Engine.Tweens.DelayedCall(1.5f, () =>
-        {
-            if (Owner.IsDestroyed) return;
-            nos?.SetActive(false);
-            dropspark?.Stop();
-            landBoost = false;
-        }, realTime: true).SetId(this);
+        Engine.Tweens.PooledDelayedCall(0.051f, _backOnPath ??= BackOnPath, realTime: true).SetId(this);
+        Engine.Tweens.PooledDelayedCall(1.5f, _endLandBoost ??= EndLandBoost, realTime: true).SetId(this);
+    }
+
+    // The landing's and the ejection's timers, made once per car.
+    private Action? _putOutFire;
+    private Action? _backOnPath;
+    private Action? _endLandBoost;
+
+    private void PutOutFire()
+    {
+        if (fire is { IsDestroyed: false }) fire.SetActive(false);
+    }
+
+    private void BackOnPath()
+    {
+        if (Owner.IsDestroyed) return;
+        onPath = true;
+        istransation = false;
+        SetTrails(true);
+        dropspark?.Play();
+        ApplySuspensionBounce(landingSuspensionIntensity, landingSuspensionDuration);
+    }
+
+    private void EndLandBoost()
+    {
+        if (Owner.IsDestroyed) return;
+        nos?.SetActive(false);
+        dropspark?.Stop();
+        landBoost = false;
     }
 }

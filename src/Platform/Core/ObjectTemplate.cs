@@ -25,7 +25,18 @@ public sealed class ObjectTemplate
         var copy = _build(engine);
         copy.SetPositionAndRotation(position, rotation);
         if (parent != null) copy.SetParent(parent, keepWorldPlacement: true);
+        ReserveParticles(copy);
         return copy;
+    }
+
+    /// <summary>Sizes the copy's particle buffers now, as a scene load does, rather than in the frame that first plays them.</summary>
+    private static void ReserveParticles(SceneObject o)
+    {
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Rendering.ParticleEffect effect) effect.Reserve();
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) ReserveParticles(children[i]);
     }
 
     public override string ToString() => Name;

@@ -47,7 +47,10 @@ public sealed partial class PhysicsWorld
         }
         _scratchColliders.Clear();
         rb.Owner.GetComponentsInChildren(_scratchColliders, includeInactive: true);
-        var mine = _scratchColliders.Where(c => c.World == this && (c.Rigid == rb || c.AttachedTo == rb)).ToList();
+        var mine = _ownColliders;
+        mine.Clear();
+        foreach (var c in _scratchColliders)
+            if (c.World == this && (c.Rigid == rb || c.AttachedTo == rb)) mine.Add(c);
         foreach (var c in mine) TakeDown(c);
         Solid.Remove(body);
         rb.Solver = null;
@@ -65,7 +68,10 @@ public sealed partial class PhysicsWorld
     {
         _scratchColliders.Clear();
         rb.Owner.GetComponentsInChildren(_scratchColliders, includeInactive: true);
-        var mine = _scratchColliders.Where(c => c.World == this && LiveBodyOf(c) == rb).ToList();
+        var mine = _ownColliders;
+        mine.Clear();
+        foreach (var c in _scratchColliders)
+            if (c.World == this && LiveBodyOf(c) == rb) mine.Add(c);
         foreach (var c in mine)
         {
             TakeDown(c);

@@ -24,6 +24,8 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly Dictionary<ulong, Collider> _byShape = new();
     private readonly List<Collider> _fresh = new();
     private readonly List<Collider> _scratchColliders = new();
+    /// <summary>The colliders of the one body being taken out or put back (taking down and placing use neither list).</summary>
+    private readonly List<Collider> _ownColliders = new();
     private readonly ContactTracker _contacts;
     private int _nextId;
 

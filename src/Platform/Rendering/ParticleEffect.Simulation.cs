@@ -159,17 +159,17 @@ public sealed partial class ParticleEffect
     }
 
     /// <summary>
-    /// Makes room, once a scene is built, for what one play of the effect keeps alive at most (its
-    /// stream over a particle's life, its bursts over the cycles a particle outlives), so a race does
-    /// not grow the buffer when the effect first plays. Only the room changes, never the particles.
+    /// Makes room, once a scene is built, for what the effect can keep alive at most (its stream over a
+    /// particle's life; with bursts, its whole cap, as every play fires them again on top of the
+    /// particles still alive: sparks at each bump), so a race does not grow the buffer when the effect
+    /// plays. Only the room changes, never the particles.
     /// </summary>
     internal void Reserve()
     {
         float stream = MathF.Max(0f, EmissionRate) * MathF.Max(0f, MaxLifetime);
         int bursts = 0;
         foreach (var b in _bursts) bursts += Math.Max(0, b.Count);
-        int cycles = 1 + (int)MathF.Min(8f, MathF.Max(0f, MaxLifetime) / MathF.Max(Duration, 0.05f));
-        long need = (long)MathF.Ceiling(MathF.Min(stream, _maxParticles)) + (long)bursts * cycles + 1;
+        long need = bursts > 0 ? _maxParticles : (long)MathF.Ceiling(MathF.Min(stream, _maxParticles)) + 1;
         int size = (int)Math.Min(_maxParticles, need);
         if (_particles.Length < size) Array.Resize(ref _particles, size);
     }

@@ -83,6 +83,17 @@ public sealed partial class ParticleEffect : Component
         if (clear) Clear();
     }
 
+    /// <summary>
+    /// Stops emitting unless the effect has been destroyed meanwhile: one call made once per effect, for
+    /// the timers that end a brief play (a shower of sparks) without making a closure each time.
+    /// </summary>
+    public Action StopIfAlive => _stopIfAlive ??= () =>
+    {
+        if (!IsDestroyed) Stop();
+    };
+
+    private Action? _stopIfAlive;
+
     /// <summary>Removes every live particle; emission goes on if playing.</summary>
     public void Clear() => _count = 0;
 

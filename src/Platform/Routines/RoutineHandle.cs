@@ -8,13 +8,31 @@ public sealed class RoutineHandle
     internal RoutineHandle(Component owner, IEnumerator body)
     {
         Owner = owner;
-        Stack.Push(body);
+        Top = body;
     }
 
     public Component Owner { get; }
     public bool IsRunning { get; internal set; } = true;
 
-    internal Stack<IEnumerator> Stack { get; } = new(2);
+    /// <summary>The iterator running now: the routine itself, or the one it yielded and waits inside.</summary>
+    internal IEnumerator? Top { get; private set; }
+
+    // The callers of a nested iterator, made only when a routine nests one (most never do).
+    private Stack<IEnumerator>? _callers;
+
+    /// <summary>Runs <paramref name="nested"/> inside the current iterator until it ends.</summary>
+    internal void PushNested(IEnumerator nested)
+    {
+        if (Top != null) (_callers ??= new Stack<IEnumerator>(2)).Push(Top);
+        Top = nested;
+    }
+
+    /// <summary>The current iterator has ended: back to its caller; false when it was the routine itself.</summary>
+    internal bool PopEnded()
+    {
+        Top = _callers is { Count: > 0 } ? _callers.Pop() : null;
+        return Top != null;
+    }
     internal WaitKind Kind { get; set; }
     internal float ResumeAt { get; set; }
     /// <summary>The frame the wait began in; frame waits end no earlier than the next frame.</summary>

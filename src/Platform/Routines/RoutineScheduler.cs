@@ -105,7 +105,7 @@ public sealed class RoutineScheduler
     {
         while (h.IsRunning)
         {
-            var top = h.Stack.Peek();
+            var top = h.Top!;
             bool more;
             try
             {
@@ -120,8 +120,7 @@ public sealed class RoutineScheduler
             if (!h.IsRunning) return; // stopped from inside its own step
             if (!more)
             {
-                h.Stack.Pop();
-                if (h.Stack.Count == 0)
+                if (!h.PopEnded())
                 {
                     Stop(h);
                     return;
@@ -161,7 +160,7 @@ public sealed class RoutineScheduler
                 h.Awaited = other;
                 return true;
             case IEnumerator nested:
-                h.Stack.Push(nested);
+                h.PushNested(nested);
                 return false;
             default:
                 h.Kind = WaitKind.NextFrame;

@@ -3,8 +3,8 @@ namespace Quillbay.Platform.Tweening;
 /// <summary>Waits its length and then runs a call (once per loop); writes nothing.</summary>
 internal sealed class DelayedCallTween : Tween
 {
-    private readonly float _seconds;
-    private readonly Action _callback;
+    private float _seconds;
+    private Action _callback;
 
     public DelayedCallTween(TweenEngine engine, float seconds, Action callback)
         : base(engine, null, Ease.Linear)
@@ -12,6 +12,23 @@ internal sealed class DelayedCallTween : Tween
         TweenEngine.CheckDuration(seconds);
         _seconds = seconds;
         _callback = callback ?? throw new ArgumentNullException(nameof(callback));
+    }
+
+    /// <summary>The next life of a pooled call.</summary>
+    internal DelayedCallTween Renew(float seconds, Action callback)
+    {
+        TweenEngine.CheckDuration(seconds);
+        ArgumentNullException.ThrowIfNull(callback);
+        ResetLife(null, Ease.Linear);
+        _seconds = seconds;
+        _callback = callback;
+        return this;
+    }
+
+    internal override void Release()
+    {
+        base.Release();
+        _callback = Nothing;
     }
 
     public override float Duration => _seconds;
@@ -26,4 +43,6 @@ internal sealed class DelayedCallTween : Tween
     {
         if (fire && local >= _seconds) Invoke(_callback);
     }
+
+    private static readonly Action Nothing = () => { };
 }

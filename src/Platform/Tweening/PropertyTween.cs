@@ -3,7 +3,7 @@ namespace Quillbay.Platform.Tweening;
 /// <summary>A tween of one value from its starting value to a target, shaped by its easing curve.</summary>
 internal abstract class PropertyTween : Tween
 {
-    private readonly float _duration;
+    private float _duration;
 
     protected PropertyTween(TweenEngine engine, object? target, SceneObject? owner, float duration, Ease ease = Easing.Default)
         : base(engine, target, ease)
@@ -14,12 +14,27 @@ internal abstract class PropertyTween : Tween
     }
 
     /// <summary>The scene object whose destruction stops the tween; null for free values.</summary>
-    protected SceneObject? Owner { get; }
+    protected SceneObject? Owner { get; private set; }
 
     /// <summary>The object itself, for tweens made on one.</summary>
     protected SceneObject Subject => Owner!;
 
     public override float Duration => _duration;
+
+    /// <summary>Starts a new life from the pool with a new length and owner.</summary>
+    private protected void Renew(object? target, SceneObject? owner, float duration)
+    {
+        TweenEngine.CheckDuration(duration);
+        ResetLife(target, Easing.Default);
+        _duration = duration;
+        Owner = owner;
+    }
+
+    internal override void Release()
+    {
+        base.Release();
+        Owner = null;
+    }
 
     internal override bool TargetsAlive() => Owner is not { IsDestroyed: true };
 

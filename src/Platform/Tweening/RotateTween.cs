@@ -4,12 +4,33 @@ using Quillbay.Platform.Maths;
 namespace Quillbay.Platform.Tweening;
 
 /// <summary>Turns an object's local rotation to Euler angles, the short way round or angle by angle as given.</summary>
-internal sealed class RotateTween(TweenEngine engine, SceneObject target, Vector3 toEuler, float duration, RotateMode mode)
-    : PropertyTween(engine, target, target, duration)
+internal sealed class RotateTween : PropertyTween
 {
-    private readonly Quaternion _to = Rotations.FromEuler(toEuler);
+    private Vector3 _toEuler;
+    private RotateMode _mode;
+    private Quaternion _to;
     private Quaternion _from;
     private Vector3 _fromEuler;
+
+    public RotateTween(TweenEngine engine, SceneObject target, Vector3 toEuler, float duration, RotateMode mode)
+        : base(engine, target, target, duration)
+    {
+        _toEuler = toEuler;
+        _mode = mode;
+        _to = Rotations.FromEuler(toEuler);
+    }
+
+    /// <summary>The next life of a pooled turn.</summary>
+    internal RotateTween Renew(SceneObject target, Vector3 toEuler, float duration, RotateMode mode)
+    {
+        Renew(target, target, duration);
+        _toEuler = toEuler;
+        _mode = mode;
+        _to = Rotations.FromEuler(toEuler);
+        _from = default;
+        _fromEuler = default;
+        return this;
+    }
 
     private protected override void Begin()
     {
@@ -21,7 +42,7 @@ internal sealed class RotateTween(TweenEngine engine, SceneObject target, Vector
 
     protected override void Write(float k, float p)
     {
-        if (mode == RotateMode.Fast) Subject.LocalRotation = Rotations.FromEuler(Vector3.Lerp(_fromEuler, toEuler, k));
+        if (_mode == RotateMode.Fast) Subject.LocalRotation = Rotations.FromEuler(Vector3.Lerp(_fromEuler, _toEuler, k));
         else Subject.LocalRotation = k == 1f ? _to : Quaternion.Slerp(_from, _to, k);
     }
 }

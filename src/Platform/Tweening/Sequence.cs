@@ -18,6 +18,24 @@ public sealed class Sequence : Tween
 
     public override float Duration => (float)_duration;
 
+    /// <summary>The next life of a pooled sequence: empty again.</summary>
+    internal Sequence Renew()
+    {
+        ResetLife(null, Ease.Linear);
+        return this;
+    }
+
+    /// <summary>Empties the ended sequence, handing each pooled tween in it back to the pool.</summary>
+    internal void ReleaseItems(TweenEngine pool)
+    {
+        foreach (var item in _items)
+            if (item.Tween is { Pooled: true } t) pool.Recycle(t);
+        _items.Clear();
+        _duration = 0;
+        _lastStart = 0;
+        _position = -1;
+    }
+
     /// <summary>Places the tween at the end of everything so far.</summary>
     public Sequence Append(Tween tween) => Place(_duration, tween);
 

@@ -27,7 +27,13 @@ public abstract partial class Tween
     internal TweenEngine Engine { get; }
 
     /// <summary>What <see cref="TweenEngine.Kill"/> matches besides the id: the object or interface the tween was made on.</summary>
-    internal object? Target { get; }
+    internal object? Target { get; private protected set; }
+
+    /// <summary>Made by a pooled maker: goes back to its engine's pool once it has ended.</summary>
+    internal bool Pooled { get; set; }
+
+    /// <summary>Counts the lives of a pooled tween; a handle from an earlier life no longer reaches it.</summary>
+    internal int Generation { get; private set; }
 
     internal Sequence? Parent { get; set; }
 
@@ -165,4 +171,33 @@ public abstract partial class Tween
         ReferenceEquals(Target, key) || (Id != null && Id.Equals(key));
 
     internal void MarkKilled() => _killed = true;
+
+    /// <summary>Back to the state of a tween just made, for its next life out of the pool; old handles stop reaching it.</summary>
+    private protected void ResetLife(object? target, Ease ease)
+    {
+        Generation++;
+        _onComplete = null;
+        _onUpdate = null;
+        _loopIndex = -1;
+        _begun = false;
+        _completeSent = false;
+        _killed = false;
+        _completed = false;
+        Target = target;
+        Parent = null;
+        Elapsed = 0;
+        BornFrame = 0;
+        HasPlayed = false;
+        AtStart = true;
+        AtEnd = false;
+        Delay = 0f;
+        Ease = ease;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        Id = null;
+        IsRealTime = false;
+    }
+
+    /// <summary>Lets go of what the ended tween points at, so the pool keeps nothing alive.</summary>
+    internal virtual void Release() => ResetLife(null, Ease);
 }

@@ -108,6 +108,9 @@ public sealed partial class TweenEngine
 
     private static bool IsLiveRoot(Tween t) => t.Parent == null && t.IsActive;
 
+    /// <summary>A pooled tween that ended on its own (not one inside a sequence, which goes back with its sequence).</summary>
+    private static bool IsEndedPooledRoot(Tween t) => t.Pooled && t.Parent == null && !t.IsActive;
+
     private void Admit()
     {
         if (_pending.Count == 0) return;
@@ -116,20 +119,25 @@ public sealed partial class TweenEngine
         for (int i = 0; i < _pending.Count; i++)
         {
             var t = _pending[i];
-            if (!IsLiveRoot(t)) continue;
+            if (!IsLiveRoot(t))
+            {
+                if (IsEndedPooledRoot(t)) Recycle(t);
+                continue;
+            }
             if (t.BornFrame < frame) _active.Add(t);
             else _pending[keep++] = t;
         }
         _pending.RemoveRange(keep, _pending.Count - keep);
     }
 
-    private static void RemoveDead(List<Tween> list)
+    private void RemoveDead(List<Tween> list)
     {
         int keep = 0;
         for (int i = 0; i < list.Count; i++)
         {
             var t = list[i];
             if (IsLiveRoot(t)) list[keep++] = t;
+            else if (IsEndedPooledRoot(t)) Recycle(t);
         }
         list.RemoveRange(keep, list.Count - keep);
     }

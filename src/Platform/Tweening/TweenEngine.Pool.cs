@@ -1,0 +1,85 @@
+using System.Numerics;
+
+namespace Quillbay.Platform.Tweening;
+
+/// <summary>
+/// Tweens for the moments of a race (a bounce, a flash of sparks): made out of a pool and put back
+/// when they end, so a race frame allocates nothing. They are reached only through handles, and a
+/// handle from an earlier life of the tween finds it gone rather than driving its new life.
+/// </summary>
+public sealed partial class TweenEngine
+{
+    private readonly Stack<FloatTween> _freeFloats = new();
+    private readonly Stack<DelayedCallTween> _freeCalls = new();
+    private readonly Stack<Sequence> _freeSequences = new();
+    private readonly Stack<MoveTween> _freeMoves = new();
+    private readonly Stack<RotateTween> _freeTurns = new();
+
+    /// <summary>Pooled <see cref="Move"/>: the object's world position.</summary>
+    public PooledTween PooledMove(SceneObject target, Vector3 to, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var t = _freeMoves.TryPop(out var free) ? free.Renew(target, to, duration, world: true) : new MoveTween(this, target, to, duration, world: true);
+        return Handle(t);
+    }
+
+    /// <summary>Pooled <see cref="RotateLocal"/>: the local rotation to Euler degrees.</summary>
+    public PooledTween PooledRotateLocal(SceneObject target, Vector3 toEuler, float duration, RotateMode mode = RotateMode.Shortest)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (!Enum.IsDefined(mode)) throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown rotate mode");
+        var t = _freeTurns.TryPop(out var free) ? free.Renew(target, toEuler, duration, mode) : new RotateTween(this, target, toEuler, duration, mode);
+        return Handle(t);
+    }
+
+    /// <summary>Pooled <see cref="To"/>: pass delegates kept in fields, not made afresh for each call.</summary>
+    public PooledTween PooledTo(Func<float> getter, Action<float> setter, float to, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        var t = _freeFloats.TryPop(out var free) ? free.Renew(getter, setter, to, duration) : new FloatTween(this, getter, setter, to, duration);
+        return Handle(t);
+    }
+
+    /// <summary>Pooled <see cref="DelayedCall"/>: runs <paramref name="callback"/> after <paramref name="seconds"/>, of real time unless told otherwise.</summary>
+    public PooledTween PooledDelayedCall(float seconds, Action callback, bool realTime = true)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        var t = _freeCalls.TryPop(out var free) ? free.Renew(seconds, callback) : new DelayedCallTween(this, seconds, callback);
+        return Handle(t).SetRealTime(realTime);
+    }
+
+    /// <summary>Pooled <see cref="Sequence()"/>: an empty sequence of pooled tweens, to fill in the frame it is made.</summary>
+    public PooledSequence PooledSequence()
+    {
+        var s = _freeSequences.TryPop(out var free) ? free.Renew() : new Sequence(this);
+        s.Pooled = true;
+        Add(s);
+        return new PooledSequence(s, s.Generation);
+    }
+
+    /// <summary>Ended pooled tweens waiting for their next life.</summary>
+    internal int PooledFree => _freeFloats.Count + _freeCalls.Count + _freeSequences.Count + _freeMoves.Count + _freeTurns.Count;
+
+    private PooledTween Handle(Tween t)
+    {
+        t.Pooled = true;
+        Add(t);
+        return new PooledTween(t, t.Generation);
+    }
+
+    /// <summary>Puts an ended pooled tween (a sequence with everything in it) back for reuse.</summary>
+    internal void Recycle(Tween t)
+    {
+        if (t is Sequence s) s.ReleaseItems(this);
+        t.Release();
+        switch (t)
+        {
+            case FloatTween f: _freeFloats.Push(f); break;
+            case DelayedCallTween c: _freeCalls.Push(c); break;
+            case Sequence q: _freeSequences.Push(q); break;
+            case MoveTween m: _freeMoves.Push(m); break;
+            case RotateTween r: _freeTurns.Push(r); break;
+        }
+    }
+}
