@@ -36,11 +36,9 @@ public sealed class RoutineScheduler
         if (!handle.IsRunning) return;
         handle.IsRunning = false;
         _running.Remove(handle);
-        if (_byOwner.TryGetValue(handle.Owner, out var list))
-        {
-            list.Remove(handle);
-            if (list.Count == 0) _byOwner.Remove(handle.Owner);
-        }
+        // The owner's list stays, empty, for its next routine (a car starts one at every bump); it
+        // goes when the owner's routines are all stopped, as its object is switched off or destroyed.
+        if (_byOwner.TryGetValue(handle.Owner, out var list)) list.Remove(handle);
     }
 
     internal void StopAll(Component owner)

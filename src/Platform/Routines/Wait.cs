@@ -15,10 +15,24 @@ public abstract class Wait
     public static Wait PhysicsStep { get; } = new PhysicsStepWait();
 
     /// <summary>Resume after this many scaled seconds (stretched by slow motion, frozen by a pause).</summary>
-    public static Wait Seconds(float seconds) => new SecondsWait(seconds, real: false);
+    public static Wait Seconds(float seconds) => Timed(seconds, real: false);
 
     /// <summary>Resume after this many real seconds, whatever the time scale.</summary>
-    public static Wait RealSeconds(float seconds) => new SecondsWait(seconds, real: true);
+    public static Wait RealSeconds(float seconds) => Timed(seconds, real: true);
+
+    // A race yields the same few lengths over and over (a bump's push, a blink); the waits are
+    // immutable, so each length is made once per thread and shared rather than made at every yield.
+    private const int CachedLengths = 256;
+    [ThreadStatic] private static Dictionary<(float, bool), SecondsWait>? t_timed;
+
+    private static SecondsWait Timed(float seconds, bool real)
+    {
+        var cache = t_timed ??= new Dictionary<(float, bool), SecondsWait>();
+        if (cache.TryGetValue((seconds, real), out var wait)) return wait;
+        wait = new SecondsWait(seconds, real);
+        if (cache.Count < CachedLengths && !float.IsNaN(seconds)) cache[(seconds, real)] = wait;
+        return wait;
+    }
 
     /// <summary>Resume on the first frame the condition holds (checked once a frame).</summary>
     public static Wait Until(Func<bool> condition) => new UntilWait(condition ?? throw new ArgumentNullException(nameof(condition)));
