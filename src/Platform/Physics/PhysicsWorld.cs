@@ -38,7 +38,19 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal Engine Engine => _engine;
     internal World Solid => _solidWorld ??= new World { Gravity = _gravity };
-    internal World Triggers => _triggerWorld ??= new World();
+    internal World Triggers => _triggerWorld ??= NewTriggerWorld();
+
+    /// <summary>
+    /// The triggers' world is never stepped: its tree only answers the contact and overlap queries. The
+    /// tree would also keep every overlapping pair of proxies for a solver that never reads them, at
+    /// each move of a car's trigger, so it is told to keep none.
+    /// </summary>
+    private static World NewTriggerWorld()
+    {
+        var world = new World();
+        world.DynamicTree.Filter = static (_, _) => false;
+        return world;
+    }
     internal bool HasSolver => _solidWorld != null || _triggerWorld != null;
     internal IReadOnlyList<RigidBody> Bodies => _bodies;
     internal IReadOnlyList<Collider> StandaloneColliders => _standalone;
