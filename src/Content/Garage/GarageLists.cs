@@ -92,10 +92,10 @@ public static class GarageLists
         return list;
     }
 
-    /// <summary>The wheel tab's decoration: a tyre held up beside the list.</summary>
+    /// <summary>The wheel tab's decoration: a tyre held up beside the list, clear of the card and its tabs (over the corner it covered the Wheels tab).</summary>
     private static SceneObject WheelInHand(Engine engine, SceneObject card)
     {
-        var tyre = Image(engine, card, "WheelInHand", new Vector2(1f, 1f), new Vector2(190f, 190f), new Vector2(70f, 70f), new Color(0.07f, 0.07f, 0.08f), Sprite.Circle);
+        var tyre = Image(engine, card, "WheelInHand", new Vector2(1f, 1f), new Vector2(190f, 190f), new Vector2(230f, -30f), new Color(0.07f, 0.07f, 0.08f), Sprite.Circle);
         tyre.RaycastTarget = false;
         var rim = Image(engine, tyre.Owner, "Rim", new Vector2(0.5f, 0.5f), new Vector2(110f, 110f), Vector2.Zero, new Color(0.85f, 0.86f, 0.9f), Sprite.Circle);
         rim.RaycastTarget = false;

@@ -29,6 +29,29 @@ public sealed class GarageListLookTests : IDisposable
         Assert.True(tagAt > ringAt, $"the ring (#{ringAt}) is drawn over the price tag (#{tagAt})");
     }
 
+    [Fact]
+    public void The_wheel_tabs_tyre_stands_beside_the_list_clear_of_every_tab()
+    {
+        var script = UiScript.Parse("wait 6.5\nclick Back\nclick GarageBtn\nwait 0.5\nclick WheelBtnSelect\nwait 0.2", out var error);
+        Assert.Null(error);
+        var session = RaceSession.Create(new SessionPlan { Script = script, Seed = 2, Seconds = 8.5 }, KeyValueStore.InMemory());
+        session.Start();
+        Assert.True(session.RunHeadless(maxFrames: 60 * 12));
+        Assert.Null(session.Failure);
+
+        var engine = session.Engine;
+        var tyre = engine.FindFirst<global::Quillbay.Garage>()!.WheelInHand!;
+        Assert.True(tyre.IsActive);
+        var drawn = engine.Ui.LayOut();
+        var t = drawn.Single(e => e.Object == tyre).ScreenRect;
+        foreach (string tab in new[] { "CarBtnSelect", "PaintBtnSelect", "WheelBtnSelect" })
+        {
+            var b = drawn.Single(e => e.Object == ScreenButtons.WiredTo(engine, tab).Single().Button.Owner).ScreenRect;
+            bool apart = t.X >= b.X + b.Width || b.X >= t.X + t.Width || t.Y >= b.Y + b.Height || b.Y >= t.Y + t.Height;
+            Assert.True(apart, $"the tyre {t} covers the {tab} tab {b}");
+        }
+    }
+
     private static int IndexOf(IReadOnlyList<Quillbay.Platform.UI.UiElement> drawn, SceneObject o)
     {
         for (int i = 0; i < drawn.Count; i++)
