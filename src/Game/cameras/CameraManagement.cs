@@ -83,7 +83,7 @@ public sealed partial class CameraManagement : Component
         }
     }
 
-    public void ShakeCamera(float intensity, float duration) => StartRoutine(Shake(intensity, duration));
+    public void ShakeCamera(float intensity, float duration) => RunRoutine(Shake(intensity, duration));
 
     /// <summary>The nitro shake: on while the nitro burns, off (and still) the moment it stops.</summary>
     public void SetNOSCameraEffects(bool active)
@@ -101,7 +101,7 @@ public sealed partial class CameraManagement : Component
     }
 
     /// <summary>Starts the flying framing (true) or brings the driving framing back after a landing (false).</summary>
-    public void PlayerFlyLand(bool fly) => StartRoutine(FlyLand(fly));
+    public void PlayerFlyLand(bool fly) => RunRoutine(FlyLand(fly));
 
     /// <summary>Starts the finish framing.</summary>
     public void RaceFinish(Vector3 newVal, float startDelay) => StartRoutine(FinishActivity(newVal, startDelay));

@@ -8,13 +8,13 @@ namespace Quillbay;
 public sealed partial class PathFollower
 {
     /// <summary>Pushes the car sideways by <paramref name="modification"/> half widths spread over <paramref name="duration"/> seconds of physics steps.</summary>
-    public void ApplyTempDeviation(float modification, float duration) => StartRoutine(TempDeviation(modification, duration));
+    public void ApplyTempDeviation(float modification, float duration) => RunRoutine(TempDeviation(modification, duration));
 
     /// <summary>Blocks lateral changes by the drivers for <paramref name="duration"/> seconds of game time.</summary>
-    public void ApplyDeviationStop(float duration) => StartRoutine(DeviationStop(duration));
+    public void ApplyDeviationStop(float duration) => RunRoutine(DeviationStop(duration));
 
     /// <summary>Multiplies the pace by <paramref name="multiplicator"/> for <paramref name="duration"/> seconds; overlapping calls add up.</summary>
-    public void ApplyTempMultiplicator(float multiplicator, float duration) => StartRoutine(TempMultiplicator(multiplicator, duration));
+    public void ApplyTempMultiplicator(float multiplicator, float duration) => RunRoutine(TempMultiplicator(multiplicator, duration));
 
     private IEnumerator TempDeviation(float modification, float duration)
     {

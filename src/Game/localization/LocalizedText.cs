@@ -22,7 +22,7 @@ public sealed class LocalizedText : Component
 
     protected override void OnFirstFrame() => UpdateText();
 
-    protected override void OnEnabled() => StartRoutine(RefreshSoon());
+    protected override void OnEnabled() => RunRoutine(RefreshSoon());
 
     private IEnumerator RefreshSoon()
     {

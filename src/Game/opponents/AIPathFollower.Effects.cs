@@ -10,7 +10,7 @@ namespace Quillbay;
 public sealed partial class AIPathFollower
 {
     /// <summary>Blocks lateral changes for a while; overlapping calls run side by side and the first to end lifts the block.</summary>
-    public void ApplyDeviationStop(float duration) => StartRoutine(DeviationStop(duration));
+    public void ApplyDeviationStop(float duration) => RunRoutine(DeviationStop(duration));
 
     private IEnumerator DeviationStop(float duration)
     {
@@ -20,7 +20,7 @@ public sealed partial class AIPathFollower
     }
 
     /// <summary>Pushes the car sideways by <paramref name="modification"/>, spread evenly over the physics steps of <paramref name="duration"/>.</summary>
-    public void ApplyTempDeviation(float modification, float duration) => StartRoutine(TempDeviation(modification, duration));
+    public void ApplyTempDeviation(float modification, float duration) => RunRoutine(TempDeviation(modification, duration));
 
     private IEnumerator TempDeviation(float modification, float duration)
     {
@@ -40,7 +40,7 @@ public sealed partial class AIPathFollower
     }
 
     /// <summary>A temporary speed factor; the change is added and later taken away, so overlapping calls stack.</summary>
-    public void ApplyTempMultiplicator(float multiplicator, float duration) => StartRoutine(TempMultiplicator(multiplicator, duration));
+    public void ApplyTempMultiplicator(float multiplicator, float duration) => RunRoutine(TempMultiplicator(multiplicator, duration));
 
     private IEnumerator TempMultiplicator(float multiplicator, float duration)
     {

@@ -83,6 +83,12 @@ public abstract class Component
     /// <summary>Starts a timed routine; it runs at once up to its first wait.</summary>
     public RoutineHandle StartRoutine(IEnumerator routine) => Engine.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a timed routine that nobody stops by handle (it ends by itself, or with its object), on a
+    /// handle reused from routines that have ended: for the routines a race starts again and again.
+    /// </summary>
+    public void RunRoutine(IEnumerator routine) => Engine.Routines.Run(this, routine);
+
     public void StopRoutine(RoutineHandle? handle)
     {
         if (handle != null) Engine.Routines.Stop(handle);

@@ -27,13 +27,15 @@ internal sealed class ContactTracker
     private readonly record struct Event(Kind Kind, Collider A, Collider B, Vector3 Point, Vector3 NormalTowardA);
 
     private readonly PhysicsWorld _world;
-    private readonly Dictionary<long, Pair> _pairs = new();
-    private readonly HashSet<long> _found = new();
-    private readonly List<long> _gone = new();
-    private List<Event> _events = new();
-    private List<Event> _delivering = new();
-    private readonly List<IDynamicTreeProxy> _candidates = new();
-    private readonly List<Component> _receivers = new();
+    // Sized for a crowded race (six cars among props, coins and triggers) so that a step with more
+    // contacts than any before it does not grow them mid-race; their order never depends on the size.
+    private readonly Dictionary<long, Pair> _pairs = new(256);
+    private readonly HashSet<long> _found = new(256);
+    private readonly List<long> _gone = new(64);
+    private List<Event> _events = new(128);
+    private List<Event> _delivering = new(128);
+    private readonly List<IDynamicTreeProxy> _candidates = new(256);
+    private readonly List<Component> _receivers = new(16);
 
     public ContactTracker(PhysicsWorld world) => _world = world;
 

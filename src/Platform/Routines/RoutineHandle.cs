@@ -11,8 +11,34 @@ public sealed class RoutineHandle
         Top = body;
     }
 
-    public Component Owner { get; }
+    public Component Owner { get; private set; }
     public bool IsRunning { get; internal set; } = true;
+
+    /// <summary>Started by <see cref="Component.RunRoutine"/>: no caller holds it, so it is reused once it has ended.</summary>
+    internal bool Pooled { get; set; }
+
+    /// <summary>A new life for a pooled handle that has ended.</summary>
+    internal void Reuse(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        Top = body;
+        _callers?.Clear();
+        IsRunning = true;
+        Kind = WaitKind.NextFrame;
+        ResumeAt = 0f;
+        WaitFrame = 0;
+        Condition = null;
+        Awaited = null;
+    }
+
+    /// <summary>Lets go of the ended routine's iterators and waits while the handle waits in the pool.</summary>
+    internal void Release()
+    {
+        Top = null;
+        _callers?.Clear();
+        Condition = null;
+        Awaited = null;
+    }
 
     /// <summary>The iterator running now: the routine itself, or the one it yielded and waits inside.</summary>
     internal IEnumerator? Top { get; private set; }

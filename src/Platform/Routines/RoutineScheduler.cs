@@ -14,14 +14,35 @@ public sealed class RoutineScheduler
 
     public int RunningCount => _running.Count;
 
-    internal RoutineHandle Start(Component owner, IEnumerator body)
+    // Handles of routines started without a caller to keep them: an ended one waits in _ended until the
+    // next resume pass begins (a pass or a step still holding it then is over) and is reused from _free.
+    private readonly Stack<RoutineHandle> _free = new();
+    private readonly List<RoutineHandle> _ended = new();
+
+    internal RoutineHandle Start(Component owner, IEnumerator body) => Start(owner, body, pooled: false);
+
+    /// <summary>Starts a routine nobody stops by handle, on a reused handle.</summary>
+    internal void Run(Component owner, IEnumerator body) => Start(owner, body, pooled: true);
+
+    private RoutineHandle Start(Component owner, IEnumerator body, bool pooled)
     {
         ArgumentNullException.ThrowIfNull(body);
-        var handle = new RoutineHandle(owner, body);
+        RoutineHandle handle;
+        if (pooled && _free.TryPop(out var free))
+        {
+            free.Reuse(owner, body);
+            handle = free;
+        }
+        else
+        {
+            handle = new RoutineHandle(owner, body);
+        }
+        handle.Pooled = pooled;
         if (!owner.Owner.IsActive)
         {
             _engine.Log.Warning($"Routine not started: '{owner.Owner.Name}' is inactive");
             handle.IsRunning = false;
+            if (pooled) _ended.Add(handle);
             return handle;
         }
         _running.Add(handle);
@@ -36,6 +57,7 @@ public sealed class RoutineScheduler
         if (!handle.IsRunning) return;
         handle.IsRunning = false;
         _running.Remove(handle);
+        if (handle.Pooled) _ended.Add(handle);
         // The owner's list stays, empty, for its next routine (a car starts one at every bump); it
         // goes when the owner's routines are all stopped, as its object is switched off or destroyed.
         if (_byOwner.TryGetValue(handle.Owner, out var list)) list.Remove(handle);
@@ -49,6 +71,7 @@ public sealed class RoutineScheduler
         {
             h.IsRunning = false;
             _running.Remove(h);
+            if (h.Pooled) _ended.Add(h);
         }
     }
 
@@ -60,6 +83,15 @@ public sealed class RoutineScheduler
 
     private void Resume(bool physics)
     {
+        if (_ended.Count > 0)
+        {
+            foreach (var h in _ended)
+            {
+                h.Release();
+                _free.Push(h);
+            }
+            _ended.Clear();
+        }
         if (_running.Count == 0) return;
         _resumeBuffer.Clear();
         var clock = _engine.Clock;
