@@ -122,6 +122,7 @@ public static class GameOverPanel
         panel.NextButtonText = next.Owner.Children[0].Children[^1].GetComponent<UiText>();
 
         var offer = UiButtons.Button(engine, column, panel.WatchAd500Cash, "x3 Cash", UiLook.Purple, new Vector2(0.5f, 0.5f), new Vector2(560f, 170f), new Vector2(0f, -170f), SpriteIcon.Play, 72f);
+        panel.CashOfferButton = offer;
         var note = Text(engine, column, "Offer Note", 44f, UiLook.Soft, new Vector2(0f, -310f), new Vector2(700f, 80f));
         note.Text = "Watch a video to triple your cash";
         Translated(note);

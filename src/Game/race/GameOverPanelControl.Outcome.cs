@@ -150,13 +150,27 @@ public sealed partial class GameOverPanelControl
     }
 
     /// <summary>The rewarded video's offer: watched to the end, it triples the whole cash balance. The text is not used.</summary>
-    public void WatchAd500Cash(string scene) => AdsManager.Instance?.ShowRewarded(TripleCash);
+    public void WatchAd500Cash(string scene)
+    {
+        // One tripling per result: watched again and again on the same panel, the wallet would grow without end.
+        if (_cashTripled)
+        {
+            Log.Info("The cash video was already watched for this race");
+            return;
+        }
+        AdsManager.Instance?.ShowRewarded(TripleCash);
+    }
 
     /// <summary>The offer as the panel's button calls it.</summary>
     public void WatchAd500Cash() => WatchAd500Cash(string.Empty);
 
+    private bool _cashTripled;
+
     private void TripleCash()
     {
+        if (_cashTripled) return;
+        _cashTripled = true;
+        if (CashOfferButton != null) CashOfferButton.Interactable = false;
         // A balance past a third of the largest number stops at the largest rather than wrapping negative.
         long tripled = 3L * Engine.Store.ReadInt(SaveKeys.TotalCash);
         Engine.Store.SetInt(SaveKeys.TotalCash, (int)Math.Clamp(tripled, int.MinValue, int.MaxValue));

@@ -49,6 +49,8 @@ public sealed partial class GameOverPanelControl : Component, IEndOfRacePanel
     public CashCounter? cashCounter;
     /// <summary>The player's finishing place as the standings show it ("2nd").</summary>
     public UiText? PlaceText;
+    /// <summary>The cash video's button, greyed once its reward is paid.</summary>
+    public UiButton? CashOfferButton;
 
     public float slowMoTimeScale = 0.4f;
     public float slowMoDuration = 1.5f;

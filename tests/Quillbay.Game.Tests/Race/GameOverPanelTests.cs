@@ -107,6 +107,14 @@ public class GameOverPanelTests
         rig.Driver.RunFrame();
         Assert.Equal(1500, rig.Engine.Store.GetInt("TotalCash"));
         Assert.True(rig.Engine.Log.Contains("Video Ad Completed – Reward Player - 3x"));
+
+        // A second video on the same panel pays nothing more: one tripling per race.
+        rig.Ads.Ready.Add(unit);
+        rig.Panel.WatchAd500Cash();
+        rig.Ads.RaiseRewardEarned(unit);
+        rig.Ads.RaiseRewardedClosed(unit);
+        rig.Driver.RunFrame();
+        Assert.Equal(1500, rig.Engine.Store.GetInt("TotalCash"));
     }
 
     [Fact]
