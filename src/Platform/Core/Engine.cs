@@ -19,7 +19,10 @@ public sealed partial class Engine
     private readonly List<Component> _startBuffer = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
-    private readonly List<(SceneObject Target, float At)> _delayedDestroys = new();
+    private readonly List<(SceneObject Target, float At)> _delayedDestroys = new(64);
+    // The destroys of one round, handed over from the queues (which their handlers may fill again).
+    private readonly List<SceneObject> _objectsDestroying = new();
+    private readonly List<Component> _componentsDestroying = new();
     private readonly List<SceneObject> _batchObjects = new();
     private long _serial;
     private int _batchDepth;
@@ -235,15 +238,19 @@ public sealed partial class Engine
         {
             if (_componentDestroyQueue.Count > 0)
             {
-                var cs = _componentDestroyQueue.ToArray();
+                var cs = _componentsDestroying;
+                cs.AddRange(_componentDestroyQueue);
                 _componentDestroyQueue.Clear();
                 foreach (var c in cs) c.DestroySelfNow();
+                cs.Clear();
             }
             if (_destroyQueue.Count > 0)
             {
-                var os = _destroyQueue.ToArray();
+                var os = _objectsDestroying;
+                os.AddRange(_destroyQueue);
                 _destroyQueue.Clear();
                 foreach (var o in os) o.DestroyNow();
+                os.Clear();
             }
         }
         if (Scenes.HasPendingWork) Scenes.ProcessPending();
