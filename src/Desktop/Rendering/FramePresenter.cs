@@ -83,6 +83,7 @@ public sealed class FramePresenter : IDisposable
         _labels.Draw(_engine.Rendering.Labels, cam, width, height, drawDistance);
         Stages?.End(2);
         _ui.Draw(_engine, width, height);
+        _uiTextures.EndFrame();
         Stages?.End(3);
     }
 

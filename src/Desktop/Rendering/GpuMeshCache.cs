@@ -11,10 +11,8 @@ namespace Quillbay.Desktop.Rendering;
 /// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
-    private const int UnusedFramesBeforeFree = 600;
     private readonly Dictionary<PMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<PMesh> _stale = new();
-    private int _frame;
+    private readonly UnusedSweep<PMesh> _sweep = new();
 
     public int Uploads { get; private set; }
     public int Count => _entries.Count;
@@ -24,15 +22,16 @@ internal sealed class GpuMeshCache : IDisposable
     {
         if (_entries.TryGetValue(mesh, out var e))
         {
+            _sweep.Touch(mesh);
             if (e.Version == mesh.Version)
             {
-                e.LastUsed = _frame;
                 gpu = e.Gpu;
                 return e.Valid;
             }
             if (e.Valid) Raylib.UnloadMesh(e.Gpu);
         }
-        e = new Entry { Version = mesh.Version, LastUsed = _frame };
+        e = new Entry { Version = mesh.Version };
+        _sweep.Touch(mesh);
         if (mesh.VertexCount > 0 && mesh.Indices.Length > 0)
         {
             e.Gpu = Upload(mesh);
@@ -47,6 +46,7 @@ internal sealed class GpuMeshCache : IDisposable
     /// <summary>Frees one mesh now (the merged scenery it replaced, say).</summary>
     public void Release(PMesh mesh)
     {
+        _sweep.Forget(mesh);
         if (!_entries.Remove(mesh, out var e)) return;
         if (e.Valid) Raylib.UnloadMesh(e.Gpu);
     }
@@ -54,12 +54,7 @@ internal sealed class GpuMeshCache : IDisposable
     /// <summary>Runs once a frame; every few seconds frees meshes nothing has drawn lately.</summary>
     public void EndFrame()
     {
-        _frame++;
-        if (_frame % 120 != 0) return;
-        foreach (var (mesh, e) in _entries)
-            if (_frame - e.LastUsed > UnusedFramesBeforeFree) _stale.Add(mesh);
-        foreach (var m in _stale) Release(m);
-        _stale.Clear();
+        foreach (var m in _sweep.EndFrame()) Release(m);
     }
 
     private static unsafe RMesh Upload(PMesh source)
@@ -107,6 +102,7 @@ internal sealed class GpuMeshCache : IDisposable
         foreach (var e in _entries.Values)
             if (e.Valid) Raylib.UnloadMesh(e.Gpu);
         _entries.Clear();
+        _sweep.Clear();
     }
 
     private sealed class Entry
@@ -114,6 +110,5 @@ internal sealed class GpuMeshCache : IDisposable
         public RMesh Gpu;
         public bool Valid;
         public int Version;
-        public int LastUsed;
     }
 }

@@ -3,14 +3,20 @@ using PTexture = Quillbay.Platform.Rendering.Texture;
 
 namespace Quillbay.Desktop.Rendering;
 
-/// <summary>The game's pictures on the graphics card, re-sent when their version moves.</summary>
+/// <summary>
+/// The game's pictures on the graphics card, re-sent when their version moves, and freed when no
+/// frame has drawn them for a while: the pictures a scene paints for itself (its standings rows, its
+/// signs) would otherwise stay on the card, and in memory, for the rest of the session.
+/// </summary>
 internal sealed class GpuTextureCache : IDisposable
 {
     private readonly Dictionary<PTexture, (Texture2D Gpu, int Version, bool Smooth, bool Repeat)> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly UnusedSweep<PTexture> _sweep = new();
     private byte[] _scratch = [];
 
     public Texture2D Get(PTexture texture)
     {
+        _sweep.Touch(texture);
         if (_entries.TryGetValue(texture, out var e))
         {
             if (e.Version != texture.Version)
@@ -26,6 +32,13 @@ internal sealed class GpuTextureCache : IDisposable
         var gpu = Upload(texture);
         _entries[texture] = (gpu, texture.Version, texture.Smooth, texture.Repeat);
         return gpu;
+    }
+
+    /// <summary>Runs once a frame, after the frame's draws; every few seconds frees the pictures nothing has drawn lately.</summary>
+    public void EndFrame()
+    {
+        foreach (var texture in _sweep.EndFrame())
+            if (_entries.Remove(texture, out var e)) Raylib.UnloadTexture(e.Gpu);
     }
 
     private unsafe Texture2D Upload(PTexture texture)
@@ -71,5 +84,6 @@ internal sealed class GpuTextureCache : IDisposable
     {
         foreach (var e in _entries.Values) Raylib.UnloadTexture(e.Gpu);
         _entries.Clear();
+        _sweep.Clear();
     }
 }

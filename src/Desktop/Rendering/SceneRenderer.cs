@@ -66,6 +66,7 @@ public sealed class SceneRenderer : IDisposable
         {
             Raylib.ClearBackground(new Raylib_cs.Color(40, 46, 60, 255));
             _meshes.EndFrame();
+            _textures.EndFrame();
             return false;
         }
         Raylib.ClearBackground(ColorConvert.ToRaylib(cam.ClearColor));
@@ -138,6 +139,7 @@ public sealed class SceneRenderer : IDisposable
 
         WorldAxes.End3D();
         _meshes.EndFrame();
+        _textures.EndFrame();
         return true;
     }
 
