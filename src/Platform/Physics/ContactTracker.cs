@@ -41,6 +41,13 @@ internal sealed class ContactTracker
 
     internal int PairCount => _pairs.Count;
 
+    private sealed class PairOrder : IComparer<Event>
+    {
+        public int Compare(Event x, Event y) => Key(x.A, x.B).CompareTo(Key(y.A, y.B));
+    }
+
+    private static readonly PairOrder ByPair = new();
+
     private static long Key(Collider a, Collider b) =>
         a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
 
@@ -75,7 +82,12 @@ internal sealed class ContactTracker
         int stamp = _world.Stamp;
         _found.Clear();
 
+        // A body's contacts are kept in the order the solver made them, which follows its table of
+        // overlapping pairs; that table is laid out by the runtime's hash seed, new every process. The
+        // pairs a scan finds are put in the order of their colliders, so the handlers run alike each run.
+        int scanned = _events.Count;
         foreach (var rb in _world.MoverBodies) ScanSolverContacts(rb);
+        if (_events.Count - scanned > 1) _events.Sort(scanned, _events.Count - scanned, ByPair);
         for (int i = 0; i < movers.Count; i++) QueryAround(movers[i]);
 
         _gone.Clear();

@@ -37,7 +37,13 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     internal Engine Engine => _engine;
-    internal World Solid => _solidWorld ??= new World { Gravity = _gravity };
+    /// <summary>
+    /// The solver's world. Its default solver works through the contacts in the order of its table of
+    /// overlapping pairs, and that table is laid out by the runtime's hash seed, which is new in every
+    /// process: the same race then pushes the bodies a little differently each run (a cone's bounce, a
+    /// car's bump), enough to change who finishes first. The repeatable solver orders them itself.
+    /// </summary>
+    internal World Solid => _solidWorld ??= new World { Gravity = _gravity, SolveMode = SolveMode.Deterministic };
     internal World Triggers => _triggerWorld ??= NewTriggerWorld();
 
     /// <summary>
