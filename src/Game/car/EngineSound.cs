@@ -34,16 +34,10 @@ public sealed class EngineSound : Component
     {
         if (hum == null || car == null) return;
         bool racing = car.isStart && Timer.IsCountdownFinished && !car.isfinish;
-        float pace = Math.Clamp(car.speed / MathF.Max(1f, topSpeed), 0f, 1f);
+        float pace = EngineHum.Pace(car.speed, topSpeed);
         if (racing)
         {
-            if (!hum.IsPlaying)
-            {
-                hum.Loop = true;
-                hum.Play();
-            }
-            hum.Pitch = idlePitch + (topPitch - idlePitch) * pace;
-            hum.Volume = idleVolume + (topVolume - idleVolume) * pace;
+            EngineHum.Sound(hum, EngineHum.Between(idlePitch, topPitch, pace), EngineHum.Between(idleVolume, topVolume, pace));
             return;
         }
         if (!hum.IsPlaying) return;

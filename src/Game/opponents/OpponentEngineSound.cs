@@ -61,19 +61,13 @@ public sealed class OpponentEngineSound : Component
         _fade = car.isfinish ? MathF.Max(0f, _fade - Clock.RealDeltaTime / MathF.Max(0.01f, fadeSeconds)) : 1f;
         var camera = CameraView.Main;
         float heard = camera == null ? 0f : Audibility(Vector3.Distance(camera.Owner.Position, car.Owner.Position));
-        float pace = Math.Clamp(car.speed / MathF.Max(1f, topSpeed), 0f, 1f);
-        float volume = (idleVolume + (topVolume - idleVolume) * pace) * heard * _fade;
+        float pace = EngineHum.Pace(car.speed, topSpeed);
+        float volume = EngineHum.Between(idleVolume, topVolume, pace) * heard * _fade;
         if (volume <= 0.001f)
         {
             if (hum.IsPlaying) hum.Stop();
             return;
         }
-        if (!hum.IsPlaying)
-        {
-            hum.Loop = true;
-            hum.Play();
-        }
-        hum.Pitch = idlePitch + (topPitch - idlePitch) * pace;
-        hum.Volume = volume;
+        EngineHum.Sound(hum, EngineHum.Between(idlePitch, topPitch, pace), volume);
     }
 }
