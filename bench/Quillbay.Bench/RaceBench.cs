@@ -9,9 +9,6 @@ namespace Quillbay.Bench;
 /// </summary>
 internal static class RaceBench
 {
-    /// <summary>Game seconds after "GO !!" left out of the allocation count: first calls and pools filling.</summary>
-    private const float SettleSeconds = 3f;
-
     public static int Run(string[] args)
     {
         int level = 1;
@@ -35,8 +32,8 @@ internal static class RaceBench
             {
                 long now = Stopwatch.GetTimestamp();
                 times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
-                // Counted while the race runs: from a few seconds after the start to the player's finish.
-                if (race.Recorder.GoTime is float go && race.Engine.Clock.GameTime - go >= SettleSeconds && race.Recorder.PlayerFinishedAt == null)
+                // Counted while the race runs, every frame of it but the first second's.
+                if (RaceWindow.Counts(race))
                 {
                     long bytes = GC.GetAllocatedBytesForCurrentThread();
                     if (allocStart < 0) allocStart = bytes;

@@ -70,13 +70,55 @@ public abstract class Component
     protected virtual void OnDestroyed() { }
 
     // The engine calls the protected hooks through these.
-    internal void CallFirstFrame() => OnFirstFrame();
-    internal void CallFrame() => OnFrame();
-    internal void CallAfterFrame() => OnAfterFrame();
-    internal void CallPhysicsStep() => OnPhysicsStep();
-    internal void CallTriggerEnter(Contact contact) => OnTriggerEnter(contact);
-    internal void CallTriggerExit(Contact contact) => OnTriggerExit(contact);
-    internal void CallCollisionEnter(Contact contact) => OnCollisionEnter(contact);
+    // With an allocation probe on, each call is counted under its moment and this component's type.
+    internal void CallFirstFrame()
+    {
+        if (Engine.Probe is not { } p) { OnFirstFrame(); return; }
+        p.Enter();
+        try { OnFirstFrame(); } finally { p.Exit(ProbeSite.FirstFrame, GetType()); }
+    }
+
+    internal void CallFrame()
+    {
+        if (Engine.Probe is not { } p) { OnFrame(); return; }
+        p.Enter();
+        try { OnFrame(); } finally { p.Exit(ProbeSite.Frame, GetType()); }
+    }
+
+    internal void CallAfterFrame()
+    {
+        if (Engine.Probe is not { } p) { OnAfterFrame(); return; }
+        p.Enter();
+        try { OnAfterFrame(); } finally { p.Exit(ProbeSite.AfterFrame, GetType()); }
+    }
+
+    internal void CallPhysicsStep()
+    {
+        if (Engine.Probe is not { } p) { OnPhysicsStep(); return; }
+        p.Enter();
+        try { OnPhysicsStep(); } finally { p.Exit(ProbeSite.PhysicsStep, GetType()); }
+    }
+
+    internal void CallTriggerEnter(Contact contact)
+    {
+        if (Engine.Probe is not { } p) { OnTriggerEnter(contact); return; }
+        p.Enter();
+        try { OnTriggerEnter(contact); } finally { p.Exit(ProbeSite.TriggerEnter, GetType()); }
+    }
+
+    internal void CallTriggerExit(Contact contact)
+    {
+        if (Engine.Probe is not { } p) { OnTriggerExit(contact); return; }
+        p.Enter();
+        try { OnTriggerExit(contact); } finally { p.Exit(ProbeSite.TriggerExit, GetType()); }
+    }
+
+    internal void CallCollisionEnter(Contact contact)
+    {
+        if (Engine.Probe is not { } p) { OnCollisionEnter(contact); return; }
+        p.Enter();
+        try { OnCollisionEnter(contact); } finally { p.Exit(ProbeSite.CollisionEnter, GetType()); }
+    }
     internal void CallAppPause(bool paused) => OnAppPause(paused);
     internal void CallAppQuit() => OnAppQuit();
 
@@ -166,6 +208,8 @@ public abstract class Component
     /// <summary>A failing component is logged and the frame goes on, as a shipped game must.</summary>
     internal static void SafeCall(Component c, Action<Component> call)
     {
+        var probe = c._owner?.Engine.Probe;
+        probe?.Enter();
         try
         {
             call(c);
@@ -173,6 +217,10 @@ public abstract class Component
         catch (Exception e)
         {
             c._owner?.Engine.Log.Error($"{c.GetType().Name} on '{c._owner?.Name}': {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
+        finally
+        {
+            probe?.Exit(ProbeSite.Lifecycle, c.GetType());
         }
     }
 

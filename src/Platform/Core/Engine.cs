@@ -73,6 +73,9 @@ public sealed partial class Engine
     /// <summary>Raised after every after-frame call of the tick, before end-of-frame destroys and loads (camera rigs use it).</summary>
     public event Action? AfterFrameCallsDone;
 
+    /// <summary>Counts what each call of the tick allocates while set (a tool hunting allocations sets it); null in the game.</summary>
+    public AllocationProbe? Probe { get; set; }
+
     /// <summary>Which part of the tick is running (tests and tools read it).</summary>
     public TickPhase Phase { get; private set; } = TickPhase.Idle;
 
@@ -91,32 +94,51 @@ public sealed partial class Engine
         Clock.BeginFrame(realDeltaSeconds);
 
         Phase = TickPhase.Input;
+        Probe?.Enter();
         Input.Sample();
         Ui.Update();
+        Probe?.Exit(ProbeSite.Input, typeof(UiSystem));
 
         RunPhysicsSteps();
 
+        // With a probe on, what the loops themselves allocate (outside any one call) is charged to the engine.
         Phase = TickPhase.FirstFrame;
+        Probe?.Enter();
         RunFirstFrameCalls();
+        Probe?.Exit(ProbeSite.FirstFrame, typeof(Engine));
 
         Phase = TickPhase.Frame;
+        Probe?.Enter();
         CallAll(_frame, ComponentHooks.Frame);
+        Probe?.Exit(ProbeSite.Frame, typeof(Engine));
 
         Phase = TickPhase.Routines;
+        Probe?.Enter();
         Routines.ResumeFrame();
+        Probe?.Exit(ProbeSite.Routine, typeof(RoutineScheduler));
 
         Phase = TickPhase.Tweens;
+        Probe?.Enter();
         Tweens.Advance(Clock.FrameDeltaTime, Clock.RealDeltaTime);
+        Probe?.Exit(ProbeSite.Tween, typeof(TweenEngine));
 
         Phase = TickPhase.AfterFrame;
+        Probe?.Enter();
         CallAll(_afterFrame, ComponentHooks.AfterFrame);
+        Probe?.Exit(ProbeSite.AfterFrame, typeof(Engine));
+        Probe?.Enter();
         AfterFrameCallsDone?.Invoke();
+        Probe?.Exit(ProbeSite.AfterFrameEvent, typeof(Engine));
 
         Phase = TickPhase.EndOfFrame;
+        Probe?.Enter();
         EndOfFrame();
+        Probe?.Exit(ProbeSite.EndOfFrame, typeof(Engine));
         // A run without a window plays many game seconds in one of the wall clock's; the store's
         // flush delay bounds what a crash could lose in the player's time, so there it counts wall time.
+        Probe?.Enter();
         Store.Tick(App.Headless ? (float)_wall.Elapsed.TotalSeconds : Clock.RealTime);
+        Probe?.Exit(ProbeSite.Store, typeof(KeyValueStore));
         Phase = TickPhase.Idle;
     }
 
@@ -132,9 +154,15 @@ public sealed partial class Engine
             Clock.EnterPhysicsStep();
             try
             {
+                Probe?.Enter();
                 Routines.ResumePhysics();
+                Probe?.Exit(ProbeSite.Routine, typeof(RoutineScheduler));
+                Probe?.Enter();
                 CallAll(_physics, ComponentHooks.PhysicsStep);
-                Physics.Step(step);
+                Probe?.Exit(ProbeSite.PhysicsStep, typeof(Engine));
+                Probe?.Enter();
+                try { Physics.Step(step); }
+                finally { Probe?.Exit(ProbeSite.Physics, typeof(PhysicsWorld)); }
             }
             finally
             {

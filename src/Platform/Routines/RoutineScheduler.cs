@@ -137,6 +137,8 @@ public sealed class RoutineScheduler
         {
             var top = h.Top!;
             bool more;
+            var probe = _engine.Probe;
+            probe?.Enter();
             try
             {
                 more = top.MoveNext();
@@ -146,6 +148,10 @@ public sealed class RoutineScheduler
                 _engine.Log.Error($"Routine of {h.Owner.GetType().Name} on '{h.Owner.Owner.Name}' failed: {e.GetType().Name}: {e.Message}");
                 Stop(h);
                 return;
+            }
+            finally
+            {
+                probe?.Exit(ProbeSite.Routine, top.GetType());
             }
             if (!h.IsRunning) return; // stopped from inside its own step
             if (!more)

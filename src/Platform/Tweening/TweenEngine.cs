@@ -45,6 +45,8 @@ public sealed partial class TweenEngine
             if (!(dt > 0f) && t.HasPlayed) continue;
             if (dt > 0f) t.Elapsed += dt;
             t.HasPlayed = true;
+            var probe = _engine.Probe;
+            probe?.Enter();
             try
             {
                 t.GoTo(t.Elapsed, true);
@@ -53,6 +55,10 @@ public sealed partial class TweenEngine
             {
                 t.MarkKilled();
                 _engine.Log.Error($"Tween stopped: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            }
+            finally
+            {
+                probe?.Exit(ProbeSite.Tween, t.GetType());
             }
         }
         RemoveDead(_active);
