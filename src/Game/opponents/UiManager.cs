@@ -26,6 +26,13 @@ public sealed class UiManager : Component
     public bool finishOnce;
     public SceneObject[] trophies = [];
 
+    /// <summary>
+    /// The player's place as the standings hold it now: the label over the car, which the finish line
+    /// writes the moment the player arrives. The HUD's copy is a frame behind, so a car passed on the
+    /// line would show the place held before the pass.
+    /// </summary>
+    public string PlayerPlace => playerText?.Text ?? playerPos?.Text ?? string.Empty;
+
     protected override void OnCreated()
     {
         var player = Engine.FindFirst<Player>();

@@ -37,7 +37,7 @@ public sealed partial class GameOverPanelControl
             cashCounter?.PayOut(WinPrize, LevelReward?.Owner.Parent);
             AnalyticsManager.TrackLevelTime(AnalyticsManager.StopLevelTimer());
             AnalyticsManager.TrackLevelResult(LevelLoader.LevelNo, "won");
-            AnalyticsManager.TrackPlayerPosition(LevelLoader.LevelNo, UiManager.instance?.playerPos?.Text ?? string.Empty);
+            AnalyticsManager.TrackPlayerPosition(LevelLoader.LevelNo, UiManager.instance?.PlayerPlace ?? string.Empty);
         }
         else
         {
@@ -49,7 +49,7 @@ public sealed partial class GameOverPanelControl
             AnalyticsManager.TrackLevelTime(AnalyticsManager.StopLevelTimer());
             AnalyticsManager.TrackLevelResult(LevelLoader.LevelNo, "lose");
         }
-        if (PlaceText != null) PlaceText.Text = UiManager.instance?.playerPos?.Text ?? string.Empty;
+        if (PlaceText != null) PlaceText.Text = UiManager.instance?.PlayerPlace ?? string.Empty;
         foreach (var trophy in trophies)
         {
             if (trophy != null) Engine.Tweens.ScaleLocal(trophy, 1f, 0.35f).SetEase(Ease.OutBack);

@@ -118,6 +118,21 @@ public class GameOverPanelTests
     }
 
     [Fact]
+    public void The_panel_shows_the_place_the_player_crossed_the_line_in_not_the_huds_copy_of_a_frame_before()
+    {
+        var rig = Build();
+        rig.Panel.PlaceText = Text(rig.Engine, "Place");
+        var standings = new SceneObject(rig.Engine, "Standings").AddComponent<UiManager>();
+        // Passed on the line: the finish wrote "2nd" over the car; the HUD still mirrors last frame's "3rd".
+        standings.playerText = new SceneObject(rig.Engine, "Player Label").AddComponent<Quillbay.Platform.Rendering.WorldLabel>();
+        standings.playerText.Text = "2nd";
+        standings.playerPos = Text(rig.Engine, "HUD Place");
+        standings.playerPos.Text = "3rd";
+        rig.Panel.EnablePanel(GameState.LevelCompleted, 3f);
+        Assert.Equal("2nd", rig.Panel.PlaceText.Text);
+    }
+
+    [Fact]
     public void A_loss_leaves_every_saved_key_as_it_was_and_a_second_end_in_the_same_race_changes_nothing()
     {
         var rig = Build(s =>
