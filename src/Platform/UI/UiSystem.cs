@@ -43,10 +43,27 @@ public sealed class UiSystem
     }
 
     /// <summary>Whether the pointer was over a raycast target when input was read this frame.</summary>
-    public bool IsPointerOverUi { get; private set; }
+    public bool IsPointerOverUi => PointerTarget != null;
 
-    /// <summary>The topmost raycast target under the pointer this frame, or null.</summary>
-    public Component? PointerTarget { get; private set; }
+    /// <summary>
+    /// The topmost raycast target under the pointer this frame, or null. Without a window, a frame in
+    /// which the pointer neither went down nor came up looks only when asked.
+    /// </summary>
+    public Component? PointerTarget
+    {
+        get
+        {
+            if (_targetPending)
+            {
+                _targetPending = false;
+                _pointerTarget = HitTest(_engine.Input.PointerPosition);
+            }
+            return _pointerTarget;
+        }
+    }
+
+    private Component? _pointerTarget;
+    private bool _targetPending;
 
     /// <summary>The button the pointer went down on and has not released yet.</summary>
     public UiButton? PressedButton => _pressed;
@@ -167,10 +184,20 @@ public sealed class UiSystem
     internal void Update()
     {
         var input = _engine.Input;
-        PointerTarget = HitTest(input.PointerPosition);
-        var before = PointerTarget;
-        IsPointerOverUi = PointerTarget != null;
-        var over = ButtonOf(PointerTarget);
+        if (_engine.App.Headless && !input.PointerPressed && !input.PointerReleased)
+        {
+            // No press or release to hand out, and no window to show a button's hover or pressed look:
+            // the whole layout that the hit test needs (a good share of a race frame without a window)
+            // waits until someone asks what is under the pointer.
+            _targetPending = true;
+            if (!input.PointerHeld && !_heldByName) LetGo();
+            Focus.Update(input);
+            return;
+        }
+        _targetPending = false;
+        _pointerTarget = HitTest(input.PointerPosition);
+        var before = _pointerTarget;
+        var over = ButtonOf(before);
 
         if (input.PointerPressed)
         {
@@ -185,13 +212,18 @@ public sealed class UiSystem
         }
         else if (!input.PointerHeld && !input.PointerPressed && !_heldByName)
         {
-            _pressed = null;
-            if (_pressedTrigger != null) _pressedTrigger.IsHeld = false;
-            _pressedTrigger = null;
+            LetGo();
         }
         if (input.PointerPressed) Focus.Clear();
         Focus.Update(input);
         UpdateStates(over);
+    }
+
+    private void LetGo()
+    {
+        _pressed = null;
+        if (_pressedTrigger != null) _pressedTrigger.IsHeld = false;
+        _pressedTrigger = null;
     }
 
     private void PressOn(UiButton? button, UiPointerTrigger? trigger)

@@ -245,4 +245,36 @@ public class UiHitTestTests
         Assert.Equal(["trigger down", "down NOS", "trigger up", "trigger click", "up NOS", "click NOS"], _events);
         Assert.False(_engine.Ui.Press("Brake"));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_a_window_taps_still_click_and_the_pointer_target_follows_the_pointer(bool headless)
+    {
+        _engine.App.Headless = headless;
+        Button("A", 100);
+        var b = Button("B", 200);
+        Tap(Both, Both);
+        Assert.Equal(["down B", "up B", "click B"], _events);
+
+        // Frames with no press or release: what is under the pointer is still right when asked.
+        _engine.Input.FeedPointer(false, OnlyA);
+        _engine.Tick(0.016f);
+        Assert.Equal("A", _engine.Ui.PointerTarget?.Owner.Name);
+        b.Owner.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(100, 100);
+        _engine.Input.FeedPointer(false, OnlyA);
+        _engine.Tick(0.016f);
+        Assert.Equal("B", _engine.Ui.PointerTarget?.Owner.Name);
+        _engine.Input.FeedPointer(false, Nowhere);
+        _engine.Tick(0.016f);
+        Assert.False(_engine.Ui.IsPointerOverUi);
+
+        // Held across frames and released over the button it went down on: one click.
+        _events.Clear();
+        _engine.Input.FeedPointer(true, OnlyA);
+        for (int i = 0; i < 3; i++) _engine.Tick(0.016f);
+        _engine.Input.FeedPointer(false, OnlyA);
+        _engine.Tick(0.016f);
+        Assert.Equal(["down B", "up B", "click B"], _events);
+    }
 }
