@@ -232,7 +232,8 @@ public sealed partial class PhysicsWorld
                 ref var data = ref body.Data;
                 data.Position = pos;
                 data.Orientation = rot;
-                foreach (var s in c.Shapes) Triggers.DynamicTree.Update(s);
+                var tree = Triggers.DynamicTree;
+                foreach (var s in c.Shapes) TriggerTree.Move(tree, s);
             }
             else
             {
