@@ -40,6 +40,7 @@ internal static class AllocTypes
         _ = new AutoplayRace(level, 0, headless: true).Run(); // first calls and caches, as the race bench does
         using var l = new Listener();
         var probe = new AllocationProbe();
+        var frame = new AllocationProbe();
         long outside = 0, counted = 0;
         // The events arrive late, on another thread: each is placed by its own time stamp in the spans the races ran.
         var spans = new List<(DateTime From, DateTime To)>();
@@ -47,21 +48,23 @@ internal static class AllocTypes
         {
             var race = new AutoplayRace(level, s, headless: true);
             DateTime? from = null;
-            long frameStart = 0, probeStart = 0;
+            long frameStart = 0;
             race.AfterFrame = () =>
             {
+                // A frame counts when the race bench's window holds at its start and at its end, as there.
                 bool on = RaceWindow.Counts(race);
                 long now = GC.GetAllocatedBytesForCurrentThread();
-                if (race.Engine.Probe != null)
+                if (race.Engine.Probe != null && on)
                 {
                     // What the frame allocated outside the engine's tick: the autoplay, the recorder, the stop rule.
-                    outside += now - frameStart - (probe.TotalBytes - probeStart);
+                    outside += now - frameStart - frame.TotalBytes;
                     counted++;
+                    frame.AddTo(probe);
                 }
+                frame.Clear();
                 if (on && from == null) from = DateTime.UtcNow;
                 if (!on && from != null) { spans.Add((from.Value, DateTime.UtcNow)); from = null; }
-                race.Engine.Probe = on ? probe : null;
-                probeStart = probe.TotalBytes;
+                race.Engine.Probe = on ? frame : null;
                 frameStart = GC.GetAllocatedBytesForCurrentThread();
             };
             race.Run();

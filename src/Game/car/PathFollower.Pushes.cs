@@ -8,49 +8,82 @@ namespace Quillbay;
 public sealed partial class PathFollower
 {
     /// <summary>Pushes the car sideways by <paramref name="modification"/> half widths spread over <paramref name="duration"/> seconds of physics steps.</summary>
-    public void ApplyTempDeviation(float modification, float duration) => RunRoutine(TempDeviation(modification, duration));
+    public void ApplyTempDeviation(float modification, float duration) => RunSteps(new Push(this, modification, duration), TempDeviation);
 
     /// <summary>Blocks lateral changes by the drivers for <paramref name="duration"/> seconds of game time.</summary>
-    public void ApplyDeviationStop(float duration) => RunRoutine(DeviationStop(duration));
+    public void ApplyDeviationStop(float duration) => RunSteps(new Push(this, 0f, duration), DeviationStop);
 
     /// <summary>Multiplies the pace by <paramref name="multiplicator"/> for <paramref name="duration"/> seconds; overlapping calls add up.</summary>
-    public void ApplyTempMultiplicator(float multiplicator, float duration) => RunRoutine(TempMultiplicator(multiplicator, duration));
+    public void ApplyTempMultiplicator(float multiplicator, float duration) => RunSteps(new Push(this, multiplicator, duration), TempMultiplicator);
 
-    private IEnumerator TempDeviation(float modification, float duration)
+    // A bump starts these every time two cars touch: steps run from a pool, not a new iterator each.
+    private struct Push(PathFollower car, float amount, float duration)
     {
-        deviationModifAuthorization = false;
-        dropspark?.Play();
-        float elapsed = 0f;
-        // The slices add up in floats; a hair of drift must not buy an extra slice.
-        while (elapsed < duration - 1e-5f)
+        public readonly PathFollower Car = car;
+        public readonly float Amount = amount;
+        public readonly float Duration = duration;
+        public float Done;
+    }
+
+    private static int TempDeviation(ref Push p, int step, out object? wait)
+    {
+        var car = p.Car;
+        if (step == 0)
         {
-            float step = Clock.PhysicsStep;
-            deviation += step * modification / duration;
-            elapsed += step;
-            yield return Wait.PhysicsStep;
+            car.deviationModifAuthorization = false;
+            car.dropspark?.Play();
+            p.Done = 0f;
         }
-        deviationModifAuthorization = true;
-        dropspark?.Stop();
+        // The slices add up in floats; a hair of drift must not buy an extra slice.
+        if (p.Done < p.Duration - 1e-5f)
+        {
+            float slice = car.Clock.PhysicsStep;
+            car.deviation += slice * p.Amount / p.Duration;
+            p.Done += slice;
+            wait = Wait.PhysicsStep;
+            return 1;
+        }
+        car.deviationModifAuthorization = true;
+        car.dropspark?.Stop();
+        wait = null;
+        return -1;
     }
 
-    private IEnumerator DeviationStop(float duration)
+    private static int DeviationStop(ref Push p, int step, out object? wait)
     {
-        deviationModifAuthorization = false;
-        yield return Wait.Seconds(duration);
-        deviationModifAuthorization = true;
+        wait = null;
+        if (step == 0)
+        {
+            p.Car.deviationModifAuthorization = false;
+            wait = Wait.Seconds(p.Duration);
+            return 1;
+        }
+        p.Car.deviationModifAuthorization = true;
+        return -1;
     }
 
-    private IEnumerator TempMultiplicator(float multiplicator, float duration)
+    private static int TempMultiplicator(ref Push p, int step, out object? wait)
     {
-        speedMultiplicator += multiplicator - 1f;
-        nos?.Owner.SetActive(true);
-        dropspark?.Play();
-        ShakeCamera(0.6f, duration + 0.4f);
-        yield return Wait.Seconds(duration);
-        speedMultiplicator -= multiplicator - 1f;
-        yield return Wait.Seconds(duration + 0.4f);
-        nos?.Owner.SetActive(false);
-        dropspark?.Stop();
+        var car = p.Car;
+        switch (step)
+        {
+            case 0:
+                car.speedMultiplicator += p.Amount - 1f;
+                car.nos?.Owner.SetActive(true);
+                car.dropspark?.Play();
+                car.ShakeCamera(0.6f, p.Duration + 0.4f);
+                wait = Wait.Seconds(p.Duration);
+                return 1;
+            case 1:
+                car.speedMultiplicator -= p.Amount - 1f;
+                wait = Wait.Seconds(p.Duration + 0.4f);
+                return 2;
+            default:
+                car.nos?.Owner.SetActive(false);
+                car.dropspark?.Stop();
+                wait = null;
+                return -1;
+        }
     }
 
     /// <summary>Puts a crashed car back in the race, a little behind where it crashed, intact and started.</summary>

@@ -10,48 +10,85 @@ namespace Quillbay;
 public sealed partial class AIPathFollower
 {
     /// <summary>Blocks lateral changes for a while; overlapping calls run side by side and the first to end lifts the block.</summary>
-    public void ApplyDeviationStop(float duration) => RunRoutine(DeviationStop(duration));
+    public void ApplyDeviationStop(float duration) => RunSteps(new Push(this, 0f, duration), DeviationStop);
 
-    private IEnumerator DeviationStop(float duration)
+    // The bumps' routines come with every touch of two cars, so they are written as steps that run
+    // from a pool rather than as iterators, each of which would be a new object.
+    private struct Push(AIPathFollower car, float amount, float duration)
     {
-        deviationModifAuthorization = false;
-        yield return Wait.Seconds(duration);
-        deviationModifAuthorization = true;
+        public readonly AIPathFollower Car = car;
+        public readonly float Amount = amount;
+        public readonly float Duration = duration;
+        public float Done;
+    }
+
+    private static int DeviationStop(ref Push p, int step, out object? wait)
+    {
+        wait = null;
+        if (step == 0)
+        {
+            p.Car.deviationModifAuthorization = false;
+            wait = Wait.Seconds(p.Duration);
+            return 1;
+        }
+        p.Car.deviationModifAuthorization = true;
+        return -1;
     }
 
     /// <summary>Pushes the car sideways by <paramref name="modification"/>, spread evenly over the physics steps of <paramref name="duration"/>.</summary>
-    public void ApplyTempDeviation(float modification, float duration) => RunRoutine(TempDeviation(modification, duration));
+    public void ApplyTempDeviation(float modification, float duration) => RunSteps(new Push(this, modification, duration), TempDeviation);
 
-    private IEnumerator TempDeviation(float modification, float duration)
+    private static int TempDeviation(ref Push p, int step, out object? wait)
     {
-        // Spread over no time there are no slices: a push of no duration moves nothing, as the player's does.
-        if (!(duration > 0f)) yield break;
-        dropspark?.Play();
-        float pushed = 0f;
-        // Allow for float drift so the push totals its amount and never adds a slice more.
-        while (pushed < duration - 1e-4f)
+        wait = null;
+        var car = p.Car;
+        if (step == 0)
         {
-            yield return Wait.PhysicsStep;
-            float step = Clock.PhysicsStep;
-            deviation += step * modification / duration;
-            pushed += step;
+            // Spread over no time there are no slices: a push of no duration moves nothing, as the player's does.
+            if (!(p.Duration > 0f)) return -1;
+            car.dropspark?.Play();
+            p.Done = 0f;
         }
-        dropspark?.Stop();
+        else
+        {
+            float slice = car.Clock.PhysicsStep;
+            car.deviation += slice * p.Amount / p.Duration;
+            p.Done += slice;
+        }
+        // Allow for float drift so the push totals its amount and never adds a slice more.
+        if (p.Done < p.Duration - 1e-4f)
+        {
+            wait = Wait.PhysicsStep;
+            return 1;
+        }
+        car.dropspark?.Stop();
+        return -1;
     }
 
     /// <summary>A temporary speed factor; the change is added and later taken away, so overlapping calls stack.</summary>
-    public void ApplyTempMultiplicator(float multiplicator, float duration) => RunRoutine(TempMultiplicator(multiplicator, duration));
+    public void ApplyTempMultiplicator(float multiplicator, float duration) => RunSteps(new Push(this, multiplicator, duration), TempMultiplicator);
 
-    private IEnumerator TempMultiplicator(float multiplicator, float duration)
+    private static int TempMultiplicator(ref Push p, int step, out object? wait)
     {
-        speedMultiplicator += multiplicator - 1f;
-        nos?.SetActive(true);
-        dropspark?.Play();
-        yield return Wait.Seconds(duration);
-        speedMultiplicator -= multiplicator - 1f;
-        yield return Wait.Seconds(duration + 0.4f);
-        nos?.SetActive(false);
-        dropspark?.Stop();
+        var car = p.Car;
+        switch (step)
+        {
+            case 0:
+                car.speedMultiplicator += p.Amount - 1f;
+                car.nos?.SetActive(true);
+                car.dropspark?.Play();
+                wait = Wait.Seconds(p.Duration);
+                return 1;
+            case 1:
+                car.speedMultiplicator -= p.Amount - 1f;
+                wait = Wait.Seconds(p.Duration + 0.4f);
+                return 2;
+            default:
+                car.nos?.SetActive(false);
+                car.dropspark?.Stop();
+                wait = null;
+                return -1;
+        }
     }
 
     public void ApplyLandingSuspension() => ApplySuspensionBounce(landingSuspensionIntensity, landingSuspensionDuration);

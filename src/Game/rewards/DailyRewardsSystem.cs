@@ -86,7 +86,9 @@ public sealed partial class DailyRewardsSystem : Component
         if (timerRunning)
         {
             remainingTime -= TimeSpan.FromSeconds(Clock.DeltaTime);
-            UpdateTimerDisplay();
+            // The countdown changes its text every second; while the panel is shut (a whole race) nobody
+            // reads it, so it is written when the panel is open, and at the moment it opens.
+            if (DailyRewardPanel is not { IsActive: false }) UpdateTimerDisplay();
             if (remainingTime <= TimeSpan.Zero) StopTimer();
         }
         if (Coin != null)
@@ -129,6 +131,7 @@ public sealed partial class DailyRewardsSystem : Component
     public void DailyReward()
     {
         DailyRewardPanel?.SetActive(true);
+        UpdateTimerDisplay();
         AnalyticsManager.TrackDailyRewardPanel();
     }
 

@@ -54,6 +54,17 @@ public sealed class AllocationProbe
     /// <summary>All the bytes counted so far.</summary>
     public long TotalBytes { get; private set; }
 
+    /// <summary>Adds what this probe counted to <paramref name="into"/> (a frame's count kept only when the frame counts).</summary>
+    public void AddTo(AllocationProbe into)
+    {
+        foreach (var kv in _sites)
+        {
+            var (bytes, calls) = into._sites.GetValueOrDefault(kv.Key);
+            into._sites[kv.Key] = (bytes + kv.Value.Bytes, calls + kv.Value.Calls);
+        }
+        into.TotalBytes += TotalBytes;
+    }
+
     /// <summary>Forgets what was counted (the first seconds of a race, say).</summary>
     public void Clear()
     {

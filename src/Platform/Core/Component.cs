@@ -131,6 +131,16 @@ public abstract class Component
     /// </summary>
     public void RunRoutine(IEnumerator routine) => Engine.Routines.Run(this, routine);
 
+    /// <summary>
+    /// As <see cref="RunRoutine"/>, for a routine written as steps over <paramref name="state"/>: its
+    /// routine object comes from a pool and goes back when it ends, so starting one allocates nothing.
+    /// </summary>
+    public void RunSteps<TState>(in TState state, StepRoutine<TState>.Steps steps) where TState : struct =>
+        Engine.Routines.Run(this, StepRoutine<TState>.Rent(state, steps));
+
+    /// <summary>The first and last of this component's running routines; the rest link on from the first.</summary>
+    internal RoutineHandle? FirstRoutine, LastRoutine;
+
     public void StopRoutine(RoutineHandle? handle)
     {
         if (handle != null) Engine.Routines.Stop(handle);

@@ -9,7 +9,24 @@ public sealed class RoutineHandle
     {
         Owner = owner;
         Top = body;
+        Body = body;
     }
+
+    /// <summary>A spare handle for the scheduler's pool, ended until its first routine.</summary>
+    internal RoutineHandle()
+    {
+        Owner = null!;
+        IsRunning = false;
+    }
+
+    /// <summary>The routine as started (<see cref="Top"/> may be one it nested).</summary>
+    private IEnumerator? Body { get; set; }
+
+    // The running routines of one component, linked through their handles: a car's first bump of a
+    // race then makes no list to hold them.
+    internal RoutineHandle? PrevOfOwner;
+    internal RoutineHandle? NextOfOwner;
+    internal bool Linked;
 
     public Component Owner { get; private set; }
     public bool IsRunning { get; internal set; } = true;
@@ -22,6 +39,7 @@ public sealed class RoutineHandle
     {
         Owner = owner;
         Top = body;
+        Body = body;
         _callers?.Clear();
         IsRunning = true;
         Kind = WaitKind.NextFrame;
@@ -34,6 +52,8 @@ public sealed class RoutineHandle
     /// <summary>Lets go of the ended routine's iterators and waits while the handle waits in the pool.</summary>
     internal void Release()
     {
+        if (Body is IReusableRoutine reusable) reusable.Recycle();
+        Body = null;
         Top = null;
         _callers?.Clear();
         Condition = null;

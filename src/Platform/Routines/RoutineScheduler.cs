@@ -6,18 +6,23 @@ namespace Quillbay.Platform;
 public sealed class RoutineScheduler
 {
     private readonly Engine _engine;
-    private readonly List<RoutineHandle> _running = new();
-    private readonly List<RoutineHandle> _resumeBuffer = new();
-    private readonly Dictionary<Component, List<RoutineHandle>> _byOwner = new(ReferenceEqualityComparer.Instance);
+    // Sized for a crowded race (six cars' pushes, boosts and bounces at once), so it never grows mid-race.
+    private const int Room = 64;
+    private readonly List<RoutineHandle> _running = new(Room);
+    private readonly List<RoutineHandle> _resumeBuffer = new(Room);
 
-    internal RoutineScheduler(Engine engine) => _engine = engine;
+    internal RoutineScheduler(Engine engine)
+    {
+        _engine = engine;
+        for (int i = 0; i < Room; i++) _free.Push(new RoutineHandle());
+    }
 
     public int RunningCount => _running.Count;
 
     // Handles of routines started without a caller to keep them: an ended one waits in _ended until the
     // next resume pass begins (a pass or a step still holding it then is over) and is reused from _free.
-    private readonly Stack<RoutineHandle> _free = new();
-    private readonly List<RoutineHandle> _ended = new();
+    private readonly Stack<RoutineHandle> _free = new(Room);
+    private readonly List<RoutineHandle> _ended = new(Room);
 
     internal RoutineHandle Start(Component owner, IEnumerator body) => Start(owner, body, pooled: false);
 
@@ -46,8 +51,7 @@ public sealed class RoutineScheduler
             return handle;
         }
         _running.Add(handle);
-        if (!_byOwner.TryGetValue(owner, out var list)) _byOwner[owner] = list = new List<RoutineHandle>(2);
-        list.Add(handle);
+        Link(owner, handle);
         Advance(handle);
         return handle;
     }
@@ -58,21 +62,45 @@ public sealed class RoutineScheduler
         handle.IsRunning = false;
         _running.Remove(handle);
         if (handle.Pooled) _ended.Add(handle);
-        // The owner's list stays, empty, for its next routine (a car starts one at every bump); it
-        // goes when the owner's routines are all stopped, as its object is switched off or destroyed.
-        if (_byOwner.TryGetValue(handle.Owner, out var list)) list.Remove(handle);
+        Unlink(handle);
     }
 
     internal void StopAll(Component owner)
     {
-        if (!_byOwner.TryGetValue(owner, out var list)) return;
-        _byOwner.Remove(owner);
-        foreach (var h in list)
+        // In the order they were started.
+        for (var h = owner.FirstRoutine; h != null;)
         {
+            var next = h.NextOfOwner;
             h.IsRunning = false;
             _running.Remove(h);
             if (h.Pooled) _ended.Add(h);
+            h.PrevOfOwner = h.NextOfOwner = null;
+            h.Linked = false;
+            h = next;
         }
+        owner.FirstRoutine = owner.LastRoutine = null;
+    }
+
+    private static void Link(Component owner, RoutineHandle h)
+    {
+        h.NextOfOwner = null;
+        h.PrevOfOwner = owner.LastRoutine;
+        if (h.PrevOfOwner != null) h.PrevOfOwner.NextOfOwner = h;
+        else owner.FirstRoutine = h;
+        owner.LastRoutine = h;
+        h.Linked = true;
+    }
+
+    private static void Unlink(RoutineHandle h)
+    {
+        if (!h.Linked) return;
+        var owner = h.Owner;
+        if (h.PrevOfOwner != null) h.PrevOfOwner.NextOfOwner = h.NextOfOwner;
+        else owner.FirstRoutine = h.NextOfOwner;
+        if (h.NextOfOwner != null) h.NextOfOwner.PrevOfOwner = h.PrevOfOwner;
+        else owner.LastRoutine = h.PrevOfOwner;
+        h.PrevOfOwner = h.NextOfOwner = null;
+        h.Linked = false;
     }
 
     /// <summary>Resumes the routines waiting for a physics step.</summary>

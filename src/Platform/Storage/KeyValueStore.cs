@@ -160,7 +160,20 @@ public sealed partial class KeyValueStore : IDisposable
     public string GetText(string key, string defaultValue = "") =>
         key != null && _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 
-    public void SetInt(string key, int value) => Set(key, value);
+    public void SetInt(string key, int value)
+    {
+        // A number that moves takes the place of the old one in the old one's box: a counter written
+        // every few frames of a race (the coins, the cash) then makes no new object. The boxes are the
+        // store's own; none is handed out.
+        if (key != null && _values.TryGetValue(key, out var old) && old is int held)
+        {
+            if (held == value) return;
+            System.Runtime.CompilerServices.Unsafe.Unbox<int>(old) = value;
+            MarkDirty();
+            return;
+        }
+        Set(key!, value); // a null key is refused there, with a warning
+    }
 
     public void SetText(string key, string value) => Set(key, value ?? string.Empty);
 

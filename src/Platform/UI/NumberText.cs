@@ -16,8 +16,23 @@ public struct NumberText
         if (_text == null || value != _value)
         {
             _value = value;
-            _text = value.ToString(CultureInfo.InvariantCulture);
+            _text = Shared(value);
         }
         return _text;
+    }
+
+    // The same sum shows in several places at once (the race's wallet, the menu's, the daily panel's):
+    // one text per number serves them all. Kept per thread and bounded, as tests run engines side by side.
+    private const int SharedLimit = 4096;
+    [ThreadStatic] private static Dictionary<int, string>? t_shared;
+
+    private static string Shared(int value)
+    {
+        var shared = t_shared ??= new Dictionary<int, string>(SharedLimit);
+        if (shared.TryGetValue(value, out var text)) return text;
+        if (shared.Count >= SharedLimit) shared.Clear();
+        text = value.ToString(CultureInfo.InvariantCulture);
+        shared[value] = text;
+        return text;
     }
 }

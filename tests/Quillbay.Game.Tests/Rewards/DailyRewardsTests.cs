@@ -36,7 +36,7 @@ public class DailyRewardsTests
         Assert.True(rig.PanelShown);
         rig.Driver.RunSeconds(0.2f);
         Assert.False(rig.PanelShown);
-        Assert.Equal("23:59:58", rig.System.timerText.Text);
+        Assert.Equal("23:59:58", rig.ShownWait());
     }
 
     [Theory]
@@ -51,7 +51,7 @@ public class DailyRewardsTests
         first.System.ClaimReward(100);
 
         var rig = new DailyRig(store) { Now = DailyRig.Morning.AddHours(hoursLater) }.Started();
-        Assert.Equal((open, slots, shown), (rig.PanelShown, rig.Slots, rig.System.timerText!.Text));
+        Assert.Equal((open, slots, shown), (rig.PanelShown, rig.Slots, rig.ShownWait()));
         Assert.Equal(!open, store.Has(SaveKeys.LastRewardTime));
         Assert.Equal(0, rig.Engine.Log.WarningCount);
     }
@@ -104,7 +104,7 @@ public class DailyRewardsTests
         Assert.Equal(1, rig.Engine.Log.WarningCount);
         if (wait != null)
         {
-            Assert.Equal(wait, rig.System.timerText!.Text);
+            Assert.Equal(wait, rig.ShownWait());
             // The wait now runs from now: a restart a day later finds it over.
             Assert.Equal(DailyRig.Morning, store.ReadDate(SaveKeys.LastRewardTime));
         }

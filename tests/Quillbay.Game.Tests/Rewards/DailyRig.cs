@@ -45,6 +45,13 @@ internal sealed class DailyRig
 
     public bool PanelShown => System.DailyRewardPanel!.ActiveSelf;
 
+    /// <summary>The wait as a player reads it: the panel opened (as the menu's Daily button does) when it is shut, since a shut panel's countdown is not kept written.</summary>
+    public string ShownWait()
+    {
+        if (!PanelShown) System.DailyReward();
+        return System.timerText!.Text;
+    }
+
     /// <summary>Each slot as the panel shows it: C collected, N claim now, L locked; "!" where a marker count is wrong or the button's state disagrees.</summary>
     public string Slots => string.Concat(Enumerable.Range(0, System.dailyRewardsButtons.Count).Select(i =>
     {
