@@ -35,6 +35,9 @@ internal sealed class ContactTracker
     private List<Event> _events = new(128);
     private List<Event> _delivering = new(128);
     private readonly List<IDynamicTreeProxy> _candidates = new(256);
+    private readonly MoverCandidates _moverCandidates = new();
+    private readonly TreeSweep _sweep = new();
+    private readonly Func<Collider, bool> _asksSolids = AsksSolids;
     private readonly List<Component> _receivers = new(16);
 
     public ContactTracker(PhysicsWorld world) => _world = world;
@@ -88,7 +91,8 @@ internal sealed class ContactTracker
         int scanned = _events.Count;
         foreach (var rb in _world.MoverBodies) ScanSolverContacts(rb);
         if (_events.Count - scanned > 1) _events.Sort(scanned, _events.Count - scanned, ByPair);
-        for (int i = 0; i < movers.Count; i++) QueryAround(movers[i]);
+        _moverCandidates.Begin(movers.Count);
+        for (int i = 0; i < movers.Count; i++) QueryAround(movers, i);
 
         _gone.Clear();
         foreach (var (key, p) in _pairs)
@@ -135,26 +139,46 @@ internal sealed class ContactTracker
         return (point, -(Vector3)c.Normal);
     }
 
-    private void QueryAround(Collider m)
+    /// <summary>A solid dynamic collider meets solids through the solver; it only needs the triggers.</summary>
+    private static bool AsksSolids(Collider m) => m.IsTrigger || !IsDynamicSolid(m);
+
+    private void QueryAround(List<Collider> movers, int index)
     {
-        if (m.World == null) return;
-        // A solid dynamic collider meets solids through the solver; it only needs the triggers.
-        bool solids = m.IsTrigger || !IsDynamicSolid(m);
+        var m = movers[index];
+        if (m.World == null || m.Shapes.Count == 0) return;
+        bool solids = AsksSolids(m);
+        var solidTree = _world.Solid.DynamicTree;
+        var triggerTree = _world.Triggers.DynamicTree;
+        if (m.Shapes.Count == 1)
+        {
+            if (!_moverCandidates.IsReady(index)) _moverCandidates.Gather(movers, index, _asksSolids, solidTree, triggerTree);
+            var shape = m.Shapes[0];
+            var box = shape.WorldBoundingBox;
+            if (solids) TestCandidates(m, shape, _moverCandidates.Solid(index), box);
+            TestCandidates(m, shape, _moverCandidates.Trigger(index), box);
+            return;
+        }
         foreach (var shape in m.Shapes)
         {
             var box = shape.WorldBoundingBox;
-            if (solids) TestCandidates(m, shape, _world.Solid.DynamicTree, box);
-            TestCandidates(m, shape, _world.Triggers.DynamicTree, box);
+            if (solids) TestCandidates(m, shape, Query(solidTree, box), box);
+            TestCandidates(m, shape, Query(triggerTree, box), box);
         }
     }
 
-    private void TestCandidates(Collider m, RigidBodyShape shape, DynamicTree tree, in JBoundingBox box)
+    private List<IDynamicTreeProxy> Query(DynamicTree tree, in JBoundingBox box)
     {
-        _candidates.Clear();
-        tree.Query(_candidates, box);
-        for (int i = 0; i < _candidates.Count; i++)
+        _sweep.Add(box, _candidates);
+        _sweep.Run(tree);
+        _sweep.Clear();
+        return _candidates;
+    }
+
+    private void TestCandidates(Collider m, RigidBodyShape shape, List<IDynamicTreeProxy> candidates, in JBoundingBox box)
+    {
+        for (int i = 0; i < candidates.Count; i++)
         {
-            if (_candidates[i] is not RigidBodyShape other) continue;
+            if (candidates[i] is not RigidBodyShape other) continue;
             var o = _world.ColliderOf(other);
             if (o == null || !Eligible(m, o) || SolverPairs(m, o) || !_world.LayersMeet(m.Owner.Layer, o.Owner.Layer)) continue;
             long key = Key(m, o);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -82,6 +83,7 @@ internal static class TreeRay
     }
 
     /// <summary>Either face of the triangle; the normal returned faces the ray.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool HitsTriangle(Vector3 origin, Vector3 dir, Vector3 a, Vector3 b, Vector3 c, float maxT, out float t, out Vector3 normal)
     {
         // Barycentric slack that keeps points on a shared edge inside both triangles.
@@ -107,6 +109,7 @@ internal static class TreeRay
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Enter(in TreeBox box, Vector3 origin, Vector3 dir, Vector3 inv, float maxT, out float tEnter)
     {
         float tMin = 0f, tMax = maxT;
@@ -118,6 +121,7 @@ internal static class TreeRay
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Slab(float o, float d, float inv, float min, float max, ref float tMin, ref float tMax)
     {
         if (d == 0f) return o >= min && o <= max;
