@@ -9,11 +9,20 @@ public static class HeadlessHost
     {
         ArgumentNullException.ThrowIfNull(session);
         session.Engine.App.Headless = true;
-        session.LoadFirstScene();
-        if (session.Race.Script != null)
-            session.Race.Script.ScreenshotRequested += file => session.Engine.Log.Info($"Screenshot {file} skipped: there is no window to draw it");
-        while (!session.ShouldStop) session.Tick(FrameSeconds);
-        bool reported = session.Finish();
+        bool held = HeadlessCollections.Hold();
+        bool reported;
+        try
+        {
+            session.LoadFirstScene();
+            if (session.Race.Script != null)
+                session.Race.Script.ScreenshotRequested += file => session.Engine.Log.Info($"Screenshot {file} skipped: there is no window to draw it");
+            while (!session.ShouldStop) session.Tick(FrameSeconds);
+            reported = session.Finish();
+        }
+        finally
+        {
+            if (held) HeadlessCollections.Release();
+        }
         var e = session.Engine;
         e.Log.Info($"Headless run: {e.Clock.FrameCount} frames, {e.Clock.GameTime:F2} s of game time in {session.WallSeconds:F2} s");
         return session.ExitCode(reported ? 0 : 1);
