@@ -6,7 +6,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: Quillbay.Bench <tick|path|tweens|physics|render|level|race|flights|wins|career|store|hazards|hazard-shots|alloc-types|published|endless|text|scenery|log>");
+            Console.Error.WriteLine("usage: Quillbay.Bench <tick|path|tweens|physics|render|level|race|flights|wins|career|store|hazards|hazard-shots|alloc-types|published|endless|text|scenery|log|soak>");
             return 2;
         }
         switch (args[0])
@@ -30,6 +30,7 @@ public static class Program
             case "text": return TextBench.Run();
             case "log": return LogBench.Run();
             case "scenery": return SceneryBench.Run(args);
+            case "soak": return SoakBench.Run(args);
             default:
                 Console.Error.WriteLine($"unknown benchmark '{args[0]}'");
                 return 2;

@@ -48,6 +48,15 @@ public static class TextFit
         return fitted;
     }
 
+    /// <summary>How many fitted layouts are remembered (the window's memory log reads it).</summary>
+    public static int CachedLayouts
+    {
+        get
+        {
+            lock (CacheLock) return Cache.Count;
+        }
+    }
+
     internal static void ClearCache()
     {
         lock (CacheLock) Cache.Clear();

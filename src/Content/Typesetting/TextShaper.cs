@@ -27,6 +27,9 @@ public static class TextShaper
         return null;
     }
 
+    /// <summary>How many shaped texts are remembered (the window's memory log reads it).</summary>
+    public static int CachedTexts => Cache.Count;
+
     /// <summary>Forgets the opened fonts and shaped texts (when the fonts folder changes, as in tests).</summary>
     public static void Reset()
     {

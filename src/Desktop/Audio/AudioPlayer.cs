@@ -34,6 +34,18 @@ public sealed class AudioPlayer : IDisposable
 
     private bool _closed;
 
+    /// <summary>Clips made into sounds, and the voices following live sources now (streams among them).</summary>
+    internal (int Sounds, int Voices, int Streams) Held
+    {
+        get
+        {
+            int streams = 0;
+            foreach (var v in _voices.Values)
+                if (v.Looping) streams++;
+            return (_clips.Count, _voices.Count, streams);
+        }
+    }
+
     /// <summary>Runs once a frame after the tick: follows every live source and plays the one-shots fired.</summary>
     public void Update(AudioMixer mixer)
     {

@@ -40,6 +40,9 @@ public sealed class GameSession
     /// <summary>The window's audio, for the report; null in a headless run (it has no device).</summary>
     public Audio.AudioStats? Audio { get; set; }
 
+    /// <summary>The window's memory race by race, for the report; null in a headless run.</summary>
+    internal MemoryLog? Memory { get; set; }
+
     /// <summary>Seconds from process start to the first frame on screen, once drawn.</summary>
     public double? FirstFrameSeconds { get; set; }
 

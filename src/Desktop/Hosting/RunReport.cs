@@ -44,6 +44,7 @@ public static class RunReport
             if (session.FirstFrameSeconds is double first) json.WriteNumber("firstFrameSeconds", Math.Round(first, 4));
             Services.ServicesReport.Write(json, engine);
             session.Audio?.Write(json);
+            session.Memory?.Write(json);
             json.WriteNumber("warnings", summary.Warnings);
             json.WriteNumber("errors", summary.Errors);
             json.WriteEndObject();

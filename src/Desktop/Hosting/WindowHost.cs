@@ -35,6 +35,8 @@ public static class WindowHost
         using var presenter = new FramePresenter(engine);
         using var audio = new AudioPlayer(engine.Log);
         session.Audio = audio.Stats;
+        var memory = new MemoryLog();
+        session.Memory = memory;
         long loadStart = Stopwatch.GetTimestamp();
         session.LoadFirstScene();
         // A script's screenshot is taken of the frame drawn right after its step.
@@ -87,6 +89,7 @@ public static class WindowHost
                 }
                 Raylib.EndDrawing();
             }
+            memory.AfterFrame(session.Race.Races.Ended, engine.Clock.FrameCount, presenter, audio);
             if (first)
             {
                 first = false;

@@ -47,6 +47,19 @@ public sealed class FramePresenter : IDisposable
     /// <summary>The game's fonts, for what the host draws over a frame (the store's notice).</summary>
     internal TextDrawer Text => _text;
 
+    /// <summary>
+    /// Frees what no frame has drawn in the last <paramref name="frames"/> frames (the 3D view's meshes
+    /// and pictures, the UI's pictures) rather than waiting for the caches' own sweep; returns how many.
+    /// </summary>
+    internal int ReleaseUnusedFor(int frames) => Scene.ReleaseUnusedFor(frames) + _uiTextures.ReleaseUnusedFor(frames);
+
+    /// <summary>What the renderer holds on the card now, for the window's memory log.</summary>
+    internal RendererHoldings Holdings()
+    {
+        var (meshes, meshBytes, textures, textureBytes) = Scene.Held;
+        return new RendererHoldings(meshes, meshBytes, textures, textureBytes, _uiTextures.Count, _uiTextures.Bytes, _buffers.Count, _text.Atlases);
+    }
+
     /// <summary>Draws between BeginDrawing and EndDrawing, into a window of this size.</summary>
     public void Draw(int width, int height)
     {
@@ -99,3 +112,7 @@ public sealed class FramePresenter : IDisposable
         _flares.Dispose();
     }
 }
+
+/// <summary>Counts of what the renderer holds: meshes and pictures of the 3D view, the UI's pictures, off-screen buffers, font atlases.</summary>
+internal readonly record struct RendererHoldings(int Meshes, long MeshBytes, int Textures, long TextureBytes, int UiTextures, long UiTextureBytes,
+    int RenderTargets, int FontAtlases);

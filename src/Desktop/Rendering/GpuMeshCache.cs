@@ -17,6 +17,9 @@ internal sealed class GpuMeshCache : IDisposable
     public int Uploads { get; private set; }
     public int Count => _entries.Count;
 
+    /// <summary>Bytes of vertex and index data the uploaded meshes hold on the card (and in the driver's copy).</summary>
+    public long Bytes { get; private set; }
+
     /// <summary>The uploaded mesh, uploading it first if it is new or changed; false for an empty mesh.</summary>
     public bool TryGet(PMesh mesh, out RMesh gpu)
     {
@@ -28,7 +31,7 @@ internal sealed class GpuMeshCache : IDisposable
                 gpu = e.Gpu;
                 return e.Valid;
             }
-            if (e.Valid) Raylib.UnloadMesh(e.Gpu);
+            Unload(e);
         }
         e = new Entry { Version = mesh.Version };
         _sweep.Touch(mesh);
@@ -36,6 +39,8 @@ internal sealed class GpuMeshCache : IDisposable
         {
             e.Gpu = Upload(mesh);
             e.Valid = true;
+            e.Bytes = (long)mesh.VertexCount * (mesh.Colors != null ? 36 : 32) + mesh.Indices.Length * 2L;
+            Bytes += e.Bytes;
             Uploads++;
         }
         _entries[mesh] = e;
@@ -47,14 +52,31 @@ internal sealed class GpuMeshCache : IDisposable
     public void Release(PMesh mesh)
     {
         _sweep.Forget(mesh);
-        if (!_entries.Remove(mesh, out var e)) return;
-        if (e.Valid) Raylib.UnloadMesh(e.Gpu);
+        if (_entries.Remove(mesh, out var e)) Unload(e);
+    }
+
+    private void Unload(Entry e)
+    {
+        if (!e.Valid) return;
+        Raylib.UnloadMesh(e.Gpu);
+        e.Valid = false;
+        Bytes -= e.Bytes;
     }
 
     /// <summary>Runs once a frame; every few seconds frees meshes nothing has drawn lately.</summary>
     public void EndFrame()
     {
         foreach (var m in _sweep.EndFrame()) Release(m);
+    }
+
+    /// <summary>Frees now every mesh no frame has drawn in the last <paramref name="frames"/> frames; returns how many.</summary>
+    public int ReleaseUnusedFor(int frames)
+    {
+        var stale = _sweep.TakeUnusedFor(frames);
+        int n = stale.Count;
+        foreach (var m in stale)
+            if (_entries.Remove(m, out var e)) Unload(e);
+        return n;
     }
 
     private static unsafe RMesh Upload(PMesh source)
@@ -99,8 +121,7 @@ internal sealed class GpuMeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var e in _entries.Values)
-            if (e.Valid) Raylib.UnloadMesh(e.Gpu);
+        foreach (var e in _entries.Values) Unload(e);
         _entries.Clear();
         _sweep.Clear();
     }
@@ -110,5 +131,6 @@ internal sealed class GpuMeshCache : IDisposable
         public RMesh Gpu;
         public bool Valid;
         public int Version;
+        public long Bytes;
     }
 }

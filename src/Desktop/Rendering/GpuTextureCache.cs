@@ -14,6 +14,11 @@ internal sealed class GpuTextureCache : IDisposable
     private readonly UnusedSweep<PTexture> _sweep = new();
     private byte[] _scratch = [];
 
+    public int Count => _entries.Count;
+
+    /// <summary>Bytes of pixels the uploaded pictures hold.</summary>
+    public long Bytes { get; private set; }
+
     public Texture2D Get(PTexture texture)
     {
         _sweep.Touch(texture);
@@ -30,15 +35,33 @@ internal sealed class GpuTextureCache : IDisposable
             return e.Gpu;
         }
         var gpu = Upload(texture);
+        Bytes += texture.Width * (long)texture.Height * 4;
         _entries[texture] = (gpu, texture.Version, texture.Smooth, texture.Repeat);
         return gpu;
     }
 
     /// <summary>Runs once a frame, after the frame's draws; every few seconds frees the pictures nothing has drawn lately.</summary>
-    public void EndFrame()
+    public void EndFrame() => Free(_sweep.EndFrame());
+
+    /// <summary>Frees now every picture no frame has drawn in the last <paramref name="frames"/> frames; returns how many.</summary>
+    public int ReleaseUnusedFor(int frames)
     {
-        foreach (var texture in _sweep.EndFrame())
-            if (_entries.Remove(texture, out var e)) Raylib.UnloadTexture(e.Gpu);
+        var stale = _sweep.TakeUnusedFor(frames);
+        int n = stale.Count;
+        Free(stale);
+        // The upload buffer grows to the largest picture ever sent; the next upload makes it again.
+        _scratch = [];
+        return n;
+    }
+
+    private void Free(IReadOnlyList<PTexture> stale)
+    {
+        foreach (var texture in stale)
+            if (_entries.Remove(texture, out var e))
+            {
+                Raylib.UnloadTexture(e.Gpu);
+                Bytes -= e.Gpu.Width * (long)e.Gpu.Height * 4;
+            }
     }
 
     private unsafe Texture2D Upload(PTexture texture)
@@ -84,6 +107,7 @@ internal sealed class GpuTextureCache : IDisposable
     {
         foreach (var e in _entries.Values) Raylib.UnloadTexture(e.Gpu);
         _entries.Clear();
+        Bytes = 0;
         _sweep.Clear();
     }
 }

@@ -47,6 +47,12 @@ public sealed class SceneRenderer : IDisposable
 
     public int MergedRenderers => _scenery.MergedRenderers;
 
+    /// <summary>Frees the meshes and pictures no frame has drawn in the last <paramref name="frames"/> frames; returns how many.</summary>
+    internal int ReleaseUnusedFor(int frames) => _meshes.ReleaseUnusedFor(frames) + _textures.ReleaseUnusedFor(frames);
+
+    /// <summary>The meshes and pictures the 3D view holds on the card now.</summary>
+    internal (int Meshes, long MeshBytes, int Textures, long TextureBytes) Held => (_meshes.Count, _meshes.Bytes, _textures.Count, _textures.Bytes);
+
     /// <summary>Draws the 3D view into the current target of this size; false when no camera is live.</summary>
     public bool Draw(Engine engine, int width, int height, QualityProfile quality)
     {

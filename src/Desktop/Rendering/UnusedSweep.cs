@@ -46,5 +46,20 @@ internal sealed class UnusedSweep<T> where T : class
         return _stale;
     }
 
+    /// <summary>
+    /// Drops from tracking, and returns for their owner to free, the objects no frame has drawn in the
+    /// last <paramref name="frames"/> frames, whatever the sweep's own limit: after a scene change, what
+    /// the new scenes have not drawn since belongs to the scenes that went. The list is reused by the next call.
+    /// </summary>
+    public IReadOnlyList<T> TakeUnusedFor(int frames)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        _stale.Clear();
+        foreach (var (item, last) in _lastUsed)
+            if (_frame - last > frames) _stale.Add(item);
+        foreach (var item in _stale) _lastUsed.Remove(item);
+        return _stale;
+    }
+
     public void Clear() => _lastUsed.Clear();
 }

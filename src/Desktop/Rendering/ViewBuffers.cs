@@ -27,6 +27,9 @@ internal sealed class ViewBuffers : IDisposable
     public int Height { get; private set; }
     public bool Multisampled => _msaa != null;
 
+    /// <summary>How many off-screen buffers exist now (the view, the smear, the multisampled twin).</summary>
+    public int Count => (_haveView ? 1 : 0) + (_haveBlurred ? 1 : 0) + (_msaa != null ? 1 : 0);
+
     /// <summary>Makes the buffers fit this size and sample count (re-made only when they change).</summary>
     public void Ensure(int width, int height, int samples)
     {

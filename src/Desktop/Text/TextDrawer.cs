@@ -58,6 +58,9 @@ public sealed class TextDrawer : IDisposable
         return font;
     }
 
+    /// <summary>Font atlases loaded on the card (one per bundled font that loaded).</summary>
+    public int Atlases => _loaded.Count;
+
     /// <summary>Width and height of one line of text at a pixel size, as the shaper lays it out.</summary>
     public Vector2 MeasureLine(string line, float size) => new(TextShaper.Measure(line) * size, size);
 

@@ -58,4 +58,21 @@ public class UnusedSweepTests
         Assert.Single(freed);
         Assert.Same(gone, freed[0]);
     }
+
+    [Fact]
+    public void After_a_scene_change_what_was_not_drawn_since_goes_at_once_and_only_once()
+    {
+        var sweep = new UnusedSweep<string>(unusedFrames: 600);
+        string oldTrack = "last level's road", menu = "menu face", shared = "car body";
+        sweep.Touch(oldTrack);
+        sweep.Touch(shared);
+        RunFrames(sweep, 30, menu, oldTrack);
+        // The new scenes draw the menu and the shared car for sixty frames; the old road is not drawn.
+        RunFrames(sweep, 60, menu, shared);
+        Assert.Equal([oldTrack], sweep.TakeUnusedFor(60));
+        Assert.Empty(sweep.TakeUnusedFor(60));
+        Assert.Equal(2, sweep.Count);
+        // Taken early, it is not handed out again by the regular sweep either.
+        Assert.Empty(RunFrames(sweep, 1000, menu, shared));
+    }
 }
