@@ -67,12 +67,14 @@ internal static class ObstacleBuilders
             stave.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a);
             site.Model(stave, site.Models.Stave, Vector3.Zero);
             stave.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 1.2f, 0.34f);
+            stave.AddComponent<RigidBody>().Enabled = false; // live from the burst on
         }
         var lid = new SceneObject(site.Engine, "Lid");
         lid.SetParent(o, keepWorldPlacement: false);
         lid.LocalPosition = new Vector3(0f, 1.17f, 0f);
         site.Model(lid, site.Models.BarrelLid, Vector3.Zero);
         lid.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 0.06f, 0.8f);
+        lid.AddComponent<RigidBody>().Enabled = false;
         site.Sound(o, SharedClips.Splinter);
     }
 

@@ -16,16 +16,20 @@ public sealed class BarrelBreak : Component
     {
         if (!other.CompareTag(Tags.Player)) return;
         var center = other.Position;
-        var pieces = Owner.Children.ToArray();
-        foreach (var child in pieces)
+        // The pieces' bodies are made with the barrel, switched off until now: a burst then makes no
+        // new components in the middle of a race.
+        var pieces = Owner.Children;
+        for (int i = 0; i < pieces.Count; i++)
         {
+            var child = pieces[i];
             var body = child.GetComponent<RigidBody>() ?? child.AddComponent<RigidBody>();
+            body.Enabled = true;
             body.Mass = 10f;
             body.IsKinematic = false;
             body.AddExplosionForce(power, center, radius, 20f);
             var box = Owner.GetComponent<BoxCollider>();
             if (box != null) box.Enabled = false;
-            Owner.Destroy(4f);
         }
+        if (pieces.Count > 0) Owner.Destroy(4f);
     }
 }

@@ -43,7 +43,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// process: the same race then pushes the bodies a little differently each run (a cone's bounce, a
     /// car's bump), enough to change who finishes first. The repeatable solver orders them itself.
     /// </summary>
-    internal World Solid => _solidWorld ??= new World { Gravity = _gravity, SolveMode = SolveMode.Deterministic };
+    internal World Solid => _solidWorld ??= SolverRoom.Reserve(new World { Gravity = _gravity, SolveMode = SolveMode.Deterministic });
     internal World Triggers => _triggerWorld ??= NewTriggerWorld();
 
     /// <summary>
@@ -175,7 +175,7 @@ public sealed partial class PhysicsWorld : IDisposable
         BuildShapes(c, frame);
         if (c.Shapes.Count > 0)
         {
-            body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+            AddShapes(body, c.Shapes);
             // The shapes went into the tree where the body stands; they are not taken out and put in
             // again. A standalone shape moves only when its object is moved (SyncStandalone puts it in
             // place itself), so the solver's step need not re-measure it: a road's thousands of
@@ -193,11 +193,17 @@ public sealed partial class PhysicsWorld : IDisposable
         var bodyObject = rb.Owner;
         var frame = FrameOf(c.Owner.LocalToWorld, bodyObject.Position, bodyObject.Rotation);
         BuildShapes(c, frame);
-        if (c.Shapes.Count > 0) rb.Solver!.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        if (c.Shapes.Count > 0) AddShapes(rb.Solver!, c.Shapes);
         c.SeenVersion = c.Owner.PlacementVersion;
         c.AttachedTo = rb;
         rb.Colliders.Add(c);
         ApplyMass(rb);
+    }
+
+    // One by one, as the library's own AddShapes does, without the boxed enumerator its list argument costs.
+    private static void AddShapes(JBody body, List<RigidBodyShape> shapes)
+    {
+        foreach (var s in shapes) body.AddShape(s, MassInertiaUpdateMode.Preserve);
     }
 
     /// <summary>Collider space to the space of a solver body placed at (position, rotation): what is left is scale.</summary>
@@ -240,7 +246,8 @@ public sealed partial class PhysicsWorld : IDisposable
         else if (c.AttachedTo != null)
         {
             var rb = c.AttachedTo;
-            if (c.Shapes.Count > 0) rb.Solver!.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+            if (c.Shapes.Count == 1) rb.Solver!.RemoveShape(c.Shapes[0], MassInertiaUpdateMode.Preserve);
+            else if (c.Shapes.Count > 1) rb.Solver!.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
             rb.Colliders.Remove(c);
             c.AttachedTo = null;
             ApplyMass(rb);

@@ -1,0 +1,100 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+
+namespace Quillbay.Platform.Physics;
+
+/// <summary>
+/// Room made in a new solver world before anything goes into it, so that its own books never grow in
+/// the middle of a race: a burst barrel's staves bring new bodies and contacts, and each time the
+/// solver's tables outgrew their storage it made larger ones. The library offers no setting for
+/// these, so its fields are reached by name (checked when the world is made). Only storage sizes and
+/// the spare contact and island objects the solver keeps for reuse change: nothing it computes
+/// depends on either, so a seeded race ends exactly as before.
+/// </summary>
+internal static class SolverRoom
+{
+    /// <summary>Spare contacts (pairs of touching shapes) and islands; a crowded race holds a few hundred.</summary>
+    private const int Contacts = 512;
+    private const int Islands = 256;
+
+    // The solver's private tables. A failed lookup throws MissingFieldException at the first call.
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
+    private static extern ref Stack<Arbiter> ArbiterPool(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islandPool")]
+    private static extern ref Stack<Island> IslandPool(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "handleToIsland")]
+    private static extern ref Dictionary<int, int> HandleToIsland(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "dispatchArbiters")]
+    private static extern ref List<Arbiter> DispatchArbiters(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "retiredArbiters")]
+    private static extern ref List<Arbiter> RetiredArbiters(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
+    private static extern ref HashSet<Jitter2.Dynamics.RigidBody> IslandBodies(Island island);
+
+    /// <summary>Makes the room in <paramref name="world"/>, which must still be empty.</summary>
+    public static World Reserve(World world)
+    {
+        try
+        {
+            Fill(world);
+            FillHidden(world);
+        }
+        catch (Exception)
+        {
+            // Whatever the library's layout, a world without the room only grows mid-race as it did;
+            // what it computes is the same.
+        }
+        return world;
+    }
+
+    private static void Fill(World world)
+    {
+        var arbiters = ArbiterPool(world);
+        for (int i = 0; i < Contacts; i++) arbiters.Push(new Arbiter());
+        var islands = IslandPool(world);
+        for (int i = 0; i < Islands; i++)
+        {
+            var island = new Island();
+            IslandBodies(island).EnsureCapacity(8);
+            islands.Push(island);
+        }
+        HandleToIsland(world).EnsureCapacity(Contacts);
+        DispatchArbiters(world).Capacity = Contacts;
+        RetiredArbiters(world).Capacity = Contacts;
+    }
+
+    private const BindingFlags Inside = BindingFlags.Instance | BindingFlags.NonPublic;
+
+    /// <summary>
+    /// The tables whose types are the library's own (its contact order, its table of contacts, the
+    /// contacts waiting to be added) cannot be named here, so they are reached by reflection, kept
+    /// through trimming by the annotations below.
+    /// </summary>
+    [DynamicDependency(DynamicallyAccessedMemberTypes.NonPublicFields, typeof(World))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.NonPublicFields, "Jitter2.DataStructures.ShardedDictionary`2", "Jitter2")]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.NonPublicFields, "Jitter2.DataStructures.SlimBag`1", "Jitter2")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The members are kept by the annotations; a build without them only skips the room.")]
+    private static void FillHidden(World world)
+    {
+        foreach (var name in (ReadOnlySpan<string>)["sortedContacts", "islandRanges"])
+        {
+            var list = typeof(World).GetField(name, Inside)?.GetValue(world);
+            list?.GetType().GetProperty("Capacity")?.SetValue(list, Contacts);
+        }
+        var table = typeof(World).GetField("arbiters", Inside)?.GetValue(world);
+        if (table?.GetType().GetField("dictionaries", Inside)?.GetValue(table) is Dictionary<ArbiterKey, Arbiter>[] shards)
+            foreach (var shard in shards) shard.EnsureCapacity(Contacts / 4);
+        var bag = typeof(World).GetField("deferredArbiters", Inside)?.GetValue(world);
+        var array = bag?.GetType().GetField("array", Inside);
+        if (array?.GetValue(bag) is Arbiter[] { Length: < Contacts } held && held.All(a => a == null)) array.SetValue(bag, new Arbiter[Contacts]);
+    }
+}
