@@ -41,12 +41,14 @@ public sealed class HudAudit
         {
             var box = boxes[b];
             if (box.State == HudBoxState.Moving) continue;
-            var r = box.Rect.GetScreenRect(screenWidth, screenHeight);
             if (box.State == HudBoxState.Hidden)
             {
-                if (Drawn(box.Rect) && Intersect(r, new Rect(0f, 0f, screenWidth, screenHeight)) && !_peeking.Contains(box.Name)) _peeking.Add(box.Name);
+                // Most hidden boxes are switched off: only a drawn one is placed to see whether it shows.
+                if (Drawn(box.Rect) && !_peeking.Contains(box.Name)
+                    && Intersect(box.Rect.GetScreenRect(screenWidth, screenHeight), new Rect(0f, 0f, screenWidth, screenHeight))) _peeking.Add(box.Name);
                 continue;
             }
+            var r = box.Rect.GetScreenRect(screenWidth, screenHeight);
             bool inside = r.X >= -Slack && r.Y >= -Slack && r.X + r.Width <= screenWidth + Slack && r.Y + r.Height <= screenHeight + Slack;
             if (!inside && !_offscreen.Contains(box.Name)) _offscreen.Add(box.Name);
             for (int o = 0; o < _shown.Count; o++)

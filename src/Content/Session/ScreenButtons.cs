@@ -27,6 +27,13 @@ public static class ScreenButtons
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(handlers);
+        // Most frames (a countdown, a race's last seconds) show no button wired to any of them: then
+        // the screen is not laid out at all.
+        if (!AnyLiveButtonWired(engine, handlers))
+        {
+            buttons = [];
+            return null;
+        }
         var elements = engine.Ui.LayOut();
         foreach (string handler in handlers)
         {
@@ -35,6 +42,19 @@ public static class ScreenButtons
         }
         buttons = [];
         return null;
+    }
+
+    private static bool AnyLiveButtonWired(Engine engine, IReadOnlyList<string> handlers)
+    {
+        var live = engine.Ui.Buttons;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var button = live[i];
+            if (button is not { IsActiveAndEnabled: true, Interactable: true }) continue;
+            foreach (string handler in handlers)
+                if (button.OnClick.HasHandler(handler) || button.OnPointerDown.HasHandler(handler)) return true;
+        }
+        return false;
     }
 
     // Nothing moves while the buttons are looked for, so the hit tests read the layout just made.

@@ -48,8 +48,9 @@ public sealed class UiRect : Component, IAnchoredRect
     /// <summary>The rectangle in screen pixels (top-left corner, y down) on a screen of this size.</summary>
     public Rect GetScreenRect(int screenWidth, int screenHeight)
     {
-        var r = GetCanvasRect(screenWidth, screenHeight);
-        return ToScreen(r, Canvas?.ScaleFactor(screenWidth, screenHeight) ?? 1f, screenHeight);
+        var canvas = Canvas;
+        Resolve(canvas, screenWidth, screenHeight, out var layout, out var scale, out var offset);
+        return ToScreen(ToCanvas(layout, scale, offset), canvas?.ScaleFactor(screenWidth, screenHeight) ?? 1f, screenHeight);
     }
 
     /// <summary>

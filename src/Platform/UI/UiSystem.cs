@@ -29,8 +29,8 @@ public sealed class UiSystem
     /// <summary>The keyboard's and the pad's focus over the buttons on screen.</summary>
     public UiFocus Focus { get; }
 
-    /// <summary>The live buttons, in the order they went live.</summary>
-    internal IReadOnlyList<UiButton> Buttons => _buttons;
+    /// <summary>The live buttons (enabled on active objects), in the order they went live.</summary>
+    public IReadOnlyList<UiButton> Buttons => _buttons;
 
     /// <summary>Live canvases in drawing order (the last is on top).</summary>
     public IReadOnlyList<Canvas> Canvases
