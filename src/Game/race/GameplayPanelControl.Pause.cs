@@ -37,8 +37,11 @@ public sealed partial class GameplayPanelControl
         ClickSound?.Play();
         NormalTime.Restore(Engine.Clock);
         SoundSetting.Apply(Engine);
-        // The vehicle raced with is the one the menu shows first.
-        Engine.Store.SetInt(SaveKeys.SelectedVehicleIndex, Math.Max(0, Garage._index));
+        // The vehicle raced with is the one the menu shows first. The garage's Back leaves a vehicle only
+        // looked at on show; saving one the player does not own would make the menu fall back to the first
+        // car and lose the one they race, so the saved choice stands then.
+        int shown = Garage._index;
+        if (shown >= 0 && Engine.Store.ReadInt(SaveKeys.Bus(shown)) == 1) Engine.Store.SetInt(SaveKeys.SelectedVehicleIndex, shown);
         Engine.Store.Save();
         ChallengeLevelController.enableChallenge = false;
         AnalyticsManager.TrackReturnToMenu(LevelLoader.LevelNo, "menu");

@@ -124,10 +124,18 @@ public class GameplayPanelTests
         Assert.Equal(soundAfter, hud.Engine.Store.GetInt("sound"));
     }
 
-    [Fact]
-    public void Home_during_a_requested_challenge_clears_it_saves_the_vehicle_and_goes_back_through_init_at_full_speed()
+    [Theory]
+    [InlineData(true, 3)]
+    // Shown but not owned (the garage's Back leaves a previewed vehicle on show): the saved car stays.
+    [InlineData(false, 2)]
+    public void Home_during_a_requested_challenge_clears_it_saves_the_vehicle_and_goes_back_through_init_at_full_speed(bool ownsShown, int saved)
     {
-        var hud = Build();
+        var hud = Build(engine =>
+        {
+            engine.Store.SetInt(SaveKeys.Bus(2), 1);
+            if (ownsShown) engine.Store.SetInt(SaveKeys.Bus(3), 1);
+            engine.Store.SetInt(SaveKeys.SelectedVehicleIndex, 2);
+        });
         hud.Engine.Scenes.Register(new SceneDefinition(SceneNames.InitIndex, SceneNames.Init, _ => { }));
         hud.Driver.RunFrame();
         ChallengeLevelController.enableChallenge = true;
@@ -138,7 +146,7 @@ public class GameplayPanelTests
         hud.Driver.RunFrame();
         Assert.False(ChallengeLevelController.enableChallenge);
         // The vehicle raced with is saved as the one the menu's garage starts on.
-        Assert.Equal(3, hud.Engine.Store.GetInt(SaveKeys.SelectedVehicleIndex));
+        Assert.Equal(saved, hud.Engine.Store.GetInt(SaveKeys.SelectedVehicleIndex));
         Assert.Equal(1f, hud.Engine.Clock.TimeScale);
         Assert.Equal([SceneNames.Init], hud.Engine.Scenes.Loaded.Select(s => s.Name));
         Assert.False(hud.Engine.Store.HasUnsavedChanges);
