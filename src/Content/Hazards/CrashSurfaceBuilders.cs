@@ -54,8 +54,7 @@ internal static class CrashSurfaceBuilders
         var turn = site.Heading(item.Distance) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * -MathF.PI / 2f);
         var o = site.Object($"Building {item.Distance:0}", at, turn);
         int variant = Math.Clamp((int)MathF.Round((length - 9f) / 2f), 0, PropModels.Variants - 1);
-        var models = new PropModels(site.Palette);
-        var mesh = models.Get(PropKind.Building, variant);
+        var mesh = site.Props.Get(PropKind.Building, variant);
         var size = mesh.Bounds.Max - mesh.Bounds.Min;
         var scale = new Vector3(length / MathF.Max(size.X, 0.1f), height / MathF.Max(size.Y, 0.1f), depth / MathF.Max(size.Z, 0.1f));
         var model = site.Model(o, mesh, Vector3.Zero);

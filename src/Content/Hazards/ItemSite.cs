@@ -34,6 +34,11 @@ internal sealed class ItemSite
     public SceneObject Root { get; }
     public HazardModels Models { get; } = new();
 
+    /// <summary>The theme's scenery models, each kind and variant built once for all the level's items.</summary>
+    public PropModels Props => _props ??= new PropModels(Palette);
+
+    private PropModels? _props;
+
     /// <summary>Vertex-coloured props.</summary>
     public Material Painted { get; } = new(Color.White, "Props");
 
