@@ -33,11 +33,9 @@ public sealed partial class CameraManagement : Component
 
     private VirtualCamera? _virtualCamera;
     private RigidBody? _playerBody;
-    private IEnumerator? _flyOffset;
-    private IEnumerator? _landOffset;
-    private RoutineHandle? _flyOffsetHandle;
-    private RoutineHandle? _landOffsetHandle;
-    private RoutineHandle? _nosShake;
+    private PooledRoutine _flyOffsetHandle;
+    private PooledRoutine _landOffsetHandle;
+    private PooledRoutine _nosShake;
     private bool _nosActive;
 
     /// <summary>The rig this director drives (the virtual camera on the same object).</summary>
@@ -62,9 +60,7 @@ public sealed partial class CameraManagement : Component
     /// <summary>On the first frame: the driving framing starts.</summary>
     protected override void OnFirstFrame()
     {
-        _flyOffset = ChangeCamOffset(FlyOffset, 0.3f);
-        _landOffset = ChangeCamOffset(DriveOffset, 0f);
-        _landOffsetHandle = StartRoutine(_landOffset);
+        _landOffsetHandle = StartOffset(DriveOffset, 0f);
     }
 
     /// <summary>Each frame: the view widens with the player's speed.</summary>
@@ -83,7 +79,7 @@ public sealed partial class CameraManagement : Component
         }
     }
 
-    public void ShakeCamera(float intensity, float duration) => RunRoutine(Shake(intensity, duration));
+    public void ShakeCamera(float intensity, float duration) => RunSteps(new ShakeState(this, intensity, duration), Shake);
 
     /// <summary>The nitro shake: on while the nitro burns, off (and still) the moment it stops.</summary>
     public void SetNOSCameraEffects(bool active)
@@ -92,16 +88,16 @@ public sealed partial class CameraManagement : Component
         _nosActive = active;
         if (active)
         {
-            _nosShake = StartRoutine(Shake(nosShakeIntensity, 999f));
+            _nosShake = RunSteps(new ShakeState(this, nosShakeIntensity, 999f), Shake);
             return;
         }
         StopRoutine(_nosShake);
-        _nosShake = null;
+        _nosShake = default;
         if (_virtualCamera != null) _virtualCamera.NoiseAmplitude = 0f;
     }
 
     /// <summary>Starts the flying framing (true) or brings the driving framing back after a landing (false).</summary>
-    public void PlayerFlyLand(bool fly) => RunRoutine(FlyLand(fly));
+    public void PlayerFlyLand(bool fly) => RunSteps(new FlyState(this, fly), FlyLand);
 
     /// <summary>Starts the finish framing.</summary>
     public void RaceFinish(Vector3 newVal, float startDelay) => StartRoutine(FinishActivity(newVal, startDelay));

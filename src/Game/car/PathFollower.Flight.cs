@@ -41,40 +41,57 @@ public sealed partial class PathFollower
         playerControl?.DisallowControl();
         FlightCount++;
         flightSound?.Play();
-        StartRoutine(Rise());
+        RunSteps(new RiseState { Car = this }, Rise);
         HapticManager.Instance.PlayHaptic(HapticType.LightImpact);
     }
 
-    // 0.4 s of game time; slow motion stretches it on screen.
-    private IEnumerator Rise()
+    // Every take-off starts it: steps from a pool rather than a new iterator.
+    private struct RiseState
     {
-        var body = Car!;
-        onPath = false;
-        istransation = true;
-        float t = 0f;
-        StartSlowMotion();
-        float takeOffHeight = Owner.Position.Y;
-        float riseSpeed = flyingSpeed / 1.5f;
-        var bodyPathPoint = body.Position;
-        Engine.Tweens.PooledRotateLocal(body, Vector3.Zero, 0.75f);
-        WingActivity(true);
-        RaceCamera?.PlayerFlyLand(true);
+        public PathFollower Car;
+        public SceneObject Body;
+        public float T, TakeOffHeight, RiseSpeed;
+        public Vector3 BodyPathPoint;
+    }
 
-        while (t < 1f)
+    // 0.4 s of game time; slow motion stretches it on screen.
+    private static int Rise(ref RiseState r, int step, out object? wait)
+    {
+        var car = r.Car;
+        var owner = car.Owner;
+        if (step == 0)
         {
-            float dt = Clock.DeltaTime;
-            t += dt / 0.4f;
-            bodyPathPoint += Owner.Forward * (dt * riseSpeed);
-            var target = new Vector3(bodyPathPoint.X, takeOffHeight, bodyPathPoint.Z) + Vector3.UnitY * ejectionForce;
-            float k = Clamp01(t);
-            Owner.Position = Vector3.Lerp(Owner.Position, target, k);
-            body.LocalPosition = Vector3.Lerp(body.LocalPosition, Vector3.Zero, k);
-            if (CameraLookAt != null) CameraLookAt.LocalPosition = Vector3.Lerp(CameraLookAt.LocalPosition, Vector3.Zero, k);
-            yield return null;
+            var body = r.Body = car.Car!;
+            car.onPath = false;
+            car.istransation = true;
+            r.T = 0f;
+            car.StartSlowMotion();
+            r.TakeOffHeight = owner.Position.Y;
+            r.RiseSpeed = car.flyingSpeed / 1.5f;
+            r.BodyPathPoint = body.Position;
+            car.Engine.Tweens.PooledRotateLocal(body, Vector3.Zero, 0.75f);
+            car.WingActivity(true);
+            car.RaceCamera?.PlayerFlyLand(true);
         }
 
-        istransation = false;
-        nos?.Owner.SetActive(false);
+        if (r.T < 1f)
+        {
+            float dt = car.Clock.DeltaTime;
+            r.T += dt / 0.4f;
+            r.BodyPathPoint += owner.Forward * (dt * r.RiseSpeed);
+            var target = new Vector3(r.BodyPathPoint.X, r.TakeOffHeight, r.BodyPathPoint.Z) + Vector3.UnitY * car.ejectionForce;
+            float k = Clamp01(r.T);
+            owner.Position = Vector3.Lerp(owner.Position, target, k);
+            r.Body.LocalPosition = Vector3.Lerp(r.Body.LocalPosition, Vector3.Zero, k);
+            if (car.CameraLookAt != null) car.CameraLookAt.LocalPosition = Vector3.Lerp(car.CameraLookAt.LocalPosition, Vector3.Zero, k);
+            wait = null;
+            return 1;
+        }
+
+        car.istransation = false;
+        car.nos?.Owner.SetActive(false);
+        wait = null;
+        return -1;
     }
 
     /// <summary>Ends a flight: back on the spline where the car came down, with a short boost, a shake and a bounce.</summary>
@@ -217,7 +234,7 @@ public sealed partial class PathFollower
             RightWingTrail?.Owner.SetActive(true);
             if (left != null) Engine.Tweens.PooledRotateLocal(left, Vector3.Zero, 0.5f);
             if (right != null) Engine.Tweens.PooledRotateLocal(right, Vector3.Zero, 0.5f);
-            StartRoutine(WingTrailsOn());
+            RunSteps(new PathFollowerRef(this), WingTrailsOn);
         }
         else
         {
@@ -230,10 +247,22 @@ public sealed partial class PathFollower
         }
     }
 
-    private IEnumerator WingTrailsOn()
+    private static int WingTrailsOn(ref PathFollowerRef car, int step, out object? wait)
     {
-        yield return Wait.RealSeconds(0.4f);
-        SetEmitting(leftWingTrail, true);
-        SetEmitting(RightWingTrail, true);
+        wait = null;
+        if (step == 0)
+        {
+            wait = Wait.RealSeconds(0.4f);
+            return 1;
+        }
+        SetEmitting(car.Car.leftWingTrail, true);
+        SetEmitting(car.Car.RightWingTrail, true);
+        return -1;
+    }
+
+    /// <summary>The state of a step routine that needs only its car.</summary>
+    private readonly struct PathFollowerRef(PathFollower car)
+    {
+        public readonly PathFollower Car = car;
     }
 }

@@ -18,21 +18,27 @@ public sealed partial class PathFollower
         if (isSlowMoActive) return;
         isSlowMoActive = true;
         Engine.Tweens.Kill(SlowMotionId, false);
-        Engine.Tweens.To(() => Clock.TimeScale, SetSlowMotionScale, slowMoTimeScale, 0.2f)
+        Engine.Tweens.PooledTo(_timeScale ??= () => Clock.TimeScale, _setTimeScale ??= SetSlowMotionScale, slowMoTimeScale, 0.2f)
             .SetRealTime()
             .SetId(SlowMotionId);
         // A delayed call, not a routine: a car switched off mid-flight must still give the time back.
-        Engine.Tweens.DelayedCall(slowMoDuration, StopSlowMotion).SetId(SlowMotionTimerId);
+        Engine.Tweens.PooledDelayedCall(slowMoDuration, _stopSlowMotion ??= StopSlowMotion).SetId(SlowMotionTimerId);
     }
+
+    // Every flight slows the clock and gives it back: the tweens come from the pool and the
+    // delegates are made once per car.
+    private Func<float>? _timeScale;
+    private Action<float>? _setTimeScale;
+    private Action? _stopSlowMotion, _slowMotionOver;
 
     /// <summary>Eases the time scale back to 1 over half a real second; slow motion is over when it gets there.</summary>
     public void StopSlowMotion()
     {
         Engine.Tweens.Kill(SlowMotionId, false);
-        Engine.Tweens.To(() => Clock.TimeScale, SetSlowMotionScale, 1f, 0.5f)
+        Engine.Tweens.PooledTo(_timeScale ??= () => Clock.TimeScale, _setTimeScale ??= SetSlowMotionScale, 1f, 0.5f)
             .SetRealTime()
             .SetId(SlowMotionId)
-            .OnComplete(() => isSlowMoActive = false);
+            .OnComplete(_slowMotionOver ??= () => isSlowMoActive = false);
     }
 
     // Slow motion runs on real time, so it would otherwise undo a pause taken during a flight: while

@@ -135,7 +135,7 @@ public abstract class Component
     /// As <see cref="RunRoutine"/>, for a routine written as steps over <paramref name="state"/>: its
     /// routine object comes from a pool and goes back when it ends, so starting one allocates nothing.
     /// </summary>
-    public void RunSteps<TState>(in TState state, StepRoutine<TState>.Steps steps) where TState : struct =>
+    public PooledRoutine RunSteps<TState>(in TState state, StepRoutine<TState>.Steps steps) where TState : struct =>
         Engine.Routines.Run(this, StepRoutine<TState>.Rent(state, steps));
 
     /// <summary>The first and last of this component's running routines; the rest link on from the first.</summary>
@@ -144,6 +144,12 @@ public abstract class Component
     public void StopRoutine(RoutineHandle? handle)
     {
         if (handle != null) Engine.Routines.Stop(handle);
+    }
+
+    /// <summary>Stops the routine the ticket was given for, if it still runs; a ticket of a routine that has ended reaches nothing.</summary>
+    public void StopRoutine(PooledRoutine ticket)
+    {
+        if (ticket.Live is { } handle) Engine.Routines.Stop(handle);
     }
 
     public void StopAllRoutines() => Engine.Routines.StopAll(this);

@@ -34,9 +34,13 @@ public sealed class RoutineHandle
     /// <summary>Started by <see cref="Component.RunRoutine"/>: no caller holds it, so it is reused once it has ended.</summary>
     internal bool Pooled { get; set; }
 
+    /// <summary>Counts the handle's lives, so a <see cref="PooledRoutine"/> reaches only its own.</summary>
+    internal int Generation { get; private set; }
+
     /// <summary>A new life for a pooled handle that has ended.</summary>
     internal void Reuse(Component owner, IEnumerator body)
     {
+        Generation++;
         Owner = owner;
         Top = body;
         Body = body;

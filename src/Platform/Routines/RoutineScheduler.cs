@@ -26,8 +26,12 @@ public sealed class RoutineScheduler
 
     internal RoutineHandle Start(Component owner, IEnumerator body) => Start(owner, body, pooled: false);
 
-    /// <summary>Starts a routine nobody stops by handle, on a reused handle.</summary>
-    internal void Run(Component owner, IEnumerator body) => Start(owner, body, pooled: true);
+    /// <summary>Starts a routine on a reused handle; the ticket reaches this life of the handle only.</summary>
+    internal PooledRoutine Run(Component owner, IEnumerator body)
+    {
+        var h = Start(owner, body, pooled: true);
+        return new PooledRoutine(h, h.Generation);
+    }
 
     private RoutineHandle Start(Component owner, IEnumerator body, bool pooled)
     {

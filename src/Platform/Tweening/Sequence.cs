@@ -6,7 +6,7 @@ namespace Quillbay.Platform.Tweening;
 /// </summary>
 public sealed class Sequence : Tween
 {
-    private readonly List<Item> _items = new();
+    private readonly List<Item> _items = new(4); // a bounce's two halves, a flight's few moves
     private double _duration;
     private double _lastStart;
     private double _position = -1;

@@ -58,6 +58,36 @@ public sealed partial class TweenEngine
         return new PooledSequence(s, s.Generation);
     }
 
+    /// <summary>
+    /// The pools start with as many of each kind as a crowded race has playing at once (six cars'
+    /// bounces, sparks and flights), so the first bumps of a race make none.
+    /// </summary>
+    private void FillPools()
+    {
+        for (int i = 0; i < 32; i++)
+        {
+            _freeFloats.Push(Blank(new FloatTween(this, NoValue, NoWrite, 0f, 0f)));
+            _freeCalls.Push(Blank(new DelayedCallTween(this, 0f, NoCall)));
+        }
+        for (int i = 0; i < 16; i++)
+        {
+            _freeSequences.Push(Blank(new Sequence(this)));
+            _freeMoves.Push(Blank(new MoveTween(this, null!, Vector3.Zero, 0f, world: true)));
+            _freeTurns.Push(Blank(new RotateTween(this, null!, Vector3.Zero, 0f, RotateMode.Shortest)));
+        }
+    }
+
+    private static T Blank<T>(T t) where T : Tween
+    {
+        t.Pooled = true;
+        t.Release();
+        return t;
+    }
+
+    private static readonly Func<float> NoValue = static () => 0f;
+    private static readonly Action<float> NoWrite = static _ => { };
+    private static readonly Action NoCall = static () => { };
+
     /// <summary>Ended pooled tweens waiting for their next life.</summary>
     internal int PooledFree => _freeFloats.Count + _freeCalls.Count + _freeSequences.Count + _freeMoves.Count + _freeTurns.Count;
 

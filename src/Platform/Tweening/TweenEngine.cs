@@ -7,10 +7,15 @@ namespace Quillbay.Platform.Tweening;
 public sealed partial class TweenEngine
 {
     private readonly Engine _engine;
-    private readonly List<Tween> _active = new();
-    private readonly List<Tween> _pending = new();
+    // Sized for a crowded race, so they never grow in the middle of one.
+    private readonly List<Tween> _active = new(128);
+    private readonly List<Tween> _pending = new(128);
 
-    internal TweenEngine(Engine engine) => _engine = engine;
+    internal TweenEngine(Engine engine)
+    {
+        _engine = engine;
+        FillPools();
+    }
 
     internal Engine Engine => _engine;
 

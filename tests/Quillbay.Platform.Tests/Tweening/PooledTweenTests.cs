@@ -38,14 +38,15 @@ public class PooledTweenTests
     public void A_reused_tween_plays_exactly_as_a_fresh_one()
     {
         var (engine, driver) = TweenTestKit.Start(1f / 60f);
+        int spare = engine.Tweens.PooledFree; // the pools start filled for a race
         var plain = Bounce(engine, driver, pooled: false, 0.4f);
         Bounce(engine, driver, pooled: true, 0.9f); // a first life with other values, which ends
         driver.RunFrame();
-        Assert.Equal(4, engine.Tweens.PooledFree);
+        Assert.Equal(spare, engine.Tweens.PooledFree);
         var reused = Bounce(engine, driver, pooled: true, 0.4f);
         Assert.Equal(plain, reused);
         driver.RunFrame();
-        Assert.Equal(4, engine.Tweens.PooledFree); // the same four objects came back again
+        Assert.Equal(spare, engine.Tweens.PooledFree); // the same objects came back again
     }
 
     [Fact]
@@ -53,6 +54,7 @@ public class PooledTweenTests
     {
         var (engine, driver) = TweenTestKit.Start();
         var tw = engine.Tweens;
+        int spare = tw.PooledFree;
         int firstCalls = 0, secondCalls = 0;
         var old = tw.PooledDelayedCall(0.1f, () => firstCalls++);
         driver.RunFrames(10);
@@ -60,7 +62,7 @@ public class PooledTweenTests
         Assert.False(old.IsActive);
 
         var next = tw.PooledDelayedCall(0.1f, () => secondCalls++);
-        Assert.Equal(0, tw.PooledFree); // the ended call's object was taken again
+        Assert.Equal(spare - 1, tw.PooledFree); // the ended call's object was taken again
         Assert.True(next.IsActive);
         Assert.False(old.IsActive);
         old.Kill(); // reaches nothing
@@ -76,6 +78,7 @@ public class PooledTweenTests
     {
         var (engine, driver) = TweenTestKit.Start();
         var tw = engine.Tweens;
+        int spare = tw.PooledFree;
         var owner = new object();
         float v = 0f;
         bool done = false;
@@ -87,7 +90,7 @@ public class PooledTweenTests
         driver.RunFrame();
         Assert.False(seq.IsActive);
         Assert.False(inner.IsActive);
-        Assert.Equal(2, tw.PooledFree);
+        Assert.Equal(spare, tw.PooledFree);
         float held = v;
         // The next lives write elsewhere; the old sequence's completion never comes.
         float w = 0f;
