@@ -36,7 +36,7 @@ public static class RewardBurst
             maxItemScale = 1.5f,
             noOfItems = 8,
         };
-        effect.itemsSprites[CashCounter.CashItem] = Sprite.RoundedRect(14f);
+        effect.itemsSprites[CashCounter.CashItem] = Sprite.Icon(SpriteIcon.Banknote);
         effect.itemsSprites["Coin"] = Sprite.Icon(SpriteIcon.Coin);
 
         var trail = Child(engine, layer, "Trail");
@@ -47,7 +47,7 @@ public static class RewardBurst
         effect.gradientNormalTrailRenderer = (new Color(0.55f, 1f, 0.55f, 0.5f), new Color(0.55f, 1f, 0.55f, 0f));
         effect.gradientHighAlphaTrailRenderer = (new Color(1f, 0.9f, 0.45f, 0.9f), new Color(1f, 0.8f, 0.3f, 0.05f));
 
-        var template = Image(engine, layer, "Cash Note", new Vector2(0.5f, 0.5f), new Vector2(120f, 72f), Vector2.Zero, UiLook.Cash, Sprite.RoundedRect(14f));
+        var template = Image(engine, layer, "Cash Note", new Vector2(0.5f, 0.5f), new Vector2(120f, 64f), Vector2.Zero, UiLook.Cash, Sprite.Icon(SpriteIcon.Banknote));
         template.RaycastTarget = false;
         template.Owner.SetActive(false);
         effect.itemImage = template;

@@ -51,6 +51,7 @@ internal static class IconPainter
         SpriteIcon.Flag => p => MathF.Min(Box(p, new(-0.55f, 0f), new(0.07f, 0.8f)), Polygon(p, new(-0.48f, 0.75f), new(0.7f, 0.48f), new(-0.48f, 0.15f))),
         SpriteIcon.Car => Car,
         SpriteIcon.Gift => Gift,
+        SpriteIcon.Banknote => Banknote,
         _ => p => Circle(p, 0.7f),
     };
 
@@ -79,6 +80,19 @@ internal static class IconPainter
         float ribbon = Box(p, ribbonCentre, new(0.08f, 0.6f));
         float bow = MathF.Min(Ring(p - new Vector2(-0.2f, 0.52f), 0.14f, 0.055f), Ring(p - new Vector2(0.2f, 0.52f), 0.14f, 0.055f));
         return MathF.Min(MathF.Min(wrapped, ribbon), bow);
+    }
+
+    /// <summary>
+    /// A note with a frame inset from its edge, a round emblem in the middle and a dot either side. It fills
+    /// the square from side to side, because the picture is stretched to a wide note on screen.
+    /// </summary>
+    private static float Banknote(Vector2 p)
+    {
+        float note = Box(p, Vector2.Zero, new(0.84f, 0.7f)) - 0.1f;
+        float frame = MathF.Abs(Box(p, Vector2.Zero, new(0.7f, 0.56f))) - 0.05f;
+        float emblem = Ring(p, 0.3f, 0.09f);
+        float dots = MathF.Min(Circle(p - new Vector2(-0.5f, 0f), 0.1f), Circle(p - new Vector2(0.5f, 0f), 0.1f));
+        return Cut(note, MathF.Min(MathF.Min(frame, emblem), dots));
     }
 
     /// <summary>A bowl with two handles: the cup of a trophy.</summary>

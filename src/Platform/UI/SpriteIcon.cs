@@ -26,4 +26,6 @@ public enum SpriteIcon
     Car,
     /// <summary>A wrapped present with a bow: the daily reward.</summary>
     Gift,
+    /// <summary>A banknote, drawn to be shown about twice as wide as high: the flying cash of a payout.</summary>
+    Banknote,
 }

@@ -61,6 +61,7 @@ public class TextAndSpriteTests
     [InlineData(SpriteIcon.Coin)]
     [InlineData(SpriteIcon.Car)]
     [InlineData(SpriteIcon.Gift)]
+    [InlineData(SpriteIcon.Banknote)]
     public void Icons_are_white_shapes_on_clear_made_once(SpriteIcon icon)
     {
         var sprite = Sprite.Icon(icon);
