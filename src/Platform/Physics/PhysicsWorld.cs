@@ -43,7 +43,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// process: the same race then pushes the bodies a little differently each run (a cone's bounce, a
     /// car's bump), enough to change who finishes first. The repeatable solver orders them itself.
     /// </summary>
-    internal World Solid => _solidWorld ??= SolverRoom.Reserve(new World { Gravity = _gravity, SolveMode = SolveMode.Deterministic });
+    internal World Solid => _solidWorld ??= SolverRoom.Reserve(PairTable.Compact(new World { Gravity = _gravity, SolveMode = SolveMode.Deterministic }));
     internal World Triggers => _triggerWorld ??= NewTriggerWorld();
 
     /// <summary>
