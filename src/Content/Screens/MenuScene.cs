@@ -16,15 +16,20 @@ namespace Quillbay.Content.Screens;
 public static class MenuScene
 {
     /// <summary>The privacy page shipped beside the program (content/pages), as a file address.</summary>
-    public static string PrivacyPolicyAddress =>
-        new Uri(System.IO.Path.Combine(AppContext.BaseDirectory, "content", "pages", "privacy.html")).AbsoluteUri;
+    public static string PrivacyPolicyAddress => ShippedPage("privacy.html");
+
+    /// <summary>The more-games page shipped beside it: the game's own modes, since it has no sister games.</summary>
+    public static string MoreGamesAddress => ShippedPage("more-games.html");
+
+    private static string ShippedPage(string file) =>
+        new Uri(System.IO.Path.Combine(AppContext.BaseDirectory, "content", "pages", file)).AbsoluteUri;
 
     public static MainMenu Build(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         new SceneObject(engine, nameof(LocalizationManager)).AddComponent<LocalizationManager>();
         var menuObject = new SceneObject(engine, "MainMenu");
-        var menu = new MainMenu { privacyPolicyUrl = PrivacyPolicyAddress };
+        var menu = new MainMenu { privacyPolicyUrl = PrivacyPolicyAddress, moreGamesUrl = MoreGamesAddress };
         var click = Child(engine, menuObject, "Click Sound").AddComponent<AudioSource>();
         click.Clip = SharedClips.Click;
         menu.ClickSound = click;

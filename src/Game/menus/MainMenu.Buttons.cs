@@ -184,7 +184,7 @@ public sealed partial class MainMenu
 
     public void ExitYes() => Engine.App.Quit();
 
-    /// <summary>The more-games page; its address is empty in this version, so nothing opens.</summary>
+    /// <summary>The more-games page; with no address set nothing opens.</summary>
     public void MoreGames()
     {
         Click();

@@ -137,18 +137,26 @@ public class MenuSceneTests
     }
 
     [Fact]
-    public void Privacy_opens_the_page_that_ships_with_the_game_and_more_games_opens_nothing()
+    public void Privacy_and_more_games_open_the_pages_that_ship_with_the_game()
     {
         Assert.EndsWith("/content/pages/privacy.html", Quillbay.Content.Screens.MenuScene.PrivacyPolicyAddress, StringComparison.Ordinal);
+        Assert.EndsWith("/content/pages/more-games.html", Quillbay.Content.Screens.MenuScene.MoreGamesAddress, StringComparison.Ordinal);
         var (engine, _, menu) = OpenMenu();
         string page = Quillbay.Content.Tests.Fonts.ContentFolder.File("pages", "privacy.html");
+        string games = Quillbay.Content.Tests.Fonts.ContentFolder.File("pages", "more-games.html");
         engine.App.ShippedPagesFolder = Path.GetDirectoryName(page)!;
         menu.privacyPolicyUrl = new Uri(page).AbsoluteUri;
+        menu.moreGamesUrl = new Uri(games).AbsoluteUri;
         menu.MoreGames();
-        Assert.Null(engine.App.LastOpenedUrl);
+        Assert.Equal(new Uri(games).AbsoluteUri, engine.App.LastOpenedUrl);
         menu.PrivacyPolicy();
         Assert.Equal(new Uri(page).AbsoluteUri, engine.App.LastOpenedUrl);
         Assert.Contains("sends nothing anywhere", File.ReadAllText(page), StringComparison.Ordinal);
+        Assert.Contains("Race The Clock", File.ReadAllText(games), StringComparison.Ordinal);
+        // Without an address the button only clicks.
+        menu.moreGamesUrl = string.Empty;
+        menu.MoreGames();
+        Assert.Equal(new Uri(page).AbsoluteUri, engine.App.LastOpenedUrl);
     }
 
     [Theory]
