@@ -28,11 +28,11 @@ public sealed class BoxCollider : Collider
         if (PhysicsMath.TrySplitRotationScale(toFrame, out var rotation, out var scale))
         {
             var s = _size * scale;
-            into.Add(Wrap(new BoxShape(Thick(s.X), Thick(s.Y), Thick(s.Z)), at, rotation));
+            into.Add(World!.BoxShapes.Box(new Vector3(Thick(s.X), Thick(s.Y), Thick(s.Z)), at, rotation, World.Stamp));
         }
         else
         {
-            into.Add(WrapSheared(new BoxShape(Thick(_size.X), Thick(_size.Y), Thick(_size.Z)), at, toFrame));
+            into.Add(World!.BoxShapes.ShearedBox(new Vector3(Thick(_size.X), Thick(_size.Y), Thick(_size.Z)), at, toFrame, World.Stamp));
         }
     }
 }

@@ -44,12 +44,8 @@ internal sealed class ContactTracker
 
     internal int PairCount => _pairs.Count;
 
-    private sealed class PairOrder : IComparer<Event>
-    {
-        public int Compare(Event x, Event y) => Key(x.A, x.B).CompareTo(Key(y.A, y.B));
-    }
-
-    private static readonly PairOrder ByPair = new();
+    // A list sorted with a comparer object makes a delegate of it at every sort; this one is made once.
+    private static readonly Comparison<Event> ByPair = static (x, y) => Key(x.A, x.B).CompareTo(Key(y.A, y.B));
 
     private static long Key(Collider a, Collider b) =>
         a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
@@ -90,7 +86,7 @@ internal sealed class ContactTracker
         // pairs a scan finds are put in the order of their colliders, so the handlers run alike each run.
         int scanned = _events.Count;
         foreach (var rb in _world.MoverBodies) ScanSolverContacts(rb);
-        if (_events.Count - scanned > 1) _events.Sort(scanned, _events.Count - scanned, ByPair);
+        if (_events.Count - scanned > 1) System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_events)[scanned..].Sort(ByPair);
         _moverCandidates.Begin(movers.Count);
         for (int i = 0; i < movers.Count; i++) QueryAround(movers, i);
 

@@ -28,6 +28,8 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<Collider> _ownColliders = new();
     private readonly ContactTracker _contacts;
     private int _nextId;
+    /// <summary>Box shapes taken down, kept for the next collider built (staves bursting, cones knocked).</summary>
+    internal readonly ShapePool BoxShapes = new();
 
     internal PhysicsWorld(Engine engine)
     {
@@ -252,6 +254,7 @@ public sealed partial class PhysicsWorld : IDisposable
             c.AttachedTo = null;
             ApplyMass(rb);
         }
+        foreach (var s in c.Shapes) BoxShapes.Return(s, _stamp);
         c.Shapes.Clear();
         _fresh.Remove(c);
     }

@@ -1,0 +1,94 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Quillbay.Platform.Physics;
+
+/// <summary>
+/// Box shapes for the solver, reused: a barrel's staves and a knocked cone get their shapes built again
+/// when they take a body, in the middle of a race, and a shape taken down waits here for the next one.
+/// A reused shape is given a fresh number from the solver, as a new one would be: the solver orders
+/// touching pairs by those numbers, so the order of everything it computes stays as with new shapes.
+/// </summary>
+internal sealed class ShapePool
+{
+    // Enough for the staves of a burst and the knocks around it before the first shapes come back.
+    private const int Spare = 64;
+
+    private readonly Stack<BoxShape> _boxes = new(Spare * 2);
+    private readonly Stack<TransformedShape> _wrapped = new(Spare * 2);
+    // Taken down in a step: free from the next one on, when nothing of the solver's can still hold them.
+    private readonly List<(RigidBodyShape Shape, int Stamp)> _cooling = new(Spare * 2);
+    private bool _filled;
+
+    /// <summary>A box of this size at this translation and rotation of the body's frame, as <see cref="Collider.Wrap"/> builds it.</summary>
+    public RigidBodyShape Box(Vector3 size, Vector3 translation, Quaternion rotation, int stamp)
+    {
+        Thaw(stamp);
+        bool turned = MathF.Abs(MathF.Abs(rotation.W) - 1f) > 1e-6f;
+        if (!turned && translation.LengthSquared() < 1e-12f) return Bare(size);
+        return Wrapped(size, translation, turned ? JMatrix.CreateFromQuaternion(rotation) : JMatrix.Identity);
+    }
+
+    /// <summary>A box under a linear map that is not a rotation and scale, as <see cref="Collider.WrapSheared"/> builds it.</summary>
+    public RigidBodyShape ShearedBox(Vector3 size, Vector3 translation, in Matrix4x4 frame, int stamp)
+    {
+        Thaw(stamp);
+        return Wrapped(size, translation, PhysicsMath.Linear(frame));
+    }
+
+    /// <summary>A shape taken down for good; boxes (bare or wrapped) come back for reuse.</summary>
+    public void Return(RigidBodyShape shape, int stamp)
+    {
+        if (shape is BoxShape || shape is TransformedShape { OriginalShape: BoxShape }) _cooling.Add((shape, stamp));
+    }
+
+    private BoxShape Bare(Vector3 size)
+    {
+        if (!_boxes.TryPop(out var box)) return new BoxShape(size.X, size.Y, size.Z);
+        Renumber(box);
+        box.Size = size;
+        return box;
+    }
+
+    private TransformedShape Wrapped(Vector3 size, Vector3 translation, in JMatrix transform)
+    {
+        if (!_wrapped.TryPop(out var t)) return new TransformedShape(new BoxShape(size.X, size.Y, size.Z), translation, transform);
+        // The box first, then its frame: the order a new pair takes its numbers in.
+        var box = (BoxShape)t.OriginalShape;
+        Renumber(box);
+        box.Size = size;
+        Renumber(t);
+        t.Translation = translation;
+        t.Transformation = transform;
+        return t;
+    }
+
+    private static void Renumber(Shape shape) => Unsafe.AsRef(in shape.ShapeId) = World.RequestId();
+
+    private void Thaw(int stamp)
+    {
+        if (!_filled) Fill();
+        int kept = 0;
+        for (int i = 0; i < _cooling.Count; i++)
+        {
+            var (shape, at) = _cooling[i];
+            if (at >= stamp) _cooling[kept++] = _cooling[i];
+            else if (shape is BoxShape box) _boxes.Push(box);
+            else _wrapped.Push((TransformedShape)shape);
+        }
+        _cooling.RemoveRange(kept, _cooling.Count - kept);
+    }
+
+    private void Fill()
+    {
+        _filled = true;
+        for (int i = 0; i < Spare; i++)
+        {
+            _boxes.Push(new BoxShape(1f));
+            _wrapped.Push(new TransformedShape(new BoxShape(1f), JVector.Zero));
+        }
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Quillbay.Platform.Physics;
+
+namespace Quillbay.Platform.Tests.Physics;
+
+public class ShapeReuseTests
+{
+    /// <summary>Drops a box (its body switched on after it stood, as a burst does) onto a floor; where it rests.</summary>
+    private static (Vector3 Position, Quaternion Rotation, RigidBodyShape Before, RigidBodyShape After) Drop(bool offset, bool churned = false)
+    {
+        var s = new PhysicsScene();
+        if (churned)
+        {
+            // Shapes that have served other boxes (other sizes, frames and bodies) come back to the pool first.
+            for (int i = 0; i < 40; i++)
+            {
+                var junk = s.Box($"junk {i}", new Vector3(i * 3f, 10f, 50f), new Vector3(1f + i * 0.1f, 0.5f, 2f));
+                junk.GetComponent<BoxCollider>()!.Center = new Vector3(0.2f, 0f, 0f);
+                s.Body(junk);
+            }
+            s.Steps(20);
+            foreach (var used in s.Engine.Physics.Bodies.Select(b => b.Owner).ToList()) used.Destroy();
+            s.Steps(2);
+        }
+        s.Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+        var o = s.Box("piece", new Vector3(0.3f, 2f, 0f), new Vector3(0.4f, 1.2f, 0.3f));
+        o.Rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1f, 0f, 1f)), 0.6f);
+        if (offset) o.GetComponent<BoxCollider>()!.Center = new Vector3(0f, 0.6f, 0f);
+        s.Steps(3);
+        var before = o.GetComponent<BoxCollider>()!.Shapes[0];
+        var rb = o.AddComponent<RigidBody>();
+        rb.Mass = 10f;
+        var after = o.GetComponent<BoxCollider>()!.Shapes[0];
+        s.Steps(150);
+        return (o.Position, o.Rotation, before, after);
+    }
+
+    [Theory]
+    [InlineData(false)] // a bare box
+    [InlineData(true)] // a box off its object's centre, held in a frame
+    public void A_box_built_again_takes_a_spare_shape_numbered_after_every_shape_before_it(bool offset)
+    {
+        var (_, _, before, after) = Drop(offset);
+        Assert.NotSame(before, after);
+        Assert.True(after.ShapeId > before.ShapeId);
+        Assert.Equal(offset, after is TransformedShape);
+
+        // Taken down, the shape comes back to the pool and a later box gets the same object, numbered anew.
+        var s = new PhysicsScene();
+        var o = s.Box("piece", Vector3.Zero, Vector3.One);
+        var first = o.GetComponent<BoxCollider>()!.Shapes[0];
+        ulong firstId = first.ShapeId;
+        o.GetComponent<BoxCollider>()!.Enabled = false;
+        s.Steps(1);
+        var next = new SceneObject(s.Engine, "next") { Position = new Vector3(5f, 0f, 0f) };
+        var other = next.AddComponent<BoxCollider>().Shapes[0];
+        Assert.Same(first, other);
+        Assert.True(other.ShapeId > firstId);
+        Assert.Equal(other.RigidBody!.Position, new Jitter2.LinearMath.JVector(5f, 0f, 0f));
+    }
+
+    [Fact]
+    public void A_piece_settles_the_same_on_shapes_that_served_other_boxes_as_on_spare_ones()
+    {
+        var a = Drop(offset: true);
+        var b = Drop(offset: true, churned: true);
+        Assert.True(b.After.ShapeId > a.After.ShapeId);
+        Assert.Equal(a.Position, b.Position);
+        Assert.Equal(a.Rotation, b.Rotation);
+        Assert.True(a.Position.Y < 1f); // it fell and rests on the floor
+    }
+}
