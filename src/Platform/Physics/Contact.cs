@@ -8,12 +8,21 @@ namespace Quillbay.Platform.Physics;
 /// </summary>
 public readonly struct Contact
 {
+    private readonly ContactPlace _place;
+    private readonly bool _seenFromB;
+
     public Contact(Collider self, Collider other, Vector3 point, Vector3 normal)
+        : this(self, other, ContactPlace.Known(point, normal), false)
+    {
+    }
+
+    /// <param name="seenFromB">True for the second collider of the place, whose normal is the first's turned round.</param>
+    internal Contact(Collider self, Collider other, in ContactPlace place, bool seenFromB)
     {
         Self = self;
         Other = other;
-        Point = point;
-        Normal = normal;
+        _place = place;
+        _seenFromB = seenFromB;
     }
 
     /// <summary>
@@ -28,7 +37,9 @@ public readonly struct Contact
     public string OtherTag => Other.Owner.Tag;
     /// <summary>The rigid body the other collider belongs to (on its object or a parent), or null.</summary>
     public RigidBody? OtherBody => Other.Body;
-    public Vector3 Point { get; }
+    /// <summary>Where the two touch (worked out when first asked for: most handlers never ask).</summary>
+    public Vector3 Point => _place.Resolve().Point;
+
     /// <summary>Points from the other collider towards this one.</summary>
-    public Vector3 Normal { get; }
+    public Vector3 Normal => _seenFromB ? -_place.Resolve().NormalTowardA : _place.Resolve().NormalTowardA;
 }

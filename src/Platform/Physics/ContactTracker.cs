@@ -24,7 +24,7 @@ internal sealed class ContactTracker
         CollisionEnter,
     }
 
-    private readonly record struct Event(Kind Kind, Collider A, Collider B, Vector3 Point, Vector3 NormalTowardA);
+    private readonly record struct Event(Kind Kind, Collider A, Collider B, ContactPlace Place);
 
     private readonly PhysicsWorld _world;
     // Sized for a crowded race (six cars among props, coins and triggers) so that a step with more
@@ -96,7 +96,7 @@ internal sealed class ContactTracker
             if (p.A.MoverStamp != stamp && p.B.MoverStamp != stamp) continue;
             if (_found.Contains(key)) continue;
             _gone.Add(key);
-            if (p.Trigger) _events.Add(new Event(Kind.TriggerExit, p.A, p.B, Vector3.Zero, Vector3.Zero));
+            if (p.Trigger) _events.Add(new Event(Kind.TriggerExit, p.A, p.B, default));
         }
         foreach (var key in _gone) _pairs.Remove(key);
     }
@@ -116,7 +116,7 @@ internal sealed class ContactTracker
             var (point, normalTowardBody1) = FirstContact(ref data, arbiter.Body1);
             var aBody = a.AttachedTo?.Solver ?? a.Standalone;
             var normalTowardA = aBody == arbiter.Body1 ? normalTowardBody1 : -normalTowardBody1;
-            _events.Add(new Event(Kind.CollisionEnter, a, b, point, normalTowardA));
+            _events.Add(new Event(Kind.CollisionEnter, a, b, ContactPlace.Known(point, normalTowardA)));
         }
     }
 
@@ -185,8 +185,7 @@ internal sealed class ContactTracker
             if (_pairs.ContainsKey(key)) continue;
             bool trigger = m.IsTrigger || o.IsTrigger;
             _pairs[key] = new Pair(m, o, trigger);
-            var (point, normalTowardM) = Describe(shape, other);
-            _events.Add(new Event(trigger ? Kind.TriggerEnter : Kind.CollisionEnter, m, o, point, normalTowardM));
+            _events.Add(new Event(trigger ? Kind.TriggerEnter : Kind.CollisionEnter, m, o, ContactPlace.Between(shape, other)));
         }
     }
 
@@ -204,21 +203,6 @@ internal sealed class ContactTracker
         return NarrowPhase.Overlap(a, b, oa, ob, pa, pb);
     }
 
-    private static (Vector3 Point, Vector3 NormalTowardA) Describe(RigidBodyShape a, RigidBodyShape b)
-    {
-        var ba = a.RigidBody;
-        var bb = b.RigidBody;
-        JQuaternion oa = ba.Orientation, ob = bb.Orientation;
-        JVector pa = ba.Position, pb = bb.Position;
-        if (NarrowPhase.Collision(a, b, oa, ob, pa, pb, out var pointA, out var pointB, out var normal, out _))
-        {
-            // The solver's normal runs from A into B; the handler wants it pointing back at A.
-            return (((Vector3)pointA + (Vector3)pointB) * 0.5f, -(Vector3)normal);
-        }
-        var between = (Vector3)pa - (Vector3)pb;
-        return ((Vector3)pb + between * 0.5f, between.LengthSquared() > 1e-12f ? Vector3.Normalize(between) : Vector3.UnitY);
-    }
-
     /// <summary>Calls the handlers of both sides of every contact found in this step.</summary>
     public void Dispatch()
     {
@@ -231,8 +215,8 @@ internal sealed class ContactTracker
         {
             foreach (var e in _delivering)
             {
-                Deliver(e.Kind, e.A, e.B, e.Point, e.NormalTowardA);
-                Deliver(e.Kind, e.B, e.A, e.Point, -e.NormalTowardA);
+                Deliver(e.Kind, e.A, e.B, e.Place, towardOther: false);
+                Deliver(e.Kind, e.B, e.A, e.Place, towardOther: true);
             }
         }
         finally
@@ -248,7 +232,7 @@ internal sealed class ContactTracker
             if ((components[i].Hooks & hook) != 0) _receivers.Add(components[i]);
     }
 
-    private void Deliver(Kind kind, Collider self, Collider other, Vector3 point, Vector3 normal)
+    private void Deliver(Kind kind, Collider self, Collider other, in ContactPlace place, bool towardOther)
     {
         // A collider that left the world in an earlier handler gets no further contacts.
         if (self.World == null || other.World == null) return;
@@ -265,7 +249,7 @@ internal sealed class ContactTracker
         var bodyObject = self.Rigid?.Owner;
         if (bodyObject != null && bodyObject != own && bodyObject.IsActive) Listeners(bodyObject, hook);
         if (_receivers.Count == 0) return;
-        var contact = new Contact(self, other, point, normal);
+        var contact = new Contact(self, other, place, towardOther);
         foreach (var r in _receivers)
         {
             if (!r.IsActiveAndEnabled) continue;

@@ -233,4 +233,32 @@ public class ContactTests
         Assert.False(inside, $"box at {p}, car at {car.Position}");
         Assert.True(p.X > car.Position.X, "pushed ahead, not passed through");
     }
+
+    [Fact]
+    public void A_contact_kept_by_a_handler_still_tells_where_the_touch_was_after_both_moved_on()
+    {
+        var s = new PhysicsScene();
+        var gate = s.Box("gate", new Vector3(4f, 0.5f, 0f), new Vector3(1f, 2f, 4f), trigger: true);
+        var gateLog = gate.AddComponent<ContactLog>();
+        var (car, log) = Car(s, new Vector3(0f, 0.5f, 0f), byVelocity: true);
+        (Vector3 Point, Vector3 Normal)? atTouch = null;
+        log.OnEnter = c => atTouch ??= (c.Point, c.Normal);
+
+        s.Steps(40); // through the gate and well past it
+        gate.Position += new Vector3(0f, 5f, 0f);
+        s.Steps(1);
+
+        Assert.Equal(["enter gate", "exit gate"], log.Lines);
+        var kept = log.Contacts[0];
+        Assert.NotNull(atTouch);
+        Assert.Equal(atTouch.Value.Point, kept.Point);
+        Assert.Equal(atTouch.Value.Normal, kept.Normal);
+        Assert.InRange(kept.Point.X, 2.5f, 4.5f);
+        Assert.True(kept.Normal.X < -0.5f, $"the gate pushes the car back along -x: {kept.Normal}");
+        // The gate's side of the same touch: the same place, the normal turned round.
+        var felt = gateLog.Contacts[0];
+        Assert.Equal(kept.Point, felt.Point);
+        Assert.Equal(-kept.Normal, felt.Normal);
+        Assert.True(car.Position.X > 7.9f);
+    }
 }
