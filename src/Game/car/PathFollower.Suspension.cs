@@ -50,6 +50,21 @@ public sealed partial class PathFollower
     private Action<float>? _setLift;
     private Action? _bounceDone;
 
+    // The bounce's, the landing's and the slow motion's delegates are made with the car, not at their
+    // first use in the middle of a race.
+    public PathFollower()
+    {
+        _getLift = () => _suspensionLift;
+        _setLift = SetSuspensionLift;
+        _bounceDone = EndSuspensionBounce;
+        _endLandBoost = EndLandBoost;
+        _detachSkidMarks = DetachSkidMarks;
+        _timeScale = () => Clock.TimeScale;
+        _setTimeScale = SetSlowMotionScale;
+        _stopSlowMotion = StopSlowMotion;
+        _slowMotionOver = () => isSlowMoActive = false;
+    }
+
     private void EndSuspensionBounce()
     {
         _suspensionLift = 0f;

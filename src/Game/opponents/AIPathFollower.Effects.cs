@@ -119,6 +119,19 @@ public sealed partial class AIPathFollower
     private Action<float>? _setDepth;
     private Action? _bounceDone;
 
+    // The bounce's and the flight's timers are made with the car: made at its first bump or landing,
+    // each of a race's six cars would make them again in the middle of every race.
+    public AIPathFollower()
+    {
+        _getDepth = () => _suspensionDepth;
+        _setDepth = v => _suspensionDepth = v;
+        _bounceDone = EndSuspensionBounce;
+        _putOutFire = PutOutFire;
+        _endFlight = EndFlight;
+        _backOnPath = BackOnPath;
+        _endLandBoost = EndLandBoost;
+    }
+
     private void EndSuspensionBounce()
     {
         _suspensionDepth = 0f;

@@ -87,12 +87,13 @@ public sealed partial class ParticleEffect : Component
     /// Stops emitting unless the effect has been destroyed meanwhile: one call made once per effect, for
     /// the timers that end a brief play (a shower of sparks) without making a closure each time.
     /// </summary>
-    public Action StopIfAlive => _stopIfAlive ??= () =>
+    public Action StopIfAlive { get; }
+
+    // Made with the effect: made at its first play, each race's sparks would make it mid-race.
+    public ParticleEffect() => StopIfAlive = () =>
     {
         if (!IsDestroyed) Stop();
     };
-
-    private Action? _stopIfAlive;
 
     /// <summary>Removes every live particle; emission goes on if playing.</summary>
     public void Clear() => _count = 0;
