@@ -10,7 +10,8 @@ namespace Quillbay;
 /// </summary>
 public sealed class NoFlyManager : Component
 {
-    private readonly Dictionary<AIPathFollower, int> _inside = new();
+    // Room for the five opponents made with the zone, so the first car through makes none mid-race.
+    private readonly Dictionary<AIPathFollower, int> _inside = new(5);
 
     protected override void OnTriggerEnter(Contact contact) => Enter(contact.OtherObject);
 
