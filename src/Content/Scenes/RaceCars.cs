@@ -80,7 +80,7 @@ public static class RaceCars
         var standings = new SceneObject(engine, "RaceManager").AddComponent<RaceManager>();
         standings.allDistance = [.. records];
         if (race.Track.Finish != null) race.Track.Finish.raceManager = standings;
-        var ui = StandingsCanvas.Build(engine, race.Canvas.Hud);
+        var ui = StandingsCanvas.Build(engine, race.Canvas.Hud, race.Track.Finish != null);
         return new RaceStandings(player, standings, ui);
     }
 }

@@ -29,12 +29,13 @@ public static class StandingsCanvas
     private static readonly Color[] TrophyColors = [Gold, new(0.8f, 0.84f, 0.9f), new(0.85f, 0.52f, 0.25f)];
 
     /// <summary>Builds both parts and wires them into a new <see cref="UiManager"/>.</summary>
-    public static UiManager Build(Engine engine, Canvas hud)
+    /// <param name="hasFinish">false on a road with no finish line (the endless track), where the progress bar could never move and is left out.</param>
+    public static UiManager Build(Engine engine, Canvas hud, bool hasFinish = true)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(hud);
         var manager = new SceneObject(engine, "UiManager").AddComponent<UiManager>();
-        var place = BuildHud(engine, hud.Owner, manager);
+        var place = BuildHud(engine, hud.Owner, manager, hasFinish);
         var (boardCanvas, board) = BuildLeaderboard(engine, manager);
         if (hud.Owner.GetComponent<RaceHudLayout>() is { } layout)
         {
@@ -48,10 +49,10 @@ public static class StandingsCanvas
         return manager;
     }
 
-    private static UiRect BuildHud(Engine engine, SceneObject hud, UiManager manager)
+    private static UiRect BuildHud(Engine engine, SceneObject hud, UiManager manager, bool hasFinish)
     {
         var panel = Image(engine, hud, "Place Panel", new Vector2(0.5f, 1f), new Vector2(620f, 230f), new Vector2(0f, -50f), Panel, Sprite.RoundedRect(40f));
-        var place = Text(engine, panel.Owner, "Player Place", 120f, Gold, new Vector2(0f, 30f), new Vector2(600f, 150f));
+        var place = Text(engine, panel.Owner, "Player Place", 120f, Gold, new Vector2(0f, hasFinish ? 30f : 0f), new Vector2(600f, 150f));
         place.Bold = true;
         place.Text = "1st";
         manager.playerPos = place;
@@ -62,6 +63,7 @@ public static class StandingsCanvas
         fill.FillAmount = 0f;
         fill.RaycastTarget = track.RaycastTarget = panel.RaycastTarget = false;
         manager.fillBar = fill;
+        track.Owner.SetActive(hasFinish);
         return panel.Owner.GetComponent<UiRect>()!;
     }
 

@@ -24,5 +24,19 @@ public class EndlessRaceTests
         Assert.Equal(0, summary.Player.Tally.Respawns);
         var car = PathFollower.Instance.LiveIn(engine)!;
         Assert.InRange(car.Owner.Position.Y, -1f, 3f);
+        // No finish line, so no progress bar under the place: it could only ever read empty.
+        Assert.False(ProgressTrack(engine).ActiveSelf);
     }
+
+    [Fact]
+    public void A_track_with_a_finish_line_keeps_its_progress_bar()
+    {
+        var session = RaceSession.Create(new SessionPlan { Level = 1, Seed = 2, Frames = 30 }, KeyValueStore.InMemory());
+        session.Start();
+        session.RunHeadless(maxFrames: 30);
+        Assert.True(ProgressTrack(session.Engine).ActiveSelf);
+    }
+
+    private static SceneObject ProgressTrack(Engine engine) =>
+        engine.FindAll<Quillbay.Platform.UI.UiImage>(includeInactive: true).Single(i => i.Owner.Name == "Progress Track").Owner;
 }
