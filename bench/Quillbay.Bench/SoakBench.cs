@@ -55,7 +55,10 @@ internal static class SoakBench
                 Console.Error.WriteLine("soak: the report has no memory list (was the run headless?)");
                 return 1;
             }
-            var rows = memory.EnumerateArray().ToList();
+            // One row a race end (what a player's evening looks like from outside, the race's own garbage
+            // included), and the resident size right after each settled scene change (what the window keeps).
+            var rows = memory.EnumerateArray().Where(r => r.GetProperty("after").GetString() == "race").ToList();
+            var settled = memory.EnumerateArray().Where(r => r.GetProperty("after").GetString() == "scene change").ToList();
             string[] columns = ["race", "rssKb", "managedKb", "gcCommittedKb", "gcFragmentedKb", "largeObjectsKb", "mallocInUseKb", "mallocFreeKb", "mallocMappedKb", "meshes", "meshKb", "textures", "textureKb",
                 "uiTextures", "uiTextureKb", "renderTargets", "fontAtlases", "sounds", "voices", "streams", "shapedTexts", "fittedTexts"];
             Console.WriteLine(string.Join('\t', columns));
@@ -65,11 +68,16 @@ internal static class SoakBench
             var tail = rows.Skip(from).ToList();
             string Slope(string column) => (FitSlope(tail.Select(r => (r.GetProperty("race").GetDouble(), r.GetProperty(column).GetDouble() / 1024.0)).ToList()))
                 .ToString("F3", CultureInfo.InvariantCulture);
+            // The last settle before each race ended: the scenes of that race as they stood a second after loading.
+            var settledTail = settled.Where(r => r.GetProperty("race").GetInt32() >= from).GroupBy(r => r.GetProperty("race").GetInt32())
+                .Select(g => (X: (double)g.Key, Y: g.Last().GetProperty("rssKb").GetDouble() / 1024.0)).ToList();
+            Console.WriteLine("resident MB a second after each race's scenes loaded: " + string.Join(' ', settledTail.Select(p => p.Y.ToString("F0", CultureInfo.InvariantCulture))));
             double wall = Stopwatch.GetElapsedTime(t0).TotalSeconds;
             Console.WriteLine($"slopes over races {tail[0].GetProperty("race").GetInt32()}-{tail[^1].GetProperty("race").GetInt32()} in MB a race: "
                 + $"rss {Slope("rssKb")}, managed {Slope("managedKb")}, gc committed {Slope("gcCommittedKb")}, malloc in use {Slope("mallocInUseKb")}, malloc free {Slope("mallocFreeKb")}");
             Console.WriteLine($"soak: {rows.Count} races in {wall:F0} s, rss {rows[0].GetProperty("rssKb").GetInt64() / 1024} MB after race 1, "
-                + $"{rows[^1].GetProperty("rssKb").GetInt64() / 1024} MB after race {rows.Count}, rss slope {Slope("rssKb")} MB a race");
+                + $"{rows[^1].GetProperty("rssKb").GetInt64() / 1024} MB after race {rows.Count}, rss slope {Slope("rssKb")} MB a race, "
+                + $"settled rss slope {FitSlope(settledTail).ToString("F3", CultureInfo.InvariantCulture)} MB a race");
             return 0;
         }
         finally

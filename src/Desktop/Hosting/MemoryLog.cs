@@ -6,7 +6,7 @@ using Quillbay.Desktop.Rendering;
 namespace Quillbay.Desktop.Hosting;
 
 /// <summary>
-/// The window's memory at the end of every race: resident size, the collector's heap, the C
+/// The window's memory at the end of every race and after every scene change has settled: resident size, the collector's heap, the C
 /// allocator's books and what the renderer, the audio and the text caches hold. A session that plays
 /// race after race should level off after the first few; the report's "memory" list shows whether it does.
 /// </summary>
@@ -22,20 +22,27 @@ internal sealed class MemoryLog
     {
         if (racesEnded == _racesSeen) return;
         _racesSeen = racesEnded;
-        _samples.Add(Take(racesEnded, frame, presenter.Holdings(), audio.Held));
+        _samples.Add(Take(RaceEnd, racesEnded, frame, presenter.Holdings(), audio.Held));
     }
 
-    private static Sample Take(int race, long frame, RendererHoldings r, (int Sounds, int Voices, int Streams) a)
+    /// <summary>Takes a sample right after a scene change has settled (what the new scenes hold, the gone ones' freed).</summary>
+    public void AfterSettle(int racesEnded, long frame, FramePresenter presenter, AudioPlayer audio) =>
+        _samples.Add(Take(SceneChange, racesEnded, frame, presenter.Holdings(), audio.Held));
+
+    public const string RaceEnd = "race";
+    public const string SceneChange = "scene change";
+
+    private static Sample Take(string after, int race, long frame, RendererHoldings r, (int Sounds, int Voices, int Streams) a)
     {
         var (inUse, free, mapped) = NativeHeap.Allocator();
         var gc = GC.GetGCMemoryInfo();
         // The large-object heap is the fourth generation the collector reports.
         long loh = gc.GenerationInfo.Length > 3 ? gc.GenerationInfo[3].SizeAfterBytes : 0;
-        return new Sample(race, frame, NativeHeap.ResidentKb(), GC.GetTotalMemory(false) / 1024, gc.TotalCommittedBytes / 1024, gc.FragmentedBytes / 1024, loh / 1024,
+        return new Sample(after, race, frame, NativeHeap.ResidentKb(), GC.GetTotalMemory(false) / 1024, gc.TotalCommittedBytes / 1024, gc.FragmentedBytes / 1024, loh / 1024,
             inUse / 1024, free / 1024, mapped / 1024, r, a.Sounds, a.Voices, a.Streams, TextShaper.CachedTexts, TextFit.CachedLayouts);
     }
 
-    /// <summary>The report's "memory" list, one object a race.</summary>
+    /// <summary>The report's "memory" list, one object a race end or settled scene change, in order; "after" says which.</summary>
     public void Write(Utf8JsonWriter json)
     {
         ArgumentNullException.ThrowIfNull(json);
@@ -43,6 +50,7 @@ internal sealed class MemoryLog
         foreach (var s in _samples)
         {
             json.WriteStartObject();
+            json.WriteString("after", s.After);
             json.WriteNumber("race", s.Race);
             json.WriteNumber("frame", s.Frame);
             json.WriteNumber("rssKb", s.ResidentKb);
@@ -71,6 +79,6 @@ internal sealed class MemoryLog
         json.WriteEndArray();
     }
 
-    internal sealed record Sample(int Race, long Frame, long ResidentKb, long ManagedKb, long GcCommittedKb, long GcFragmentedKb, long LargeObjectsKb, long MallocInUseKb, long MallocFreeKb,
+    internal sealed record Sample(string After, int Race, long Frame, long ResidentKb, long ManagedKb, long GcCommittedKb, long GcFragmentedKb, long LargeObjectsKb, long MallocInUseKb, long MallocFreeKb,
         long MallocMappedKb, RendererHoldings Renderer, int Sounds, int Voices, int Streams, int ShapedTexts, int FittedTexts);
 }

@@ -37,6 +37,7 @@ public static class WindowHost
         session.Audio = audio.Stats;
         var memory = new MemoryLog();
         session.Memory = memory;
+        var settle = new SceneChangeSettle();
         long loadStart = Stopwatch.GetTimestamp();
         session.LoadFirstScene();
         // A script's screenshot is taken of the frame drawn right after its step.
@@ -88,6 +89,12 @@ public static class WindowHost
                     screenshotTaken = true;
                 }
                 Raylib.EndDrawing();
+            }
+            if (settle.AfterFrame(engine.Scenes.Loaded))
+            {
+                var (freed, ms) = SceneChangeSettle.Settle(presenter);
+                engine.Log.Info($"Scene change settled in {ms:F0} ms: {freed} meshes and pictures of the scenes that went freed from the card");
+                memory.AfterSettle(session.Race.Races.Ended, engine.Clock.FrameCount, presenter, audio);
             }
             memory.AfterFrame(session.Race.Races.Ended, engine.Clock.FrameCount, presenter, audio);
             if (first)
