@@ -10,8 +10,9 @@ public sealed class RenderLists
     private readonly List<CameraView> _cameras = new();
     private readonly List<Light> _lights = new();
     private readonly List<SkyAndFog> _skies = new();
-    private readonly List<ParticleEffect> _particles = new();
-    private readonly List<TrailRenderer> _trails = new();
+    // Effects and trails come and go through a race (sparks, wing trails): room for a crowded one from the start.
+    private readonly List<ParticleEffect> _particles = new(256);
+    private readonly List<TrailRenderer> _trails = new(64);
     private readonly List<WorldLabel> _labels = new();
     private readonly List<WorldSprite> _sprites = new();
     private readonly List<LensFlare> _flares = new();

@@ -29,8 +29,10 @@ public interface IHapticOutput
 /// </summary>
 public sealed class Haptics
 {
-    private readonly List<HapticPreset> _played = new();
-    private readonly Dictionary<HapticPreset, int> _counts = new();
+    // Full size from the start: every bump of a race plays one, and a growing history would grow mid-race.
+    private readonly List<HapticPreset> _played = new(HistoryLength);
+    private readonly Dictionary<HapticPreset, int> _counts = new(8);
+    private const int HistoryLength = 256;
 
     internal Haptics() { }
 
@@ -63,7 +65,7 @@ public sealed class Haptics
     {
         if (!Enabled) return;
         LastPlayed = preset;
-        if (_played.Count == 256) _played.RemoveAt(0);
+        if (_played.Count == HistoryLength) _played.RemoveAt(0);
         _played.Add(preset);
         _counts[preset] = _counts.GetValueOrDefault(preset) + 1;
         Output?.Play(preset);
