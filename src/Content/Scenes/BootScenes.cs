@@ -35,7 +35,7 @@ public static class BootScenes
         RaceCanvas.BuildHub(engine, gameOver);
         var menu = Screens.MenuScene.Build(engine);
         Garage.GarageSetup.Build(engine, menu);
-        LevelDebugPanel.Build(engine);
+        LevelDebugPanel.Build(engine, flagParent: menu.MenuPanel);
         // The frame-rate read-out (F2) is built with the first hub and kept; later hubs' copies remove themselves.
         Scenery.FrameRateOverlay.Build(engine);
     }

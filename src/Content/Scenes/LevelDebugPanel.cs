@@ -23,7 +23,9 @@ public static class LevelDebugPanel
         false;
 #endif
 
-    public static LevelDebugControl Build(Engine engine, bool? permit = null)
+    /// <param name="flagParent">the menu's panel, so the flag button shows with the menu only; without one it
+    /// stands on the strip's own canvas, over every screen.</param>
+    public static LevelDebugControl Build(Engine engine, bool? permit = null, SceneObject? flagParent = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var canvas = UiPanels.Canvas(engine, "Level Debug Canvas", 150);
@@ -54,7 +56,9 @@ public static class LevelDebugPanel
 
         if (control.permitDebugging)
         {
-            UiButtons.IconButton(engine, canvas.Owner, control.OnPanelActivateButtonPressed, SpriteIcon.Flag, UiLook.Slate, new Vector2(0f, 0f), 110f, new Vector2(100f, 260f));
+            // Above the menu's garage button, clear of it; on the strip's canvas it would also have covered the
+            // garage's list and the race's speed read-out.
+            UiButtons.IconButton(engine, flagParent ?? canvas.Owner, control.OnPanelActivateButtonPressed, SpriteIcon.Flag, UiLook.Slate, new Vector2(0f, 0f), 110f, new Vector2(115f, 370f));
         }
         return control;
     }
