@@ -90,6 +90,8 @@ public sealed partial class Garage
         RefreshWallet();
         PaintBuyBtn?.SetActive(false);
         PaintPriceBar?.SetActive(false);
+        // Owned now: a video offer for it would only stand over the Play button that takes its place.
+        UnlockPaintFree?.SetActive(false);
         PlayBtn?.SetActive(Owns(v));
         RefreshPaintLocks();
     }
@@ -142,6 +144,7 @@ public sealed partial class Garage
         RefreshWallet();
         WheelBuyBtn?.SetActive(false);
         WheelPriceBar?.SetActive(false);
+        UnlockTyreFree?.SetActive(false);
         PlayBtn?.SetActive(Owns(v));
         RefreshWheelLocks();
     }

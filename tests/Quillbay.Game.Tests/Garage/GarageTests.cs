@@ -71,7 +71,9 @@ public sealed class GarageTests : IDisposable
         Assert.Equal(5, rig.Store.GetInt(SaveKeys.TotalCoins));
         Assert.Equal((1, 2), (rig.Store.GetInt("Car0_Paint2"), rig.Store.GetInt("Car0_PaintIndex")));
         Assert.False(Shown(g.PaintLocks[2]));
+        // Bought with coins: Play, and no video offer left standing over it.
         Assert.True(Shown(g.PlayBtn));
+        Assert.False(Shown(g.UnlockPaintFree));
 
         g.SelectPaintByIndex(3);
         g.BuySelectedPaint();
@@ -123,8 +125,10 @@ public sealed class GarageTests : IDisposable
         g.SelectPaintByIndex(2);
         g.BuySelectedPaint();
         g.SelectWheelByIndex(1);
+        Assert.True(Shown(g.UnlockTyreFree));
         g.BuySelectedWheel();
         Assert.Equal((1, 1), (rig.Store.GetInt("Car0_Wheel1"), rig.Store.GetInt("Car0_WheelIndex")));
+        Assert.True(Shown(g.PlayBtn) && !Shown(g.UnlockTyreFree));
         Assert.Equal(500 - 20 - 40, rig.Store.GetInt(SaveKeys.TotalCoins));
 
         g.SelectVehicleByIndex(1);
