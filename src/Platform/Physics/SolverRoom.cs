@@ -74,6 +74,24 @@ internal static class SolverRoom
 
     private const BindingFlags Inside = BindingFlags.Instance | BindingFlags.NonPublic;
 
+    /// <summary>Whether every table got its room (a test checks it still does with the library in use).</summary>
+    [DynamicDependency(DynamicallyAccessedMemberTypes.NonPublicFields, typeof(World))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.NonPublicFields, "Jitter2.DataStructures.SlimBag`1", "Jitter2")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The members are kept by the annotations.")]
+    internal static bool HasRoom(World world)
+    {
+        bool lists = true;
+        foreach (var name in (ReadOnlySpan<string>)["sortedContacts", "islandRanges"])
+        {
+            var list = typeof(World).GetField(name, Inside)?.GetValue(world);
+            lists &= list?.GetType().GetProperty("Capacity")?.GetValue(list) is int capacity && capacity >= Contacts;
+        }
+        var bag = typeof(World).GetField("deferredArbiters", Inside)?.GetValue(world);
+        bool deferred = bag?.GetType().GetField("array", Inside)?.GetValue(bag) is Arbiter[] { Length: >= Contacts };
+        return lists && deferred && ArbiterPool(world).Count >= Contacts && IslandPool(world).Count >= Islands
+            && HandleToIsland(world).EnsureCapacity(0) >= Contacts && DispatchArbiters(world).Capacity >= Contacts;
+    }
+
     /// <summary>
     /// The tables whose types are the library's own (its contact order, its table of contacts, the
     /// contacts waiting to be added) cannot be named here, so they are reached by reflection, kept
