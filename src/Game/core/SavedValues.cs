@@ -37,6 +37,16 @@ public static class SavedValues
         return 0;
     }
 
+    /// <summary>
+    /// Adds to a saved integer (the wallet's cash or coins), stopping at the largest value the store holds: a
+    /// wallet tripled up to it would otherwise wrap round to a debt on the next prize or coin.
+    /// </summary>
+    public static void AddInt(this KeyValueStore store, string key, int amount)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        store.SetInt(key, (int)Math.Clamp((long)store.ReadInt(key) + amount, int.MinValue, int.MaxValue));
+    }
+
     /// <summary>The saved mode (absent = <paramref name="defaultValue"/>); a stored code outside 1–3 is returned as it is, with a warning, and the callers treat it as their Part says.</summary>
     public static int ReadMode(this KeyValueStore store, int defaultValue = GameModes.Career)
     {

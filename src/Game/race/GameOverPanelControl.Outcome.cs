@@ -32,7 +32,7 @@ public sealed partial class GameOverPanelControl
             LevelLoader.Instance.LevelCompleted();
             FillTexts(won: true);
             ShowBest(won: true);
-            Engine.Store.SetInt(SaveKeys.TotalCash, Engine.Store.ReadInt(SaveKeys.TotalCash) + WinPrize);
+            Engine.Store.AddInt(SaveKeys.TotalCash, WinPrize);
             AnalyticsManager.TrackCash(WinPrize, "game_completed");
             cashCounter?.PayOut(WinPrize, LevelReward?.Owner.Parent);
             AnalyticsManager.TrackLevelTime(AnalyticsManager.StopLevelTimer());

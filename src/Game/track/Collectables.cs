@@ -73,8 +73,8 @@ public sealed class Collectables : Component
         var sound = Player.instance?.coinpickupSound ?? throw new InvalidOperationException("no coin sound");
         sound.Play();
         var store = Engine.Store;
-        store.SetInt(CoinsKey, store.ReadInt(CoinsKey) + 1);
-        store.SetInt(CashKey, store.ReadInt(CashKey) + 10);
+        store.AddInt(CoinsKey, 1);
+        store.AddInt(CashKey, 10);
         if (CarTally.Of(Owner) is { } tally) tally.coins++;
         coin.Destroy();
     }

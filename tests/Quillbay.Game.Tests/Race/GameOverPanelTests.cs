@@ -118,6 +118,14 @@ public class GameOverPanelTests
     }
 
     [Fact]
+    public void A_wallet_tripled_to_the_top_keeps_it_through_the_next_prize()
+    {
+        var rig = Build(s => s.SetInt("TotalCash", int.MaxValue - 100));
+        rig.Panel.EnablePanel(GameState.LevelCompleted, 3f);
+        Assert.Equal(int.MaxValue, rig.Engine.Store.GetInt("TotalCash"));
+    }
+
+    [Fact]
     public void The_panel_shows_the_place_the_player_crossed_the_line_in_not_the_huds_copy_of_a_frame_before()
     {
         var rig = Build();
