@@ -97,13 +97,25 @@ public sealed partial class Player : Component
     public void DisallowControl()
     {
         permitControl = false;
-        StartRoutine(PermitControlLater());
+        RunSteps(new Steering(this), PermitControlLater);
     }
 
-    private IEnumerator PermitControlLater()
+    // Every take-off takes the steering away for a moment: steps from a pool, not a new iterator.
+    private readonly struct Steering(Player player)
     {
-        yield return Wait.RealSeconds(0.35f);
-        permitControl = true;
+        public readonly Player Player = player;
+    }
+
+    private static int PermitControlLater(ref Steering s, int step, out object? wait)
+    {
+        wait = null;
+        if (step == 0)
+        {
+            wait = Wait.RealSeconds(0.35f);
+            return 1;
+        }
+        s.Player.permitControl = true;
+        return -1;
     }
 
     /// <summary>

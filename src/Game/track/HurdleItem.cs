@@ -17,7 +17,7 @@ public sealed class HurdleItem : Component
     public float elapsed;
 
     // The intact model's renderers while they blink.
-    private readonly List<MeshRenderer> _blinking = new();
+    private readonly List<MeshRenderer> _blinking = new(16);
 
     /// <summary>On the first frame: the hurdle stands still whatever hits it.</summary>
     protected override void OnFirstFrame()
@@ -51,47 +51,65 @@ public sealed class HurdleItem : Component
             RaceEnd.End(Engine, GameState.LevelFailed, 1.5f);
             return;
         }
-        StartRoutine(RespawnSequence(movement));
+        RunSteps(new Respawn(this, movement), RespawnSequence);
         steering.allowHurdleHit = false;
     }
 
-    /// <summary>A second after the crash the car is back, 25 units behind, and blinks for a while.</summary>
-    public IEnumerator RespawnSequence(PathFollower movement)
+    // A crash into a hurdle starts it: steps from a pool rather than a new iterator.
+    private struct Respawn(HurdleItem hurdle, PathFollower movement)
     {
-        ArgumentNullException.ThrowIfNull(movement);
-        yield return Wait.Seconds(1f);
-        // Never put back before the start of the track: a crash near the start line respawns on it.
-        movement.distanceTravelled = MathF.Max(0f, movement.distanceTravelled - 20f);
-        movement.Respawn();
-        if (CarTally.Of(movement.Owner) is { } tally) tally.respawns++;
-        var steering = Player.instance;
-        if (steering != null) steering.allowHurdleHit = true;
-        movement.Enabled = true;
-        var own = movement.Owner.GetComponent<Player>();
-        if (own != null) own.Enabled = true;
-        if (movement.dead != null)
-        {
-            movement.dead.Stop(clear: true);
-            movement.dead.Owner.SetActive(false);
-        }
-        CarWreck.ShowBroken(movement, false);
+        public readonly HurdleItem Hurdle = hurdle;
+        public readonly PathFollower Movement = movement;
+        public Player? Steering; // as found when the car comes back
+    }
 
-        _blinking.Clear();
-        int v = movement.ShownVehicle;
-        var solid = v < movement.solidcar.Length ? movement.solidcar[v] : null;
-        solid?.GetComponentsInChildren(_blinking, includeInactive: true);
-        elapsed = 0f;
-        while (elapsed < invulnerabilityDuration)
+    /// <summary>A second after the crash the car is back, 25 units behind, and blinks for a while.</summary>
+    private static int RespawnSequence(ref Respawn r, int step, out object? wait)
+    {
+        var hurdle = r.Hurdle;
+        var movement = r.Movement;
+        wait = null;
+        if (step == 0)
         {
-            bool shown = (int)MathF.Floor(elapsed / blinkInterval) % 2 == 0;
-            foreach (var r in _blinking) r.Enabled = shown;
-            elapsed += Clock.DeltaTime;
-            yield return null;
+            wait = Wait.Seconds(1f);
+            return 1;
         }
-        ShowBlinking();
-        if (steering != null) steering.allowHurdleHit = true;
+        if (step == 1)
+        {
+            // Never put back before the start of the track: a crash near the start line respawns on it.
+            movement.distanceTravelled = MathF.Max(0f, movement.distanceTravelled - 20f);
+            movement.Respawn();
+            if (CarTally.Of(movement.Owner) is { } tally) tally.respawns++;
+            var steering = r.Steering = Player.instance;
+            if (steering != null) steering.allowHurdleHit = true;
+            movement.Enabled = true;
+            var own = movement.Owner.GetComponent<Player>();
+            if (own != null) own.Enabled = true;
+            if (movement.dead != null)
+            {
+                movement.dead.Stop(clear: true);
+                movement.dead.Owner.SetActive(false);
+            }
+            CarWreck.ShowBroken(movement, false);
+
+            hurdle._blinking.Clear();
+            int v = movement.ShownVehicle;
+            var solid = v < movement.solidcar.Length ? movement.solidcar[v] : null;
+            solid?.GetComponentsInChildren(hurdle._blinking, includeInactive: true);
+            hurdle.elapsed = 0f;
+        }
+        if (hurdle.elapsed < hurdle.invulnerabilityDuration)
+        {
+            bool shown = (int)MathF.Floor(hurdle.elapsed / hurdle.blinkInterval) % 2 == 0;
+            foreach (var m in hurdle._blinking) m.Enabled = shown;
+            hurdle.elapsed += hurdle.Clock.DeltaTime;
+            return 2;
+        }
+        hurdle.ShowBlinking();
+        if (r.Steering != null) r.Steering.allowHurdleHit = true;
         var box = CarWreck.BodyBox(movement);
         if (box != null) box.Enabled = true;
+        return -1;
     }
 
     /// <summary>
