@@ -76,7 +76,7 @@ public sealed class TimeMode : Component
         if (timeRemaining > 0f && timeRemaining <= 5f)
         {
             lowTimeText.Owner.SetActive(true);
-            lowTimeText.Text = ((int)MathF.Ceiling(timeRemaining)).ToString(CultureInfo.InvariantCulture);
+            lowTimeText.Text = _lowShown.Of((int)MathF.Ceiling(timeRemaining));
             lowTimeText.Color = timeRemaining <= 3f ? Red : Yellow;
         }
         else
@@ -85,14 +85,29 @@ public sealed class TimeMode : Component
         }
     }
 
+    private NumberText _lowShown;
+
     /// <summary>The clock's reading: a second is added so the last one reads 00:01 until it is gone.</summary>
     public static string Display(float currentTime)
     {
         float u = currentTime + 1f;
         float minutes = MathF.Floor(u / 60f);
         float seconds = MathF.Floor(u % 60f);
-        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+        if (!(minutes >= 0f && minutes < 1000f && seconds >= 0f)) return Format(minutes, seconds);
+        // The clock is written every frame and reads the same for a whole second; a race's clock shows a
+        // few hundred readings at most, each made once and kept.
+        int key = (int)minutes * 60 + (int)seconds;
+        var shown = t_readings ??= new Dictionary<int, string>(ReadingsKept);
+        if (shown.TryGetValue(key, out var text)) return text;
+        if (shown.Count >= ReadingsKept) shown.Clear();
+        return shown[key] = Format(minutes, seconds);
     }
+
+    private const int ReadingsKept = 4096;
+    [ThreadStatic] private static Dictionary<int, string>? t_readings;
+
+    private static string Format(float minutes, float seconds) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
 
     public void UpdateTimerUI(float currentTime)
     {

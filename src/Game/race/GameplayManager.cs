@@ -72,6 +72,10 @@ public sealed class GameplayManager : Component
 
     public void UpdateHitsText(int hits)
     {
-        if (hitsText != null) hitsText.Text = hits.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/3";
+        if (hitsText == null) return;
+        // A crash mid-race sets it: the four readings there are are made once.
+        hitsText.Text = hits is >= 0 and < 4 ? HitsShown[hits] : hits.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/3";
     }
+
+    private static readonly string[] HitsShown = ["0/3", "1/3", "2/3", "3/3"];
 }

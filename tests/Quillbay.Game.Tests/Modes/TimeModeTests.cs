@@ -14,6 +14,18 @@ public class TimeModeTests
     public void The_clock_reads_minutes_and_seconds_with_a_second_added(float left, string shown) =>
         Assert.Equal(shown, TimeMode.Display(left));
 
+    [Fact]
+    public void A_clock_written_every_frame_makes_each_reading_once()
+    {
+        // Counted, not timed: a second pass over the same minute of frames makes no text.
+        for (float t = 61f; t > 0f; t -= 1f / 60f) TimeMode.Display(t);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        string last = "";
+        for (float t = 61f; t > 0f; t -= 1f / 60f) last = TimeMode.Display(t);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("00:01", last);
+    }
+
     /// <summary>A clock with its texts and no player: it runs and times out, but stops no car and opens no panel.</summary>
     private static (Engine Engine, HeadlessDriver Driver, TimeMode Clock) Bare()
     {
