@@ -17,10 +17,11 @@ public sealed class Finish : Component
     public int playerCount;
     public RaceManager? raceManager;
 
-    private readonly List<SceneObject> _arrivals = new();
-    private readonly List<BoxCollider> _cars = new();
+    // Room for the six cars from the start, so the arrivals before the player's grow nothing.
+    private readonly List<SceneObject> _arrivals = new(6);
+    private readonly List<BoxCollider> _cars = new(6);
     // Each car's place along the gate's depth at the end of the last frame (negative: not yet over).
-    private readonly Dictionary<BoxCollider, float> _sides = new();
+    private readonly Dictionary<BoxCollider, float> _sides = new(6);
 
     /// <summary>The cars' roots in the order they crossed the line.</summary>
     public IReadOnlyList<SceneObject> Arrivals => _arrivals;
