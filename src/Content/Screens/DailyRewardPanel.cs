@@ -82,7 +82,14 @@ public static class DailyRewardPanel
         value.Text = amount.ToString("N0", CultureInfo.InvariantCulture);
         value.Bold = true;
 
-        var collected = Marker(engine, face, "Collected", new Color(0.1f, 0.45f, 0.2f, 0.94f), SpriteIcon.Check, "Collected");
+        // Opaque, so the amount does not show through under "Collected"; the marker carries the day's name
+        // itself, which a see-through shade had all but hidden.
+        var collected = Marker(engine, face, "Collected", new Color(0.1f, 0.45f, 0.2f, 1f), SpriteIcon.Check, "Collected");
+        var collectedDay = Text(engine, collected, "Day", 40f, Color.White, new Vector2(0f, 160f), new Vector2(240f, 60f));
+        collectedDay.Text = day.Text;
+        collectedDay.Bold = true;
+        collectedDay.WordWrap = true;
+        Translated(collectedDay);
         // The padlock stands where a due day's CLAIM badge would, clear of the dimmed cash icon and amount
         // (centred, it sat on the cash icon and the two read as one muddled sign).
         var locked = Marker(engine, face, "Locked", new Color(0.04f, 0.05f, 0.1f, 0.8f), SpriteIcon.Lock, null);
