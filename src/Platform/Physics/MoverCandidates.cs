@@ -10,6 +10,7 @@ namespace Quillbay.Platform.Physics;
 /// </summary>
 internal sealed class MoverCandidates
 {
+    private const int SlotRoom = 32;
     private readonly List<List<IDynamicTreeProxy>> _solid = new();
     private readonly List<List<IDynamicTreeProxy>> _trigger = new();
     private bool[] _ready = new bool[64];
@@ -19,10 +20,14 @@ internal sealed class MoverCandidates
     /// <summary>Readies a slot for each mover of the step; none has its candidates yet.</summary>
     public void Begin(int movers)
     {
+        // A slot serves whichever mover stands at its place in the step's list, so over a race every
+        // slot meets the busiest spots of the track: room for 32 (a car among a crowd of props sees up
+        // to 28) keeps them from growing mid-race. The slots themselves are all made at the first step,
+        // when everything in the scene is new and moves.
         while (_solid.Count < movers)
         {
-            _solid.Add(new List<IDynamicTreeProxy>(16));
-            _trigger.Add(new List<IDynamicTreeProxy>(16));
+            _solid.Add(new List<IDynamicTreeProxy>(SlotRoom));
+            _trigger.Add(new List<IDynamicTreeProxy>(SlotRoom));
         }
         if (_ready.Length < movers) _ready = new bool[Math.Max(movers, _ready.Length * 2)];
         Array.Clear(_ready, 0, movers);

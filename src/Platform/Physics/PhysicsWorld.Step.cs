@@ -32,8 +32,13 @@ public sealed partial class PhysicsWorld
         // With no dynamic body there is nothing for the solver to push or wake: scripted bodies are put
         // where their step takes them (which also refreshes their place in the tree) and the solver's
         // step, a fixed cost per step for every body it holds, is left out.
+        // With the allocation probe on, the solver's step and the contact tracker's work are told apart
+        // from the glue around them.
+        var probe = Engine.Probe;
+        probe?.Enter();
         if (HasDynamicBody()) Solid.Step(dt, false);
         else PlaceKinematicBodies();
+        probe?.Exit(ProbeSite.Physics, typeof(Jitter2.World));
 
         for (int i = 0; i < _bodies.Count; i++) FinishBody(_bodies[i]);
         SyncStandalone(solidOnly: false);
@@ -45,8 +50,10 @@ public sealed partial class PhysicsWorld
         }
         _fresh.Clear();
 
+        probe?.Enter();
         _contacts.Detect();
         _contacts.Dispatch();
+        probe?.Exit(ProbeSite.Physics, typeof(ContactTracker));
     }
 
     private bool HasDynamicBody()
