@@ -22,7 +22,12 @@ public sealed class GameCanvasControl : Component
     /// <summary>The end-of-race panel; when the scene wired none, the live one (the hub's) is used.</summary>
     public GameOverPanelControl? gameOverPanelControl;
 
-    protected override void OnCreated() => Instance = this;
+    protected override void OnCreated()
+    {
+        Instance = this;
+        // Every speed the read-out can show (a faster move is a put-back and is not measured) has its text before the race.
+        Quillbay.Platform.UI.NumberText.Prepare(0, (int)MathF.Ceiling(TeleportSpeed * KmhPerUnit));
+    }
 
     protected override void OnDestroyed()
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quillbay.Platform;
 using Quillbay.Platform.Physics;
 
@@ -55,7 +54,7 @@ public sealed class Collectables : Component
                 Log.Info("Shield Activated");
                 isShieldActive = true;
                 if (CarTally.Of(Owner) is { } tally) tally.shields++;
-                StartRoutine(ShieldRoutine(ShieldSeconds));
+                ActivateShield(ShieldSeconds);
             }
         }
         catch (Exception)
@@ -80,18 +79,32 @@ public sealed class Collectables : Component
     }
 
     /// <summary>Starts a shield period of <paramref name="duration"/> seconds.</summary>
-    public void ActivateShield(float duration) => StartRoutine(ShieldRoutine(duration));
+    public void ActivateShield(float duration) => RunSteps(new Shield(this, duration), ShieldSteps);
+
+    // A shield picked up starts it: steps from a pool rather than a new iterator each pickup.
+    private readonly struct Shield(Collectables owner, float duration)
+    {
+        public readonly Collectables Owner = owner;
+        public readonly float Duration = duration;
+    }
 
     /// <summary>The shield period: on, for so many seconds of game time, then off.</summary>
-    public IEnumerator ShieldRoutine(float duration)
+    private static int ShieldSteps(ref Shield s, int step, out object? wait)
     {
-        isShieldActive = true;
-        shieldEffect?.SetActive(true);
-        shieldFillUI?.StartDrain(duration);
-        yield return Wait.Seconds(duration);
-        isShieldActive = false;
-        shieldEffect?.SetActive(false);
-        shieldFillUI?.StopAndHide();
+        var c = s.Owner;
+        wait = null;
+        if (step == 0)
+        {
+            c.isShieldActive = true;
+            c.shieldEffect?.SetActive(true);
+            c.shieldFillUI?.StartDrain(s.Duration);
+            wait = Wait.Seconds(s.Duration);
+            return 1;
+        }
+        c.isShieldActive = false;
+        c.shieldEffect?.SetActive(false);
+        c.shieldFillUI?.StopAndHide();
+        return -1;
     }
 
     private Platform.SceneObject? Car => Owner.ChildCount > 0 ? Owner.GetChild(0) : null;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quillbay.Platform;
 using Quillbay.Platform.UI;
 
@@ -9,7 +8,8 @@ public sealed class ShieldFillUI : Component
 {
     public UiImage? shieldFillImage;
     public SceneObject? container;
-    public RoutineHandle? drainRoutine;
+    // The drain running now; a ticket of one that has ended reaches nothing, so a later drain on a reused routine is safe.
+    private PooledRoutine _drain;
 
     protected override void OnFirstFrame()
     {
@@ -23,7 +23,7 @@ public sealed class ShieldFillUI : Component
         StopDrain();
         SetVisible(true);
         SetFill(1f);
-        drainRoutine = StartRoutine(DrainRoutine(duration));
+        _drain = RunSteps(new Drain(this, duration), DrainSteps);
     }
 
     /// <summary>Stops the drain and hides the empty gauge.</summary>
@@ -45,27 +45,34 @@ public sealed class ShieldFillUI : Component
         else shieldFillImage?.Owner.SetActive(visible);
     }
 
-    public IEnumerator DrainRoutine(float duration)
+    // Each shield picked up drains the gauge: steps from a pool rather than a new iterator each time.
+    private struct Drain(ShieldFillUI gauge, float duration)
     {
-        float t = 0f;
-        while (true)
+        public readonly ShieldFillUI Gauge = gauge;
+        public readonly float Duration = duration;
+        public float Elapsed;
+    }
+
+    /// <summary>Once a frame the gauge empties by the frame's share of the shield's time; once empty it hides.</summary>
+    private static int DrainSteps(ref Drain d, int step, out object? wait)
+    {
+        wait = null;
+        var gauge = d.Gauge;
+        if (d.Elapsed >= d.Duration)
         {
-            if (t >= duration)
-            {
-                SetFill(0f);
-                SetVisible(false);
-                drainRoutine = null;
-                yield break;
-            }
-            t += Clock.DeltaTime;
-            SetFill(1f - Math.Clamp(duration > 0f ? t / duration : 1f, 0f, 1f));
-            yield return null;
+            gauge.SetFill(0f);
+            gauge.SetVisible(false);
+            gauge._drain = default;
+            return -1;
         }
+        d.Elapsed += gauge.Clock.DeltaTime;
+        gauge.SetFill(1f - Math.Clamp(d.Duration > 0f ? d.Elapsed / d.Duration : 1f, 0f, 1f));
+        return 0;
     }
 
     private void StopDrain()
     {
-        if (drainRoutine != null) StopRoutine(drainRoutine);
-        drainRoutine = null;
+        StopRoutine(_drain);
+        _drain = default;
     }
 }

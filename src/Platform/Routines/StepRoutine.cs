@@ -36,7 +36,7 @@ public sealed class StepRoutine<TState> : IEnumerator, IReusableRoutine where TS
     internal static StepRoutine<TState> Rent(in TState state, Steps steps)
     {
         ArgumentNullException.ThrowIfNull(steps);
-        var free = t_free ??= new Stack<StepRoutine<TState>>();
+        var free = t_free ??= NewPool();
         var r = free.TryPop(out var old) ? old : new StepRoutine<TState>();
         r._state = state;
         r._steps = steps;
@@ -66,6 +66,9 @@ public sealed class StepRoutine<TState> : IEnumerator, IReusableRoutine where TS
         _steps = null;
         _current = null;
         _next = -1;
-        (t_free ??= new Stack<StepRoutine<TState>>()).Push(this);
+        (t_free ??= NewPool()).Push(this);
     }
+
+    // Room for a few of a kind at once from the start, so the first routine put back does not grow the pool mid-race.
+    private static Stack<StepRoutine<TState>> NewPool() => new(8);
 }

@@ -21,6 +21,16 @@ public struct NumberText
         return _text;
     }
 
+    /// <summary>
+    /// Makes the texts of from, from + step, ... up to <paramref name="to"/> now, while a scene loads, so a
+    /// read-out that later moves through them (a speed, a wallet counting up) makes none mid-race.
+    /// </summary>
+    public static void Prepare(int from, int to, int step = 1)
+    {
+        if (step <= 0) throw new ArgumentOutOfRangeException(nameof(step), step, "step must be positive");
+        for (long v = from; v <= to; v += step) _ = Shared((int)v);
+    }
+
     // The same sum shows in several places at once (the race's wallet, the menu's, the daily panel's):
     // one text per number serves them all. Kept per thread and bounded, as tests run engines side by side.
     private const int SharedLimit = 4096;

@@ -98,6 +98,39 @@ public class PickupTests
     }
 
     [Fact]
+    public void A_shield_picked_up_again_in_a_warm_race_allocates_nothing_and_still_drains_and_ends()
+    {
+        var rig = new HazardRig(opponents: 0);
+        var hud = rig.Object("HUD");
+        var gauge = new SceneObject(rig.Engine, "Gauge");
+        gauge.SetParent(hud, keepWorldPlacement: false);
+        var fill = gauge.AddComponent<UiImage>();
+        var ui = hud.AddComponent<ShieldFillUI>();
+        ui.shieldFillImage = fill;
+        ui.container = gauge;
+        rig.Pickups.shieldFillUI = ui;
+        var shield = rig.Object("Shield");
+        shield.Tag = Tags.Shield;
+        rig.Frames(1);
+        rig.Pickups.Pick(shield);
+        rig.Seconds(9f);
+        Assert.False(gauge.ActiveSelf);
+        rig.Pickups.Pick(shield);
+        rig.Seconds(9f);
+
+        // Counted, not timed: a later period reuses the earlier ones' routines.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Pickups.Pick(shield);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(gauge.ActiveSelf);
+        rig.Seconds(4f);
+        Assert.Equal(0.5f, fill.FillAmount, 1);
+        rig.Seconds(4.1f);
+        Assert.False(rig.Pickups.isShieldActive);
+        Assert.False(gauge.ActiveSelf);
+    }
+
+    [Fact]
     public void Slow_motion_stretches_the_shield_and_its_gauge_alike()
     {
         var rig = new HazardRig(opponents: 0);
