@@ -13,17 +13,20 @@ public sealed class InputState
     private bool _rawPressed;
     private bool _rawReleased;
     private Vector2 _rawPosition;
-    private readonly HashSet<Key> _rawKeys = new();
-    private readonly HashSet<Key> _rawKeyPresses = new();
-    private readonly HashSet<Key> _keysHeld = new();
-    private readonly HashSet<Key> _keysPressed = new();
-    private readonly List<Touch> _rawTouches = new();
-    private readonly List<Touch> _touches = new();
+    // Each set and list has room from the start for more keys, buttons and fingers than anyone holds at
+    // once: an empty one makes its table at the first key pressed (the nitro key in the middle of a race).
+    private const int HeldRoom = 16;
+    private readonly HashSet<Key> _rawKeys = new(HeldRoom);
+    private readonly HashSet<Key> _rawKeyPresses = new(HeldRoom);
+    private readonly HashSet<Key> _keysHeld = new(HeldRoom);
+    private readonly HashSet<Key> _keysPressed = new(HeldRoom);
+    private readonly List<Touch> _rawTouches = new(HeldRoom);
+    private readonly List<Touch> _touches = new(HeldRoom);
     private readonly System.Text.StringBuilder _rawText = new();
-    private readonly HashSet<PadButton> _rawPad = new();
-    private readonly HashSet<PadButton> _rawPadPresses = new();
-    private readonly HashSet<PadButton> _padHeld = new();
-    private readonly HashSet<PadButton> _padPressed = new();
+    private readonly HashSet<PadButton> _rawPad = new(HeldRoom);
+    private readonly HashSet<PadButton> _rawPadPresses = new(HeldRoom);
+    private readonly HashSet<PadButton> _padHeld = new(HeldRoom);
+    private readonly HashSet<PadButton> _padPressed = new(HeldRoom);
     private readonly float[] _rawAxes = new float[Enum.GetValues<PadAxis>().Length];
     private readonly float[] _axes = new float[Enum.GetValues<PadAxis>().Length];
 
