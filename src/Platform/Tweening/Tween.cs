@@ -94,7 +94,7 @@ public abstract partial class Tween
 
     public Tween SetEase(Ease ease)
     {
-        if (!Enum.IsDefined(ease)) throw new ArgumentOutOfRangeException(nameof(ease), ease, "Unknown easing curve");
+        if (!EnumValues<Ease>.Holds(ease)) throw new ArgumentOutOfRangeException(nameof(ease), ease, "Unknown easing curve");
         Ease = ease;
         return this;
     }
@@ -117,7 +117,7 @@ public abstract partial class Tween
     public Tween SetLoops(int loops, LoopType type = LoopType.Restart)
     {
         if (loops < -1) throw new ArgumentOutOfRangeException(nameof(loops), loops, "Loops must be -1 (endless) or a count of 0 or more");
-        if (!Enum.IsDefined(type)) throw new ArgumentOutOfRangeException(nameof(type), type, "Unknown loop type");
+        if (!EnumValues<LoopType>.Holds(type)) throw new ArgumentOutOfRangeException(nameof(type), type, "Unknown loop type");
         CheckNotPlaced();
         Loops = loops;
         LoopType = type;

@@ -27,7 +27,7 @@ public sealed partial class TweenEngine
     /// <summary>Turns the local rotation to Euler degrees (pitch, yaw, roll).</summary>
     public Tween RotateLocal(SceneObject target, Vector3 toEuler, float duration, RotateMode mode = RotateMode.Shortest)
     {
-        if (!Enum.IsDefined(mode)) throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown rotate mode");
+        if (!EnumValues<RotateMode>.Holds(mode)) throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown rotate mode");
         return Add(new RotateTween(this, Check(target), toEuler, duration, mode));
     }
 

@@ -27,7 +27,7 @@ public sealed partial class TweenEngine
     public PooledTween PooledRotateLocal(SceneObject target, Vector3 toEuler, float duration, RotateMode mode = RotateMode.Shortest)
     {
         ArgumentNullException.ThrowIfNull(target);
-        if (!Enum.IsDefined(mode)) throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown rotate mode");
+        if (!EnumValues<RotateMode>.Holds(mode)) throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown rotate mode");
         var t = _freeTurns.TryPop(out var free) ? free.Renew(target, toEuler, duration, mode) : new RotateTween(this, target, toEuler, duration, mode);
         return Handle(t);
     }

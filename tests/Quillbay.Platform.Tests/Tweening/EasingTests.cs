@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillbay.Platform.Tweening;
 
 namespace Quillbay.Platform.Tests.Tweening;
@@ -105,5 +106,22 @@ public class EasingTests
     {
         var e = Assert.Throws<ArgumentOutOfRangeException>(() => Easing.Evaluate((Ease)99, 0.5f));
         Assert.Contains("easing", e.Message, StringComparison.OrdinalIgnoreCase);
+    }
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1_000)]
+    [InlineData(int.MinValue)]
+    public void A_tween_refuses_an_unknown_curve_loop_type_or_turn_and_takes_every_named_one(int unknown)
+    {
+        var (engine, _) = TweenTestKit.Start(1f / 60f);
+        var target = new SceneObject(engine, "Target");
+        var tween = engine.Tweens.RotateLocal(target, Vector3.One, 1f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => tween.SetEase((Ease)unknown));
+        Assert.Throws<ArgumentOutOfRangeException>(() => tween.SetLoops(2, (LoopType)unknown));
+        Assert.Throws<ArgumentOutOfRangeException>(() => engine.Tweens.RotateLocal(target, Vector3.One, 1f, (RotateMode)unknown));
+        Assert.Throws<ArgumentOutOfRangeException>(() => engine.Tweens.PooledRotateLocal(target, Vector3.One, 1f, (RotateMode)unknown));
+        foreach (var ease in Enum.GetValues<Ease>()) tween.SetEase(ease);
+        foreach (var loop in Enum.GetValues<LoopType>()) tween.SetLoops(2, loop);
+        foreach (var mode in Enum.GetValues<RotateMode>()) engine.Tweens.PooledRotateLocal(target, Vector3.One, 1f, mode);
     }
 }
