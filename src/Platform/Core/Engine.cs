@@ -281,7 +281,11 @@ public sealed partial class Engine
                 os.Clear();
             }
         }
-        if (Scenes.HasPendingWork) Scenes.ProcessPending();
+        if (Scenes.HasPendingWork)
+        {
+            Scenes.ProcessPending();
+            Physics.ScenesLoaded();
+        }
         _frame.Compact();
         _afterFrame.Compact();
         _physics.Compact();

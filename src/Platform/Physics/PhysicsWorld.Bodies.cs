@@ -10,7 +10,7 @@ public sealed partial class PhysicsWorld
     {
         if (rb.World != null) return;
         var o = rb.Owner;
-        var body = Solid.CreateRigidBody();
+        var body = _pool.Take(Solid, fixedShape: false);
         body.Tag = rb;
         body.Position = o.Position;
         body.Orientation = o.Rotation;
@@ -35,6 +35,12 @@ public sealed partial class PhysicsWorld
         ReplaceCollidersUnder(rb);
     }
 
+    /// <summary>New scenes stand: spare solver bodies are made now for what they set moving later, not in the middle of their race.</summary>
+    internal void ScenesLoaded()
+    {
+        if (_solidWorld != null) _pool.Fill(_solidWorld);
+    }
+
     internal void Remove(RigidBody rb)
     {
         if (rb.World != this) return;
@@ -52,7 +58,7 @@ public sealed partial class PhysicsWorld
         foreach (var c in _scratchColliders)
             if (c.World == this && (c.Rigid == rb || c.AttachedTo == rb)) mine.Add(c);
         foreach (var c in mine) TakeDown(c);
-        Solid.Remove(body);
+        _pool.Give(body);
         rb.Solver = null;
         rb.World = null;
         int i = rb.ListIndex;

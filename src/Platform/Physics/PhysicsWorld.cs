@@ -30,6 +30,8 @@ public sealed partial class PhysicsWorld : IDisposable
     private int _nextId;
     /// <summary>Box shapes taken down, kept for the next collider built (staves bursting, cones knocked).</summary>
     internal readonly ShapePool BoxShapes = new();
+    /// <summary>Solver bodies for rigid bodies going live, kept and handed out again when one leaves.</summary>
+    private readonly BodyPool _pool = new();
 
     internal PhysicsWorld(Engine engine)
     {
@@ -168,7 +170,9 @@ public sealed partial class PhysicsWorld : IDisposable
         var world4 = o.LocalToWorld;
         var pos = o.Position;
         var rot = o.Rotation;
-        var body = world.CreateRigidBody();
+        var body = c.IsTrigger ? world.CreateRigidBody() : _pool.Take(world, fixedShape: true);
+        // The road is touched by every piece that lands on it: room for them from the start.
+        if (c is MeshCollider && !c.IsTrigger) BodyPool.MakeRoom(body, BodyPool.Crowded);
         body.MotionType = MotionType.Static;
         body.Tag = c;
         body.Position = pos;
@@ -231,12 +235,24 @@ public sealed partial class PhysicsWorld : IDisposable
         foreach (var s in c.Shapes) _byShape[s.ShapeId] = c;
     }
 
+    /// <summary>A standalone solid body goes back to the pool without its shapes; a trigger's leaves its world.</summary>
+    private void ParkOrRemove(JBody body, List<RigidBodyShape> shapes)
+    {
+        if (body.World != _solidWorld)
+        {
+            body.World.Remove(body);
+            return;
+        }
+        foreach (var s in shapes) body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+        _pool.Give(body);
+    }
+
     private void TakeDown(Collider c)
     {
         foreach (var s in c.Shapes) _byShape.Remove(s.ShapeId);
         if (c.Standalone != null)
         {
-            c.Standalone.World.Remove(c.Standalone);
+            ParkOrRemove(c.Standalone, c.Shapes);
             c.Standalone = null;
             int i = c.ListIndex;
             int last = _standalone.Count - 1;
