@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbay.Content.Hazards;
 using Quillbay.Content.Levels;
 using Quillbay.Content.Track;
 using Quillbay.Platform;
@@ -11,8 +12,8 @@ namespace Quillbay.Content.Endless;
 
 /// <summary>
 /// Builds an endless track from its level file: five patches, each a root of its own carrying its
-/// stretch of road with the collider, its ground, its scenery merged into one mesh, and the waypoints
-/// the spline runs through. A patch moves as one object, so moving it rebuilds nothing: the renderer
+/// stretch of road with the collider, its ground, its scenery merged into one mesh, its lines of coins
+/// and the waypoints the spline runs through. A patch moves as one object, so moving it rebuilds nothing: the renderer
 /// draws its few meshes where the patch now stands and the collider follows.
 /// </summary>
 public static class EndlessTrackBuilder
@@ -34,11 +35,12 @@ public static class EndlessTrackBuilder
         endless.patchDistance = length;
         endless.pathHolder = holder;
         var models = new PropModels(palette);
+        var coin = PickupBuilders.CoinTemplate(new HazardModels(), new Material(Color.White, "Props"));
         var patches = new SceneObject[level.Pieces.Count];
         var world = new List<Vector3>();
         for (int i = 0; i < patches.Length; i++)
         {
-            patches[i] = Patch(engine, level, i, models, palette);
+            patches[i] = Patch(engine, level, i, models, palette, coin);
             patches[i].SetParent(row, keepWorldPlacement: false);
             patches[i].Position = new Vector3(length * i, 0f, 0f);
             world.AddRange(level.Pieces[i].Points.Select(p => p + new Vector3(length * i, 0f, 0f)));
@@ -50,7 +52,7 @@ public static class EndlessTrackBuilder
         return new RaceTrack(manager, holder, path, null, row, row) { SurfaceHeight = _ => 0f };
     }
 
-    private static SceneObject Patch(Engine engine, LevelData level, int index, PropModels models, ThemePalette palette)
+    private static SceneObject Patch(Engine engine, LevelData level, int index, PropModels models, ThemePalette palette, ObjectTemplate coin)
     {
         var piece = level.Pieces[index];
         float length = level.PatchLength;
@@ -78,6 +80,7 @@ public static class EndlessTrackBuilder
         roadObject.AddComponent<MeshCollider>().SetMesh(road.SurfaceVertices, road.SurfaceTriangles);
         var roadMaterial = new Material(Color.White, "Road");
         foreach (var mesh in road.Meshes) Drawn(engine, roadObject, mesh, roadMaterial);
+        EndlessCoinLines.Lay(patch, index, level.BuildIndex, local, from, length, level.TrackWidth * 0.5f, coin);
 
         if (!drawn) return patch;
         Drawn(engine, Child(engine, patch, "Ground"), Ground(palette, length, index), new Material(Color.White, "Ground"));

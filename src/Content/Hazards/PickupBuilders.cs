@@ -37,10 +37,12 @@ internal static class PickupBuilders
     }
 
     /// <summary>A coin: tagged "coin" with its trigger box, the spinning disc as child 0 and the glint (off) as child 1.</summary>
-    public static ObjectTemplate CoinTemplate(ItemSite site)
+    public static ObjectTemplate CoinTemplate(ItemSite site) => CoinTemplate(site.Models, site.Painted);
+
+    /// <summary>The coin with the models and material of a scene that has no item site (the endless patches).</summary>
+    public static ObjectTemplate CoinTemplate(HazardModels models, Material material)
     {
-        var mesh = site.Models.Coin;
-        var material = site.Painted;
+        var mesh = models.Coin;
         return new ObjectTemplate("Coin", engine =>
         {
             var coin = new SceneObject(engine, "Coin") { Tag = Tags.Coin };
@@ -78,11 +80,13 @@ internal static class PickupBuilders
     }
 
     /// <summary>A shield pickup: tagged "Shield", a spinning crest in a glowing halo, its sound ready to be set loose.</summary>
-    public static ObjectTemplate ShieldTemplate(ItemSite site)
+    public static ObjectTemplate ShieldTemplate(ItemSite site) => ShieldTemplate(site.Models, site.Painted);
+
+    /// <summary>The shield pickup with the models and material of a scene that has no item site.</summary>
+    public static ObjectTemplate ShieldTemplate(HazardModels models, Material painted)
     {
-        var crest = site.Models.ShieldCrest;
-        var bubble = site.Models.Bubble;
-        var painted = site.Painted;
+        var crest = models.ShieldCrest;
+        var bubble = models.Bubble;
         var halo = Glow(new Color(0.35f, 0.75f, 1f, 0.35f), "Shield halo");
         var clip = SharedClips.ShieldUp;
         return new ObjectTemplate("Shield", engine =>

@@ -69,7 +69,7 @@ public class GameplayItemFileTests
     public static TheoryData<int> Levels()
     {
         var data = new TheoryData<int>();
-        // The endless tracks carry no items.
+        // The endless tracks carry no items in their files: their stretches lay their own coin lines.
         foreach (int i in LevelFiles.Available())
         {
             if (LevelFiles.Load(i, new Log())?.Kind != LevelKind.Endless) data.Add(i);

@@ -8,10 +8,15 @@ public class EndlessRaceTests
     [Fact]
     public void On_the_endless_track_the_cars_drive_on_past_every_patch_as_the_path_grows_ahead_of_them()
     {
-        var session = RaceSession.Create(new SessionPlan { Level = 47, Autoplay = true, Seed = 2, Seconds = 90 }, KeyValueStore.InMemory());
+        var store = KeyValueStore.InMemory();
+        var session = RaceSession.Create(new SessionPlan { Level = 47, Autoplay = true, Seed = 2, Seconds = 90 }, store);
         var engine = session.Engine;
         session.Start();
-        session.RunHeadless(maxFrames: 90 * 60);
+        int laidAtStart = 0;
+        session.RunHeadless(maxFrames: 90 * 60, afterFrame: () =>
+        {
+            if (laidAtStart == 0) laidAtStart = engine.FindAll<PatchCoins>().SelectMany(p => p.lines).Sum(l => l.coinCount);
+        });
         var summary = session.Summary();
         var endless = summary.Endless!;
         // Ninety seconds at racing speed is well past the five patches laid at the start.
@@ -26,6 +31,57 @@ public class EndlessRaceTests
         Assert.InRange(car.Owner.Position.Y, -1f, 3f);
         // No finish line, so no progress bar under the place: it could only ever read empty.
         Assert.False(ProgressTrack(engine).ActiveSelf);
+        // The road pays as it goes: more coins picked than the five stretches held at the start, so
+        // the coins that travelled with a stretch and the lines laid again there were picked too.
+        Assert.True(laidAtStart > 0);
+        Assert.True(summary.Player.Tally.Coins > laidAtStart, $"{summary.Player.Tally.Coins} coins picked, {laidAtStart} laid at the start");
+        Assert.Equal(summary.Player.Tally.Coins, store.GetInt(SaveKeys.TotalCoins, 0));
+    }
+
+    [Fact]
+    public void A_stretch_moved_to_the_front_takes_its_standing_coins_along_and_lays_its_picked_lines_again_there()
+    {
+        var session = RaceSession.Create(new SessionPlan { Level = 47, Seed = 2, Frames = 600 }, KeyValueStore.InMemory());
+        var engine = session.Engine;
+        session.Start();
+        session.RunHeadless(maxFrames: 30);
+        var coins = engine.FindAll<PatchCoins>().Single(p => p.Owner.Name == "Patch 0");
+        Assert.True(coins.lines.Count >= 2, $"{coins.lines.Count} lines on the first stretch");
+        var taken = CoinsOf(coins, 0);
+        var kept = CoinsOf(coins, 1);
+        var keptAt = kept.Select(c => c.Position).ToList();
+        Assert.Equal(coins.lines[0].coinCount, taken.Count);
+        taken[0].Destroy();
+        taken[^1].Destroy();
+        session.RunHeadless(maxFrames: 1);
+        Assert.Equal(coins.lines[0].coinCount - 2, coins.Standing(0));
+
+        var manager = engine.FindAll<EndlessPatchManager>().Single();
+        manager.RepositionPatch(0);
+        var shift = coins.Owner.Position.X;
+        Assert.Equal(5 * manager.patchDistance, shift, 2);
+        session.RunHeadless(maxFrames: 2);
+
+        // The untouched line is the same coins, one row of stretches further on.
+        Assert.Equal(kept, CoinsOf(coins, 1));
+        for (int i = 0; i < kept.Count; i++) Assert.Equal(keptAt[i].X + shift, kept[i].Position.X, 2);
+        // The line the player took from is whole again, at the stretch's new place.
+        var relaid = CoinsOf(coins, 0);
+        Assert.Equal(coins.lines[0].coinCount, relaid.Count);
+        Assert.All(relaid, c => Assert.False(c.IsDestroyed));
+        Assert.All(taken, c => Assert.True(c.IsDestroyed));
+        Assert.All(relaid, c => Assert.InRange(c.Position.X, shift, shift + manager.patchDistance));
+        Assert.Equal(1, coins.linesRelaid);
+    }
+
+    /// <summary>The coins standing under a stretch that belong to one of its lines, nearest its start first.</summary>
+    private static List<SceneObject> CoinsOf(PatchCoins coins, int line)
+    {
+        var start = coins.lines[line].startPoint!.Position;
+        var end = coins.lines[line].endPoint!.Position;
+        return coins.Owner.Children
+            .Where(c => c.CompareTag(Tags.Coin) && !c.IsDestroyed && c.Position.X >= start.X - 0.01f && c.Position.X <= end.X + 0.01f)
+            .OrderBy(c => c.Position.X).ToList();
     }
 
     [Fact]
