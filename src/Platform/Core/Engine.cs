@@ -17,12 +17,15 @@ public sealed partial class Engine
     private readonly ComponentList _physics = new(2);
     private readonly List<Component> _startQueue = new();
     private readonly List<Component> _startBuffer = new();
-    private readonly List<SceneObject> _destroyQueue = new();
-    private readonly List<Component> _componentDestroyQueue = new();
-    private readonly List<(SceneObject Target, float At)> _delayedDestroys = new(64);
+    // Room for a race's busiest frame of destroys (coins picked up, pieces and effects timed out) from
+    // the start: a headless race may destroy nothing before its first coin, which then grew them.
+    private const int DestroyRoom = 64;
+    private readonly List<SceneObject> _destroyQueue = new(DestroyRoom);
+    private readonly List<Component> _componentDestroyQueue = new(DestroyRoom);
+    private readonly List<(SceneObject Target, float At)> _delayedDestroys = new(DestroyRoom);
     // The destroys of one round, handed over from the queues (which their handlers may fill again).
-    private readonly List<SceneObject> _objectsDestroying = new();
-    private readonly List<Component> _componentsDestroying = new();
+    private readonly List<SceneObject> _objectsDestroying = new(DestroyRoom);
+    private readonly List<Component> _componentsDestroying = new(DestroyRoom);
     private readonly List<SceneObject> _batchObjects = new();
     private long _serial;
     private int _batchDepth;
