@@ -95,6 +95,7 @@ public sealed partial class GameplayPanelControl : Component
         var canvas = GameCanvasControl.Instance;
         if (canvas == null || canvas.gameState != GameState.None) return;
         canvas.gameState = GameState.LevelStarted;
+        Collectables.PrepareWalletTexts(Engine);
         if (tapToPlayText != null)
         {
             Engine.Tweens.Kill(tapToPlayText.Owner.Name);

@@ -1,5 +1,6 @@
 using Quillbay.Platform;
 using Quillbay.Platform.Physics;
+using Quillbay.Platform.UI;
 
 namespace Quillbay;
 
@@ -15,6 +16,22 @@ public sealed class Collectables : Component
     public const string CashKey = SaveKeys.TotalCash;
 
     public const float ShieldSeconds = 8f;
+
+    /// <summary>What a coin adds to the saved cash.</summary>
+    public const int CashPerCoin = 10;
+
+    /// <summary>
+    /// Makes the wallet's texts for every sum the coins lying on the track can bring it to, as the race
+    /// starts, so the read-outs that follow the wallet make none as each coin is picked up.
+    /// </summary>
+    public static void PrepareWalletTexts(Engine engine)
+    {
+        int coins = engine.FindWithTag(Tags.Coin).Count;
+        var store = engine.Store;
+        int cash = store.ReadInt(CashKey), held = store.ReadInt(CoinsKey);
+        NumberText.Prepare(cash, (int)Math.Min(int.MaxValue, cash + (long)CashPerCoin * coins), CashPerCoin);
+        NumberText.Prepare(held, (int)Math.Min(int.MaxValue, held + (long)coins));
+    }
 
     public static Collectables? Instance;
 
@@ -73,7 +90,7 @@ public sealed class Collectables : Component
         sound.Play();
         var store = Engine.Store;
         store.AddInt(CoinsKey, 1);
-        store.AddInt(CashKey, 10);
+        store.AddInt(CashKey, CashPerCoin);
         if (CarTally.Of(Owner) is { } tally) tally.coins++;
         coin.Destroy();
     }

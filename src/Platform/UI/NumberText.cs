@@ -22,13 +22,16 @@ public struct NumberText
     }
 
     /// <summary>
-    /// Makes the texts of from, from + step, ... up to <paramref name="to"/> now, while a scene loads, so a
-    /// read-out that later moves through them (a speed, a wallet counting up) makes none mid-race.
+    /// Makes the texts of from, from + step, ... up to <paramref name="to"/>, and of <paramref name="to"/>
+    /// itself (where a sum that stops at a cap ends), now, while a scene loads, so a read-out that later
+    /// moves through them (a speed, a wallet counting up) makes none mid-race.
     /// </summary>
     public static void Prepare(int from, int to, int step = 1)
     {
         if (step <= 0) throw new ArgumentOutOfRangeException(nameof(step), step, "step must be positive");
+        if (to < from) return;
         for (long v = from; v <= to; v += step) _ = Shared((int)v);
+        _ = Shared(to);
     }
 
     // The same sum shows in several places at once (the race's wallet, the menu's, the daily panel's):

@@ -130,6 +130,31 @@ public class PickupTests
         Assert.False(gauge.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(1_234_560, 77)]
+    [InlineData(int.MaxValue - 15, 5)]
+    public void The_wallet_texts_for_every_coin_on_the_track_are_made_when_the_race_starts(int cash, int coins)
+    {
+        var rig = new HazardRig(opponents: 0);
+        for (int i = 0; i < 3; i++) rig.Object("Coin" + i).Tag = Tags.Coin;
+        rig.Engine.Store.SetInt(SaveKeys.TotalCash, cash);
+        rig.Engine.Store.SetInt(SaveKeys.TotalCoins, coins);
+        Collectables.PrepareWalletTexts(rig.Engine);
+
+        // Counted, not timed: the sums the three coins bring the wallet to have their texts already.
+        NumberText cashShown = default, coinsShown = default;
+        string lastCash = "", lastCoins = "";
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int k = 0; k <= 3; k++)
+        {
+            lastCash = cashShown.Of((int)Math.Min(int.MaxValue, cash + (long)Collectables.CashPerCoin * k));
+            lastCoins = coinsShown.Of(coins + k);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(Math.Min(int.MaxValue, cash + 30L).ToString(System.Globalization.CultureInfo.InvariantCulture), lastCash);
+        Assert.Equal((coins + 3).ToString(System.Globalization.CultureInfo.InvariantCulture), lastCoins);
+    }
+
     [Fact]
     public void Slow_motion_stretches_the_shield_and_its_gauge_alike()
     {
