@@ -12,9 +12,10 @@ namespace Quillbay.Content.Endless;
 
 /// <summary>
 /// Builds an endless track from its level file: five patches, each a root of its own carrying its
-/// stretch of road with the collider, its ground, its scenery merged into one mesh, its lines of coins
-/// and the waypoints the spline runs through. A patch moves as one object, so moving it rebuilds nothing: the renderer
-/// draws its few meshes where the patch now stands and the collider follows.
+/// stretch of road with the collider, its ground, its scenery merged into one mesh, its lines of coins,
+/// its shield on every other stretch and the waypoints the spline runs through. A patch moves as one
+/// object, so moving it rebuilds nothing: the renderer draws its few meshes where the patch now stands
+/// and the collider follows.
 /// </summary>
 public static class EndlessTrackBuilder
 {
@@ -35,12 +36,15 @@ public static class EndlessTrackBuilder
         endless.patchDistance = length;
         endless.pathHolder = holder;
         var models = new PropModels(palette);
-        var coin = PickupBuilders.CoinTemplate(new HazardModels(), new Material(Color.White, "Props"));
+        var hazardModels = new HazardModels();
+        var painted = new Material(Color.White, "Props");
+        var coin = PickupBuilders.CoinTemplate(hazardModels, painted);
+        var shield = PickupBuilders.ShieldTemplate(hazardModels, painted);
         var patches = new SceneObject[level.Pieces.Count];
         var world = new List<Vector3>();
         for (int i = 0; i < patches.Length; i++)
         {
-            patches[i] = Patch(engine, level, i, models, palette, coin);
+            patches[i] = Patch(engine, level, i, models, palette, coin, shield);
             patches[i].SetParent(row, keepWorldPlacement: false);
             patches[i].Position = new Vector3(length * i, 0f, 0f);
             world.AddRange(level.Pieces[i].Points.Select(p => p + new Vector3(length * i, 0f, 0f)));
@@ -52,7 +56,7 @@ public static class EndlessTrackBuilder
         return new RaceTrack(manager, holder, path, null, row, row) { SurfaceHeight = _ => 0f };
     }
 
-    private static SceneObject Patch(Engine engine, LevelData level, int index, PropModels models, ThemePalette palette, ObjectTemplate coin)
+    private static SceneObject Patch(Engine engine, LevelData level, int index, PropModels models, ThemePalette palette, ObjectTemplate coin, ObjectTemplate shield)
     {
         var piece = level.Pieces[index];
         float length = level.PatchLength;
@@ -80,7 +84,7 @@ public static class EndlessTrackBuilder
         roadObject.AddComponent<MeshCollider>().SetMesh(road.SurfaceVertices, road.SurfaceTriangles);
         var roadMaterial = new Material(Color.White, "Road");
         foreach (var mesh in road.Meshes) Drawn(engine, roadObject, mesh, roadMaterial);
-        EndlessCoinLines.Lay(patch, index, level.BuildIndex, local, from, length, level.TrackWidth * 0.5f, coin);
+        EndlessPickups.Lay(patch, index, level.BuildIndex, local, from, length, level.TrackWidth * 0.5f, coin, shield);
 
         if (!drawn) return patch;
         Drawn(engine, Child(engine, patch, "Ground"), Ground(palette, length, index), new Material(Color.White, "Ground"));

@@ -15,7 +15,7 @@ public class EndlessRaceTests
         int laidAtStart = 0;
         session.RunHeadless(maxFrames: 90 * 60, afterFrame: () =>
         {
-            if (laidAtStart == 0) laidAtStart = engine.FindAll<PatchCoins>().SelectMany(p => p.lines).Sum(l => l.coinCount);
+            if (laidAtStart == 0) laidAtStart = engine.FindAll<PatchPickups>().SelectMany(p => p.lines).Sum(l => l.coinCount);
         });
         var summary = session.Summary();
         var endless = summary.Endless!;
@@ -45,7 +45,7 @@ public class EndlessRaceTests
         var engine = session.Engine;
         session.Start();
         session.RunHeadless(maxFrames: 30);
-        var coins = engine.FindAll<PatchCoins>().Single(p => p.Owner.Name == "Patch 0");
+        var coins = engine.FindAll<PatchPickups>().Single(p => p.Owner.Name == "Patch 0");
         Assert.True(coins.lines.Count >= 2, $"{coins.lines.Count} lines on the first stretch");
         var taken = CoinsOf(coins, 0);
         var kept = CoinsOf(coins, 1);
@@ -72,10 +72,35 @@ public class EndlessRaceTests
         Assert.All(taken, c => Assert.True(c.IsDestroyed));
         Assert.All(relaid, c => Assert.InRange(c.Position.X, shift, shift + manager.patchDistance));
         Assert.Equal(1, coins.linesRelaid);
+        Assert.Empty(coins.shields);
+    }
+
+    [Fact]
+    public void A_shield_taken_on_a_stretch_is_placed_again_when_the_stretch_moves_to_the_front()
+    {
+        var session = RaceSession.Create(new SessionPlan { Level = 47, Seed = 2, Frames = 600 }, KeyValueStore.InMemory());
+        var engine = session.Engine;
+        session.Start();
+        session.RunHeadless(maxFrames: 30);
+        var pickups = engine.FindAll<PatchPickups>().Single(p => p.Owner.Name == "Patch 1");
+        var spawner = Assert.Single(pickups.shields);
+        var shield = spawner.Owner.Children.Single(c => c.CompareTag(Tags.Shield));
+        Assert.InRange(shield.Position.X, 202.3229f, 2 * 202.3229f);
+        shield.Destroy();
+        session.RunHeadless(maxFrames: 1);
+        Assert.Equal(0, PatchPickups.ShieldsStanding(spawner));
+
+        engine.FindAll<EndlessPatchManager>().Single().RepositionPatch(1);
+        session.RunHeadless(maxFrames: 2);
+        Assert.Equal(1, PatchPickups.ShieldsStanding(spawner));
+        var again = spawner.Owner.Children.Single(c => c.CompareTag(Tags.Shield) && !c.IsDestroyed);
+        Assert.InRange(again.Position.X, 5 * 202.3229f, 6 * 202.3229f);
+        Assert.Equal(1, pickups.shieldsRelaid);
+        Assert.Equal(0, engine.Log.WarningCount);
     }
 
     /// <summary>The coins standing under a stretch that belong to one of its lines, nearest its start first.</summary>
-    private static List<SceneObject> CoinsOf(PatchCoins coins, int line)
+    private static List<SceneObject> CoinsOf(PatchPickups coins, int line)
     {
         var start = coins.lines[line].startPoint!.Position;
         var end = coins.lines[line].endPoint!.Position;

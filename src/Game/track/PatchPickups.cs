@@ -4,17 +4,24 @@ using Quillbay.Platform;
 namespace Quillbay;
 
 /// <summary>
-/// The coin lines of one stretch of the endless road. Each line's coins hang under the stretch, so the
-/// coins still standing travel with it when it leapfrogs to the front; a line the player has taken
-/// coins from is laid again, whole, at the stretch's new place, so the road ahead always pays.
+/// The coin lines and shields of one stretch of the endless road. Each line's coins hang under the
+/// stretch, so the coins still standing travel with it when it leapfrogs to the front; a line the
+/// player has taken coins from is laid again, whole, at the stretch's new place, so the road ahead
+/// always pays. A shield spawner's pickups hang under it too, and a taken one is placed again.
 /// </summary>
-public sealed class PatchCoins : Component
+public sealed class PatchPickups : Component
 {
     /// <summary>The lines on this stretch, each with its markers under it.</summary>
     public readonly List<CoinBezierSpawner> lines = new();
 
+    /// <summary>The shield spawners on this stretch, each under it with its spawn points.</summary>
+    public readonly List<PickupSpawner> shields = new();
+
     /// <summary>How many times a line has been laid again after the stretch moved.</summary>
     public int linesRelaid;
+
+    /// <summary>How many times a shield spawner has placed its pickups again after the stretch moved.</summary>
+    public int shieldsRelaid;
 
     private readonly List<List<SceneObject>> _laid = new();
     private Vector3 _placement;
@@ -64,5 +71,20 @@ public sealed class PatchCoins : Component
             lines[i].SpawnCoins();
             linesRelaid++;
         }
+        foreach (var spawner in shields)
+        {
+            if (ShieldsStanding(spawner) > 0) continue;
+            spawner.SpawnNow();
+            shieldsRelaid++;
+        }
+    }
+
+    /// <summary>The shield pickups a spawner placed that are still on the road.</summary>
+    public static int ShieldsStanding(PickupSpawner spawner)
+    {
+        ArgumentNullException.ThrowIfNull(spawner);
+        int n = 0;
+        foreach (var child in spawner.Owner.Children) if (child.CompareTag(Tags.Shield) && !child.IsDestroyed) n++;
+        return n;
     }
 }
