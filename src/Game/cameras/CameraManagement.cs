@@ -44,6 +44,10 @@ public sealed partial class CameraManagement : Component
     /// <summary>On creation: takes the rig, the player's body and the rendering camera.</summary>
     protected override void OnCreated()
     {
+        // The camera's shakes, offsets and flights get their routines' pools now, not at the first of each mid-race.
+        StepRoutine<ShakeState>.Prepare();
+        StepRoutine<OffsetState>.Prepare();
+        StepRoutine<FlyState>.Prepare();
         _virtualCamera = Owner.GetComponent<VirtualCamera>();
         if (_virtualCamera?.Follow != null)
         {

@@ -71,6 +71,10 @@ public sealed partial class PathFollower : Component
     /// <summary>On creation: dresses the car, takes its body and standing record, and starts at normal speed.</summary>
     protected override void OnCreated()
     {
+        // The routines a race runs on this car get their pools now, not at the first flight or push.
+        StepRoutine<RiseState>.Prepare();
+        StepRoutine<PathFollowerRef>.Prepare();
+        StepRoutine<Push>.Prepare();
         DisableAllVehicle();
         ApplyCar();
         ApplySavedPaint();

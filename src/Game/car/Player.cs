@@ -84,6 +84,7 @@ public sealed partial class Player : Component
     protected override void OnCreated()
     {
         instance = this;
+        StepRoutine<Steering>.Prepare();
         _movements ??= Owner.GetComponent<PathFollower>();
     }
 

@@ -66,6 +66,7 @@ public sealed partial class AIPathFollower : Component
 
     protected override void OnCreated()
     {
+        StepRoutine<Push>.Prepare(); // the pushes' pool now, not at the first bump
         Car = Owner.ChildCount > 0 ? Owner.GetChild(0) : null;
         distance = Owner.GetComponent<DistanceCounter>();
     }

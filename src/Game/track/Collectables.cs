@@ -47,6 +47,7 @@ public sealed class Collectables : Component
     {
         Instance = this;
         shieldFillUI = Engine.FindFirst<ShieldFillUI>(includeInactive: true);
+        StepRoutine<Shield>.Prepare(); // the shield's routines' pool now, not at the first pickup
     }
 
     protected override void OnDestroyed()

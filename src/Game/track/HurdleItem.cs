@@ -55,6 +55,8 @@ public sealed class HurdleItem : Component
         steering.allowHurdleHit = false;
     }
 
+    protected override void OnCreated() => StepRoutine<Respawn>.Prepare(); // the respawn's pool now, not at the first crash
+
     // A crash into a hurdle starts it: steps from a pool rather than a new iterator.
     private struct Respawn(HurdleItem hurdle, PathFollower movement)
     {

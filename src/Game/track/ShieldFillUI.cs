@@ -11,6 +11,8 @@ public sealed class ShieldFillUI : Component
     // The drain running now; a ticket of one that has ended reaches nothing, so a later drain on a reused routine is safe.
     private PooledRoutine _drain;
 
+    protected override void OnCreated() => StepRoutine<Drain>.Prepare(); // the drain's pool now, not at the first shield
+
     protected override void OnFirstFrame()
     {
         SetVisible(false);

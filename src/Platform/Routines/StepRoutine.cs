@@ -33,6 +33,12 @@ public sealed class StepRoutine<TState> : IEnumerator, IReusableRoutine where TS
 
     private StepRoutine() { }
 
+    /// <summary>
+    /// Makes this kind's pool now (on this thread), as a component that runs such routines in a race is
+    /// created, rather than at the first one, mid-race.
+    /// </summary>
+    public static void Prepare() => t_free ??= NewPool();
+
     internal static StepRoutine<TState> Rent(in TState state, Steps steps)
     {
         ArgumentNullException.ThrowIfNull(steps);
@@ -69,6 +75,14 @@ public sealed class StepRoutine<TState> : IEnumerator, IReusableRoutine where TS
         (t_free ??= NewPool()).Push(this);
     }
 
-    // Room for a few of a kind at once from the start, so the first routine put back does not grow the pool mid-race.
-    private static Stack<StepRoutine<TState>> NewPool() => new(8);
+    // A race runs several of a kind at once (six cars' pushes, two bounces on one car): the pool starts
+    // with that many, made with the first, so a race with more at once than any before it makes none.
+    private const int Prepared = 8;
+
+    private static Stack<StepRoutine<TState>> NewPool()
+    {
+        var pool = new Stack<StepRoutine<TState>>(2 * Prepared);
+        for (int i = 0; i < Prepared; i++) pool.Push(new StepRoutine<TState> { _next = -1 });
+        return pool;
+    }
 }
