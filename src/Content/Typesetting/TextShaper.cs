@@ -30,6 +30,17 @@ public static class TextShaper
     /// <summary>How many shaped texts are remembered (the window's memory log reads it).</summary>
     public static int CachedTexts => Cache.Count;
 
+    /// <summary>
+    /// Forgets the shaped texts and fitted labels but keeps the fonts: after a scene change, the texts
+    /// the gone scenes showed once (race times, wallets counting up) need not stay; what is still on
+    /// screen is shaped again the next time it is drawn.
+    /// </summary>
+    public static void ForgetShapedTexts()
+    {
+        Cache.Clear();
+        TextFit.ClearCache();
+    }
+
     /// <summary>Forgets the opened fonts and shaped texts (when the fonts folder changes, as in tests).</summary>
     public static void Reset()
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quillbay.Content.Typesetting;
 using Quillbay.Desktop.Rendering;
 
 namespace Quillbay.Desktop.Hosting;
@@ -10,7 +11,9 @@ namespace Quillbay.Desktop.Hosting;
 /// and returns the memory it no longer uses to the system (each level builds and drops large arrays of
 /// other sizes, and the collector otherwise kept the room they left committed), and the C allocator
 /// hands back its free pages (the driver keeps the card's copies of meshes and pictures there, and the
-/// gaps the last level's left stayed resident). Without it the window grew race after race.
+/// gaps the last level's left stayed resident). The shaped texts and fitted labels are forgotten too: a
+/// race leaves some fifty of its own behind (its times, the wallets counting up), which would otherwise
+/// stay until the caches' caps. Without it the window grew race after race.
 /// </summary>
 internal sealed class SceneChangeSettle
 {
@@ -45,6 +48,7 @@ internal sealed class SceneChangeSettle
         ArgumentNullException.ThrowIfNull(presenter);
         long start = Stopwatch.GetTimestamp();
         int freed = presenter.ReleaseUnusedFor(SteadyFrames);
+        TextShaper.ForgetShapedTexts();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.Trim();
         return (freed, Stopwatch.GetElapsedTime(start).TotalMilliseconds);

@@ -52,4 +52,20 @@ public sealed class ShapingTests
         var glyphs = TextShaper.Shape("a\u0D9Ab", out _);
         Assert.Equal(1, glyphs.Count(g => g.Missing));
     }
+
+    [Fact]
+    public void Texts_forgotten_after_a_scene_change_shape_and_fit_again_the_same()
+    {
+        const string text = "Next reward in 23:59:59";
+        var before = TextShaper.Shape(text, out float width).ToList();
+        var fitted = TextFit.FitCached(text, false, [new RichSpan(text, null, false)], 60f, 400f, 80f, false);
+        TextShaper.ForgetShapedTexts();
+        var after = TextShaper.Shape(text, out float widthAgain);
+        Assert.Equal(before, after);
+        Assert.Equal(width, widthAgain);
+        var again = TextFit.FitCached(text, false, [new RichSpan(text, null, false)], 60f, 400f, 80f, false);
+        Assert.NotSame(fitted, again);
+        Assert.Equal(fitted.Size, again.Size);
+        Assert.Equal(fitted.Lines.Count, again.Lines.Count);
+    }
 }
