@@ -7,11 +7,12 @@ using JBody = Jitter2.Dynamics.RigidBody;
 namespace Quillbay.Platform.Physics;
 
 /// <summary>
-/// Solver bodies made with the world and kept in it, so that a barrel's staves or a knocked cone taking
-/// a body in the middle of a race reuse one, with the room its contact books already have, instead of
-/// making a new one (and its books growing as it first touches things). A parked body has no shapes, so
-/// it touches nothing; it stays awake, still and weightless, alone in its island: a body woken again
-/// only joins the solver at its next step, where a new one is awake at once.
+/// Solver bodies kept in their world once made, so that a barrel's staves or a knocked cone taking a body
+/// in the middle of a race (and the fixed body each leaves behind, or takes again when it stops) reuse
+/// one, with room in its books of contacts, instead of making a new one whose books then grow as it
+/// first touches things. Spare ones are made as scenes load. A parked body has no shapes, so it touches
+/// nothing; it stays awake, still and weightless, alone in its island: a body woken again only joins
+/// the solver at its next step, where a new one is awake at once.
 /// </summary>
 internal sealed class BodyPool
 {
@@ -35,16 +36,11 @@ internal sealed class BodyPool
 
     /// <summary>
     /// A dynamic body at rest at the origin, awake, with no shapes, as the world's own new bodies are.
-    /// A fixed collider's body (<paramref name="fixedShape"/>) only comes from what was given back beyond
-    /// the bodies made with the world: a level's hundreds of fixed colliders would use those up as it loads,
-    /// and they are kept for the bodies that go live during the race.
     /// </summary>
-    public JBody Take(World world, bool fixedShape)
+    public JBody Take(World world)
     {
         if (!_filled) Fill(world);
-        if (fixedShape && _parked.Count <= Spare) return world.CreateRigidBody();
-        // The longest parked body that is awake now (one parked asleep wakes at the solver's next step):
-        // those made with the world come first, with room in their books; one given back may have none.
+        // The longest parked body that is awake now: one given back asleep wakes at the solver's next step.
         for (int i = 0; i < _parked.Count; i++)
         {
             var body = _parked[i];
@@ -59,7 +55,15 @@ internal sealed class BodyPool
             body.Orientation = JQuaternion.Identity;
             return body;
         }
-        return world.CreateRigidBody();
+        return Made(world);
+    }
+
+    /// <summary>A new body, with room in its books: whatever it is made for, it may serve a moving piece later.</summary>
+    private static JBody Made(World world)
+    {
+        var body = world.CreateRigidBody();
+        MakeRoom(body, Touching);
+        return body;
     }
 
     /// <summary>A body whose shapes have all been taken off, and with them its contacts, waits for the next one.</summary>
@@ -79,8 +83,7 @@ internal sealed class BodyPool
         _filled = true;
         while (_parked.Count < Spare)
         {
-            var body = world.CreateRigidBody();
-            MakeRoom(body, Touching);
+            var body = Made(world);
             Still(body);
             _parked.Add(body);
         }

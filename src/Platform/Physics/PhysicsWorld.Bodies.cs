@@ -10,7 +10,7 @@ public sealed partial class PhysicsWorld
     {
         if (rb.World != null) return;
         var o = rb.Owner;
-        var body = _pool.Take(Solid, fixedShape: false);
+        var body = _pool.Take(Solid);
         body.Tag = rb;
         body.Position = o.Position;
         body.Orientation = o.Rotation;
@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld
     internal void ScenesLoaded()
     {
         if (_solidWorld != null) _pool.Fill(_solidWorld);
+        if (_triggerWorld != null) _triggerPool.Fill(_triggerWorld);
     }
 
     internal void Remove(RigidBody rb)

@@ -32,6 +32,8 @@ public sealed partial class PhysicsWorld : IDisposable
     internal readonly ShapePool BoxShapes = new();
     /// <summary>Solver bodies for rigid bodies going live, kept and handed out again when one leaves.</summary>
     private readonly BodyPool _pool = new();
+    /// <summary>The same for the triggers' world (a piece's trigger or a pickup's goes and comes back with it).</summary>
+    private readonly BodyPool _triggerPool = new();
 
     internal PhysicsWorld(Engine engine)
     {
@@ -170,7 +172,7 @@ public sealed partial class PhysicsWorld : IDisposable
         var world4 = o.LocalToWorld;
         var pos = o.Position;
         var rot = o.Rotation;
-        var body = c.IsTrigger ? world.CreateRigidBody() : _pool.Take(world, fixedShape: true);
+        var body = (c.IsTrigger ? _triggerPool : _pool).Take(world);
         // The road is touched by every piece that lands on it: room for them from the start.
         if (c is MeshCollider && !c.IsTrigger) BodyPool.MakeRoom(body, BodyPool.Crowded);
         body.MotionType = MotionType.Static;
@@ -235,16 +237,11 @@ public sealed partial class PhysicsWorld : IDisposable
         foreach (var s in c.Shapes) _byShape[s.ShapeId] = c;
     }
 
-    /// <summary>A standalone solid body goes back to the pool without its shapes; a trigger's leaves its world.</summary>
-    private void ParkOrRemove(JBody body, List<RigidBodyShape> shapes)
+    /// <summary>A standalone body goes back to its world's pool without its shapes.</summary>
+    private void Park(JBody body, List<RigidBodyShape> shapes)
     {
-        if (body.World != _solidWorld)
-        {
-            body.World.Remove(body);
-            return;
-        }
         foreach (var s in shapes) body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
-        _pool.Give(body);
+        (body.World == _solidWorld ? _pool : _triggerPool).Give(body);
     }
 
     private void TakeDown(Collider c)
@@ -252,7 +249,7 @@ public sealed partial class PhysicsWorld : IDisposable
         foreach (var s in c.Shapes) _byShape.Remove(s.ShapeId);
         if (c.Standalone != null)
         {
-            ParkOrRemove(c.Standalone, c.Shapes);
+            Park(c.Standalone, c.Shapes);
             c.Standalone = null;
             int i = c.ListIndex;
             int last = _standalone.Count - 1;

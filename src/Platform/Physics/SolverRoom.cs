@@ -20,6 +20,8 @@ internal static class SolverRoom
     /// <summary>Spare contacts (pairs of touching shapes) and islands; a crowded race holds a few hundred.</summary>
     private const int Contacts = 512;
     private const int Islands = 256;
+    /// <summary>Shapes swept for fast motion (the cars' and the pieces flung off) and what they hit in one step.</summary>
+    private const int Swept = 64;
 
     // The solver's private tables. A failed lookup throws MissingFieldException at the first call.
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
@@ -36,6 +38,21 @@ internal static class SolverRoom
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "retiredArbiters")]
     private static extern ref List<Arbiter> RetiredArbiters(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "inactivateIslands")]
+    private static extern ref Stack<(Island Island, bool RaiseEvent)> SleepingIslands(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "ccdShapes")]
+    private static extern ref List<Jitter2.Collision.Shapes.RigidBodyShape> SweptShapes(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "ccdContacts")]
+    private static extern ref List<Arbiter> SweptContacts(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "ccdPairs")]
+    private static extern ref Dictionary<ArbiterKey, Arbiter> SweptPairs(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "freeNodes")]
+    private static extern ref Stack<int> FreeNodes(DynamicTree tree);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
     private static extern ref HashSet<Jitter2.Dynamics.RigidBody> IslandBodies(Island island);
@@ -70,6 +87,13 @@ internal static class SolverRoom
         HandleToIsland(world).EnsureCapacity(Contacts);
         DispatchArbiters(world).Capacity = Contacts;
         RetiredArbiters(world).Capacity = Contacts;
+        // Islands falling asleep in one step: after a burst, each stave's.
+        SleepingIslands(world).EnsureCapacity(Islands);
+        SweptShapes(world).Capacity = Swept;
+        SweptContacts(world).Capacity = Swept;
+        SweptPairs(world).EnsureCapacity(Swept);
+        // The tree's nodes freed as shapes leave it (two a shape) wait there for the next shapes.
+        FreeNodes(world.DynamicTree).EnsureCapacity(Contacts);
     }
 
     private const BindingFlags Inside = BindingFlags.Instance | BindingFlags.NonPublic;
@@ -88,7 +112,12 @@ internal static class SolverRoom
         }
         var bag = typeof(World).GetField("deferredArbiters", Inside)?.GetValue(world);
         bool deferred = bag?.GetType().GetField("array", Inside)?.GetValue(bag) is Arbiter[] { Length: >= Contacts };
-        return lists && deferred && ArbiterPool(world).Count >= Contacts && IslandPool(world).Count >= Islands
+        var swept = typeof(World).GetField("ccdQueries", Inside)?.GetValue(world);
+        lists &= swept?.GetType().GetProperty("Capacity")?.GetValue(swept) is int queries && queries >= Swept;
+        var broken = typeof(World).GetField("brokenArbiters", Inside)?.GetValue(world);
+        deferred &= broken?.GetType().GetField("array", Inside)?.GetValue(broken) is Array { Length: >= Contacts };
+        return lists && deferred && ArbiterPool(world).Count >= Contacts && SleepingIslands(world).EnsureCapacity(0) >= Islands
+            && FreeNodes(world.DynamicTree).EnsureCapacity(0) >= Contacts && SweptShapes(world).Capacity >= Swept && SweptContacts(world).Capacity >= Swept && SweptPairs(world).EnsureCapacity(0) >= Swept && IslandPool(world).Count >= Islands
             && HandleToIsland(world).EnsureCapacity(0) >= Contacts && DispatchArbiters(world).Capacity >= Contacts;
     }
 
@@ -114,5 +143,13 @@ internal static class SolverRoom
         var bag = typeof(World).GetField("deferredArbiters", Inside)?.GetValue(world);
         var array = bag?.GetType().GetField("array", Inside);
         if (array?.GetValue(bag) is Arbiter[] { Length: < Contacts } held && held.All(a => a == null)) array.SetValue(bag, new Arbiter[Contacts]);
+        // The queries of the sweeps for fast motion, one per swept shape.
+        var swept = typeof(World).GetField("ccdQueries", Inside)?.GetValue(world);
+        swept?.GetType().GetProperty("Capacity")?.SetValue(swept, Swept);
+        // Contacts whose bodies moved apart, dropped at the end of a step: a burst's staves scatter at once.
+        var broken = typeof(World).GetField("brokenArbiters", Inside)?.GetValue(world);
+        var brokenArray = broken?.GetType().GetField("array", Inside);
+        if (brokenArray?.GetValue(broken) is Array { Length: < Contacts } few && broken!.GetType().GetProperty("Count")?.GetValue(broken) is 0)
+            brokenArray.SetValue(broken, Array.CreateInstance(few.GetType().GetElementType()!, Contacts));
     }
 }

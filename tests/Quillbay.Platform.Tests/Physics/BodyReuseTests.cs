@@ -8,7 +8,8 @@ public class BodyReuseTests
     /// <summary>
     /// Drops a tilted box whose body is switched on after it stood (as a burst stave's is) onto a floor,
     /// and where it rests. Churned: more boxes than the spare bodies came, fell asleep and went first, so
-    /// the piece takes a solver body that served one of them.
+    /// the piece takes a solver body that served one of them. A body given back wakes at the solver's next
+    /// step, so one box far off stays, as the cars do in a race, and keeps the solver stepping.
     /// </summary>
     private static (Vector3 Position, Quaternion Rotation, int Made, int Kept) Drop(bool churned)
     {
@@ -16,6 +17,7 @@ public class BodyReuseTests
         s.Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(80f, 1f, 20f));
         if (churned)
         {
+            s.Body(s.Box("keeper", new Vector3(200f, 0.5f, 0f), Vector3.One)); // falls for ever, far from the floor
             var used = new List<SceneObject>();
             for (int i = 0; i < 70; i++)
             {
@@ -56,5 +58,27 @@ public class BodyReuseTests
         // The piece's fixed body went back to the pool as its moving one came out of it, and back again.
         Assert.Equal(0, made);
         Assert.Equal(0, kept);
+    }
+
+    [Fact]
+    public void A_trigger_switched_off_and_on_again_takes_back_a_kept_body_and_still_reaches_as_far()
+    {
+        var s = new PhysicsScene();
+        var zone = s.Box("zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        var box = zone.GetComponent<BoxCollider>()!;
+        s.Steps(1);
+        int before = s.World.Triggers.RigidBodies.Count;
+        for (int i = 0; i < 3; i++)
+        {
+            box.Enabled = false;
+            s.Steps(1);
+            box.Enabled = true;
+            s.Steps(1);
+        }
+        Assert.Equal(before, s.World.Triggers.RigidBodies.Count);
+        var body = box.Standalone!;
+        Assert.Equal(Jitter2.Dynamics.MotionType.Static, body.MotionType);
+        Assert.Same(box, body.Tag);
+        Assert.Single(body.Shapes);
     }
 }
