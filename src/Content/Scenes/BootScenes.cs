@@ -21,8 +21,8 @@ public static class BootScenes
     private static void BuildSplash(Scene scene) => Screens.SplashScreen.Build(Engine.Current);
 
     /// <summary>
-    /// The hub: the level router (made anew with every load), the challenge bookkeeper and the ad manager
-    /// (both kept through loads: the copies of later loads destroy themselves), the menu with its panels,
+    /// The hub: the level router (made anew with every load), the challenge bookkeeper, the ad manager and
+    /// the haptics (kept through loads: the copies of later loads destroy themselves), the menu with its panels,
     /// the garage with its stage, and the race canvas with its HUD and end-of-race panels.
     /// </summary>
     private static void BuildMainMenu(Scene scene)
@@ -31,6 +31,8 @@ public static class BootScenes
         new SceneObject(engine, nameof(LevelLoader)).AddComponent<LevelLoader>();
         new SceneObject(engine, nameof(ChallengeLevelController)).AddComponent<ChallengeLevelController>();
         new SceneObject(engine, nameof(AdsManager)).AddComponent<AdsManager>();
+        // Kept through loads like the ad manager; made here, it is not made at the first bump of the first race.
+        new SceneObject(engine, nameof(HapticManager)).AddComponent<HapticManager>();
         var gameOver = Screens.GameOverPanel.Build(engine);
         RaceCanvas.BuildHub(engine, gameOver);
         var menu = Screens.MenuScene.Build(engine);
