@@ -83,8 +83,10 @@ public sealed class PatchPickups : Component
     public static int ShieldsStanding(PickupSpawner spawner)
     {
         ArgumentNullException.ThrowIfNull(spawner);
+        var children = spawner.Owner.Children;
         int n = 0;
-        foreach (var child in spawner.Owner.Children) if (child.CompareTag(Tags.Shield) && !child.IsDestroyed) n++;
+        // Indexed, as the children come as a read-only list whose enumerator would be boxed.
+        for (int i = 0; i < children.Count; i++) if (children[i].CompareTag(Tags.Shield) && !children[i].IsDestroyed) n++;
         return n;
     }
 }
