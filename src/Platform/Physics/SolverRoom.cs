@@ -51,6 +51,12 @@ internal static class SolverRoom
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "ccdPairs")]
     private static extern ref Dictionary<ArbiterKey, Arbiter> SweptPairs(World world);
 
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "ccdBodies")]
+    private static extern ref List<Jitter2.Dynamics.RigidBody> SweptBodies(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "ccdBodySet")]
+    private static extern ref HashSet<Jitter2.Dynamics.RigidBody> SweptBodySet(World world);
+
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "freeNodes")]
     private static extern ref Stack<int> FreeNodes(DynamicTree tree);
 
@@ -89,6 +95,8 @@ internal static class SolverRoom
         RetiredArbiters(world).Capacity = Contacts;
         // Islands falling asleep in one step: after a burst, each stave's.
         SleepingIslands(world).EnsureCapacity(Islands);
+        SweptBodies(world).Capacity = Swept;
+        SweptBodySet(world).EnsureCapacity(Swept);
         SweptShapes(world).Capacity = Swept;
         SweptContacts(world).Capacity = Swept;
         SweptPairs(world).EnsureCapacity(Swept);
@@ -117,7 +125,9 @@ internal static class SolverRoom
         var broken = typeof(World).GetField("brokenArbiters", Inside)?.GetValue(world);
         deferred &= broken?.GetType().GetField("array", Inside)?.GetValue(broken) is Array { Length: >= Contacts };
         return lists && deferred && ArbiterPool(world).Count >= Contacts && SleepingIslands(world).EnsureCapacity(0) >= Islands
-            && FreeNodes(world.DynamicTree).EnsureCapacity(0) >= Contacts && SweptShapes(world).Capacity >= Swept && SweptContacts(world).Capacity >= Swept && SweptPairs(world).EnsureCapacity(0) >= Swept && IslandPool(world).Count >= Islands
+            && FreeNodes(world.DynamicTree).EnsureCapacity(0) >= Contacts && SweptBodies(world).Capacity >= Swept
+            && SweptBodySet(world).EnsureCapacity(0) >= Swept && SweptShapes(world).Capacity >= Swept
+            && SweptContacts(world).Capacity >= Swept && SweptPairs(world).EnsureCapacity(0) >= Swept && IslandPool(world).Count >= Islands
             && HandleToIsland(world).EnsureCapacity(0) >= Contacts && DispatchArbiters(world).Capacity >= Contacts;
     }
 
