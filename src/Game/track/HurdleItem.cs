@@ -16,8 +16,9 @@ public sealed class HurdleItem : Component
     public float blinkInterval = 0.2f;
     public float elapsed;
 
-    // The intact model's renderers while they blink.
-    private readonly List<MeshRenderer> _blinking = new(16);
+    // The intact model's renderers while they blink: room for a whole car (21 in the player's car today),
+    // so each hurdle's first crash does not grow it mid-race.
+    private readonly List<MeshRenderer> _blinking = new(64);
 
     /// <summary>On the first frame: the hurdle stands still whatever hits it.</summary>
     protected override void OnFirstFrame()
