@@ -11,6 +11,7 @@ namespace Quillbay.Platform.Physics;
 internal sealed class MoverCandidates
 {
     private const int SlotRoom = 32;
+    private const int SlotHeadroom = 64;
     private readonly List<List<IDynamicTreeProxy>> _solid = new();
     private readonly List<List<IDynamicTreeProxy>> _trigger = new();
     private bool[] _ready = new bool[64];
@@ -22,14 +23,15 @@ internal sealed class MoverCandidates
     {
         // A slot serves whichever mover stands at its place in the step's list, so over a race every
         // slot meets the busiest spots of the track: room for 32 (a car among a crowd of props sees up
-        // to 28) keeps them from growing mid-race. The slots themselves are all made at the first step,
-        // when everything in the scene is new and moves.
-        while (_solid.Count < movers)
+        // to 28) keeps them from growing mid-race. The slots themselves are made at the first step, when
+        // everything in the scene is new and moves, with room past it for the pieces a race bursts into.
+        int want = _solid.Count == 0 ? movers + SlotHeadroom : movers;
+        while (_solid.Count < want)
         {
             _solid.Add(new List<IDynamicTreeProxy>(SlotRoom));
             _trigger.Add(new List<IDynamicTreeProxy>(SlotRoom));
         }
-        if (_ready.Length < movers) _ready = new bool[Math.Max(movers, _ready.Length * 2)];
+        if (_ready.Length < movers) _ready = new bool[Math.Max(want, _ready.Length * 2)];
         Array.Clear(_ready, 0, movers);
     }
 

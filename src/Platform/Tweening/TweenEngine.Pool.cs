@@ -9,11 +9,13 @@ namespace Quillbay.Platform.Tweening;
 /// </summary>
 public sealed partial class TweenEngine
 {
-    private readonly Stack<FloatTween> _freeFloats = new();
-    private readonly Stack<DelayedCallTween> _freeCalls = new();
-    private readonly Stack<Sequence> _freeSequences = new();
-    private readonly Stack<MoveTween> _freeMoves = new();
-    private readonly Stack<RotateTween> _freeTurns = new();
+    // Each pool has room for twice what it starts with: a race that once needs more of a kind than were
+    // made up front makes the extra tweens, but putting them back does not grow the pool as well.
+    private readonly Stack<FloatTween> _freeFloats = new(64);
+    private readonly Stack<DelayedCallTween> _freeCalls = new(64);
+    private readonly Stack<Sequence> _freeSequences = new(32);
+    private readonly Stack<MoveTween> _freeMoves = new(32);
+    private readonly Stack<RotateTween> _freeTurns = new(32);
 
     /// <summary>Pooled <see cref="Move"/>: the object's world position.</summary>
     public PooledTween PooledMove(SceneObject target, Vector3 to, float duration)
