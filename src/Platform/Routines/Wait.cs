@@ -27,7 +27,8 @@ public abstract class Wait
 
     private static SecondsWait Timed(float seconds, bool real)
     {
-        var cache = t_timed ??= new Dictionary<(float, bool), SecondsWait>();
+        // Full size at once: a new length met mid-race then adds its wait without regrowing the table.
+        var cache = t_timed ??= new Dictionary<(float, bool), SecondsWait>(CachedLengths);
         if (cache.TryGetValue((seconds, real), out var wait)) return wait;
         wait = new SecondsWait(seconds, real);
         if (cache.Count < CachedLengths && !float.IsNaN(seconds)) cache[(seconds, real)] = wait;
