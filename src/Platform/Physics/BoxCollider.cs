@@ -22,6 +22,25 @@ public sealed class BoxCollider : Collider
         }
     }
 
+    internal override bool CanRefit(in Matrix4x4 toFrame, RigidBodyShape shape) =>
+        PhysicsMath.TrySplitRotationScale(toFrame, out var rotation, out _)
+            ? ShapePool.CanRefit(shape, Vector3.Transform(Center, toFrame), rotation)
+            : ShapePool.CanRefitSheared(shape);
+
+    internal override void Refit(in Matrix4x4 toFrame, RigidBodyShape shape)
+    {
+        var at = Vector3.Transform(Center, toFrame);
+        if (PhysicsMath.TrySplitRotationScale(toFrame, out var rotation, out var scale))
+        {
+            var s = _size * scale;
+            World!.BoxShapes.Refit(shape, new Vector3(Thick(s.X), Thick(s.Y), Thick(s.Z)), at, rotation, World.Stamp);
+        }
+        else
+        {
+            World!.BoxShapes.RefitSheared(shape, new Vector3(Thick(_size.X), Thick(_size.Y), Thick(_size.Z)), at, toFrame, World.Stamp);
+        }
+    }
+
     internal override void CreateShapes(in Matrix4x4 toFrame, List<RigidBodyShape> into)
     {
         var at = Vector3.Transform(Center, toFrame);

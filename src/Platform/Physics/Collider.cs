@@ -62,6 +62,13 @@ public abstract class Collider : Component
     /// <summary>Adds this collider's shapes, built in the frame given by <paramref name="toFrame"/> (collider space to body space).</summary>
     internal abstract void CreateShapes(in Matrix4x4 toFrame, List<RigidBodyShape> into);
 
+    /// <summary>Whether the one shape built can take the frame given as it is, instead of a new one (only boxes can).</summary>
+    internal virtual bool CanRefit(in Matrix4x4 toFrame, RigidBodyShape shape) => false;
+
+    /// <summary>Sets the one shape built to the frame given, when <see cref="CanRefit"/> said it could.</summary>
+    internal virtual void Refit(in Matrix4x4 toFrame, RigidBodyShape shape) =>
+        throw new InvalidOperationException($"{GetType().Name} builds its shapes afresh");
+
     /// <summary>The collider's world-space box, for overlap queries of our own.</summary>
     internal bool HasShapes => Shapes.Count > 0;
 

@@ -226,7 +226,7 @@ public sealed partial class PhysicsWorld
             var frame = FrameOf(world4, pos, rot);
             if (!PhysicsMath.NearlyEqual(frame, c.BuiltFrame))
             {
-                Rebuild(c); // the list slot now holds another collider or this one again
+                if (!RefitTrigger(c, frame, pos, rot)) Rebuild(c); // the list slot now holds another collider or this one again
                 i--;
                 continue;
             }

@@ -39,6 +39,52 @@ internal sealed class ShapePool
         return Wrapped(size, translation, PhysicsMath.Linear(frame));
     }
 
+    /// <summary>Whether a box now in use can take this translation and rotation as it is: a bare box stays bare, a wrapped one wrapped.</summary>
+    public static bool CanRefit(RigidBodyShape shape, Vector3 translation, Quaternion rotation) =>
+        Bare(translation, rotation) ? shape is BoxShape : shape is TransformedShape { OriginalShape: BoxShape };
+
+    /// <summary>
+    /// Gives a box in use (off its body) new dimensions and fresh numbers, exactly as <see cref="Box"/> would
+    /// hand out a spare one: a car's bumpers grow and shrink with the car many times a race, and each
+    /// time a new box cost a shape taken from here and one put back.
+    /// </summary>
+    public void Refit(RigidBodyShape shape, Vector3 size, Vector3 translation, Quaternion rotation, int stamp)
+    {
+        Thaw(stamp);
+        if (shape is BoxShape box)
+        {
+            Renumber(box);
+            box.Size = size;
+            return;
+        }
+        Rewrap((TransformedShape)shape, size, translation, Turned(rotation) ? JMatrix.CreateFromQuaternion(rotation) : JMatrix.Identity);
+    }
+
+    /// <summary>Whether a box now in use can take a frame that is not a rotation and scale (a car scaled to nothing): only a wrapped one.</summary>
+    public static bool CanRefitSheared(RigidBodyShape shape) => shape is TransformedShape { OriginalShape: BoxShape };
+
+    /// <summary>As <see cref="Refit"/>, under the whole linear map, as <see cref="ShearedBox"/> would hand it out.</summary>
+    public void RefitSheared(RigidBodyShape shape, Vector3 size, Vector3 translation, in Matrix4x4 frame, int stamp)
+    {
+        Thaw(stamp);
+        Rewrap((TransformedShape)shape, size, translation, PhysicsMath.Linear(frame));
+    }
+
+    // The box first, then its frame: the order a new pair takes its numbers in.
+    private static void Rewrap(TransformedShape t, Vector3 size, Vector3 translation, in JMatrix transform)
+    {
+        var inner = (BoxShape)t.OriginalShape;
+        Renumber(inner);
+        inner.Size = size;
+        Renumber(t);
+        t.Translation = translation;
+        t.Transformation = transform;
+    }
+
+    private static bool Turned(Quaternion rotation) => MathF.Abs(MathF.Abs(rotation.W) - 1f) > 1e-6f;
+
+    private static bool Bare(Vector3 translation, Quaternion rotation) => !Turned(rotation) && translation.LengthSquared() < 1e-12f;
+
     /// <summary>A shape taken down for good; boxes (bare or wrapped) come back for reuse.</summary>
     public void Return(RigidBodyShape shape, int stamp)
     {
@@ -56,13 +102,7 @@ internal sealed class ShapePool
     private TransformedShape Wrapped(Vector3 size, Vector3 translation, in JMatrix transform)
     {
         if (!_wrapped.TryPop(out var t)) return new TransformedShape(new BoxShape(size.X, size.Y, size.Z), translation, transform);
-        // The box first, then its frame: the order a new pair takes its numbers in.
-        var box = (BoxShape)t.OriginalShape;
-        Renumber(box);
-        box.Size = size;
-        Renumber(t);
-        t.Translation = translation;
-        t.Transformation = transform;
+        Rewrap(t, size, translation, transform);
         return t;
     }
 
