@@ -40,6 +40,7 @@ public sealed partial class PhysicsWorld
     {
         if (_solidWorld != null) _pool.Fill(_solidWorld);
         if (_triggerWorld != null) _triggerPool.Fill(_triggerWorld);
+        if (_solidWorld != null || _triggerWorld != null) BoxShapes.Stock();
     }
 
     internal void Remove(RigidBody rb)

@@ -125,10 +125,16 @@ internal sealed class ShapePool
     private void Fill()
     {
         _filled = true;
-        for (int i = 0; i < Spare; i++)
-        {
-            _boxes.Push(new BoxShape(1f));
-            _wrapped.Push(new TransformedShape(new BoxShape(1f), JVector.Zero));
-        }
+        Stock();
+    }
+
+    /// <summary>
+    /// New scenes stand: spare boxes are made now, up to <see cref="Spare"/> of each kind, for the pieces
+    /// their race sets moving, instead of in the middle of it (building the scenes used the first ones up).
+    /// </summary>
+    public void Stock()
+    {
+        while (_boxes.Count < Spare) _boxes.Push(new BoxShape(1f));
+        while (_wrapped.Count < Spare) _wrapped.Push(new TransformedShape(new BoxShape(1f), JVector.Zero));
     }
 }
