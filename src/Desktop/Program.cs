@@ -18,6 +18,8 @@ public static class Program
             return UsageExitCode;
         }
         var options = parsed.Options!;
+        // Before the store opens, so a signal from here on stops the run cleanly.
+        StopSignals.Watch();
         if (options.Help)
         {
             Console.Out.WriteLine(CommandLineParser.Usage);

@@ -16,7 +16,7 @@ public static class HeadlessHost
             session.LoadFirstScene();
             if (session.Race.Script != null)
                 session.Race.Script.ScreenshotRequested += file => session.Engine.Log.Info($"Screenshot {file} skipped: there is no window to draw it");
-            while (!session.ShouldStop) session.Tick(FrameSeconds);
+            while (!session.ShouldStop && !StopSignals.Requested) session.Tick(FrameSeconds);
             reported = session.Finish();
         }
         finally

@@ -8,7 +8,8 @@ namespace Quillbay.Desktop.Hosting;
 
 /// <summary>
 /// Runs a session in a window: 1280×720, resizable, F11 for full screen; focus lost or minimised
-/// pauses the app and coming back resumes it; closing runs the quit events so the store is flushed.
+/// pauses the app and coming back resumes it; closing (or a stop signal) runs the quit events so the
+/// store is flushed.
 /// </summary>
 public static class WindowHost
 {
@@ -52,7 +53,7 @@ public static class WindowHost
         bool first = true;
         while (true)
         {
-            bool closing = Raylib.WindowShouldClose();
+            bool closing = Raylib.WindowShouldClose() || StopSignals.Requested;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             TrackFocus(engine, ref paused, ref wasFocused);
             pacing.Apply(engine.App);
