@@ -32,7 +32,7 @@ internal static class TextBench
     {
         var sw = Stopwatch.StartNew();
         foreach (var t in texts)
-            TextFit.FitCached(t, false, [new RichSpan(t, null, false)], 60f, 420f, 140f, wrap: false);
+            TextFit.FitCached(t, false, false, 60f, 420f, 140f, wrap: false);
         return sw.Elapsed.TotalMilliseconds;
     }
 }

@@ -14,8 +14,7 @@ public static class LabelFit
     {
         ArgumentNullException.ThrowIfNull(text);
         bool rich = text is not UiText plain || plain.RichText;
-        var spans = rich ? RichText.Parse(text.Text, text.Bold) : [new RichSpan(text.Text, null, text.Bold)];
-        return TextFit.FitCached(text.Text, rich, spans, text.FontSize, width, height, text.WordWrap);
+        return TextFit.FitCached(text.Text, rich, text.Bold, text.FontSize, width, height, text.WordWrap);
     }
 
     /// <summary>What the audit found: visible labels, the names of those that overflow (with their text), characters no font has.</summary>

@@ -11,8 +11,11 @@ public static class TextFit
     public const float MinScale = 0.55f;
     private const float Step = 0.95f;
 
-    private static readonly Dictionary<(string, bool, float, float, float, bool), FittedText> Cache = new();
+    private static readonly Dictionary<(string, bool, bool, float, float, float, bool), FittedText> Cache = new();
+    private static readonly Dictionary<(string, bool), List<RichSpan>> Spans = new();
     private static readonly Lock CacheLock = new();
+    private const int MaxLayouts = 4096;
+    private const int MaxSpans = 4096;
 
     public static FittedText Fit(IReadOnlyList<RichSpan> spans, float size, float width, float height, bool wrap)
     {
@@ -31,18 +34,35 @@ public static class TextFit
         return last with { Overflowing = true };
     }
 
-    /// <summary>As <see cref="Fit"/>, remembered per text, size and box (labels are laid out every frame).</summary>
-    public static FittedText FitCached(string text, bool markup, IReadOnlyList<RichSpan> spans, float size, float width, float height, bool wrap)
+    /// <summary>
+    /// As <see cref="Fit"/>, remembered per text, weight, size and box: labels are laid out every frame,
+    /// so a label already fitted costs one look-up, and its markup is read once per text and weight
+    /// (a label tweening its box fits afresh each frame but reads its markup once).
+    /// </summary>
+    public static FittedText FitCached(string text, bool markup, bool bold, float size, float width, float height, bool wrap)
     {
-        var key = (text, markup, size, width, height, wrap);
+        ArgumentNullException.ThrowIfNull(text);
+        var key = (text, markup, bold, size, width, height, wrap);
+        List<RichSpan>? spans = null;
         lock (CacheLock)
         {
             if (Cache.TryGetValue(key, out var hit)) return hit;
+            if (markup) Spans.TryGetValue((text, bold), out spans);
+        }
+        if (spans == null)
+        {
+            spans = markup ? RichText.Parse(text, bold) : [new RichSpan(text, null, bold)];
+            if (markup)
+                lock (CacheLock)
+                {
+                    if (Spans.Count >= MaxSpans) Spans.Clear();
+                    Spans[(text, bold)] = spans;
+                }
         }
         var fitted = Fit(spans, size, width, height, wrap);
         lock (CacheLock)
         {
-            if (Cache.Count > 4096) Cache.Clear();
+            if (Cache.Count >= MaxLayouts) Cache.Clear();
             Cache[key] = fitted;
         }
         return fitted;
@@ -59,7 +79,11 @@ public static class TextFit
 
     internal static void ClearCache()
     {
-        lock (CacheLock) Cache.Clear();
+        lock (CacheLock)
+        {
+            Cache.Clear();
+            Spans.Clear();
+        }
     }
 
     private static bool Fits(FittedText t, float width, float height) =>

@@ -60,4 +60,21 @@ public sealed class FittingTests
         var fitted = TextFit.Fit([new RichSpan("level \n completed!", null, true)], 96f, 2000f, 400f, wrap: false);
         Assert.Equal(2, fitted.Lines.Count);
     }
+
+    [Fact]
+    public void A_label_drawn_again_is_one_look_up_and_keeps_its_own_weight()
+    {
+        var plain = new Quillbay.Platform.UI.UiText { Text = "<color=#ff0000>500</color> Cash", FontSize = 60f };
+        var bold = new Quillbay.Platform.UI.UiText { Text = plain.Text, FontSize = 60f, Bold = true };
+        var first = LabelFit.Of(plain, 600f, 100f);
+        var heavy = LabelFit.Of(bold, 600f, 100f);
+        Assert.All(first.Lines.SelectMany(l => l.Pieces), p => Assert.False(p.Bold));
+        Assert.All(heavy.Lines.SelectMany(l => l.Pieces), p => Assert.True(p.Bold));
+
+        // Every frame draws every label: one already fitted must not read its markup or lay it out again.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) LabelFit.Of(plain, 600f, 100f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(first, LabelFit.Of(plain, 600f, 100f));
+    }
 }

@@ -58,12 +58,12 @@ public sealed class ShapingTests
     {
         const string text = "Next reward in 23:59:59";
         var before = TextShaper.Shape(text, out float width).ToList();
-        var fitted = TextFit.FitCached(text, false, [new RichSpan(text, null, false)], 60f, 400f, 80f, false);
+        var fitted = TextFit.FitCached(text, false, false, 60f, 400f, 80f, false);
         TextShaper.ForgetShapedTexts();
         var after = TextShaper.Shape(text, out float widthAgain);
         Assert.Equal(before, after);
         Assert.Equal(width, widthAgain);
-        var again = TextFit.FitCached(text, false, [new RichSpan(text, null, false)], 60f, 400f, 80f, false);
+        var again = TextFit.FitCached(text, false, false, 60f, 400f, 80f, false);
         Assert.NotSame(fitted, again);
         Assert.Equal(fitted.Size, again.Size);
         Assert.Equal(fitted.Lines.Count, again.Lines.Count);
