@@ -12,6 +12,9 @@ public sealed record RaceEntry(int BuildIndex, int Mode, string Result, int Rank
 
     /// <summary>The vehicle the player's car was in that race (−1 when there was no car to tell).</summary>
     public int Vehicle { get; init; } = -1;
+
+    /// <summary>How the player left a race that had not ended ("home" or "restart" on the pause panel); null for a race that ended by itself.</summary>
+    public string? EndedBy { get; init; }
 }
 
 /// <summary>How a race against the clock stood when it ended.</summary>

@@ -26,8 +26,8 @@ public sealed class RaceTally
     /// <summary>The recorder of the current race scene (or the last one).</summary>
     public RaceRecorder Recorder { get; private set; }
 
-    /// <summary>Races that have ended so far.</summary>
-    public int Ended => _closed.Count + (_open != null ? 1 : 0);
+    /// <summary>Races that have ended so far (crossed the line or lost; not those left from the pause panel).</summary>
+    public int Ended => _closed.Count - _leftCount + (_open != null ? 1 : 0);
 
     /// <summary>The real time at which the last race ended.</summary>
     public float? LastEndedAt { get; private set; }
@@ -46,10 +46,13 @@ public sealed class RaceTally
         var manager = GameplayManager.Instance.LiveIn(_engine);
         if (manager != _manager)
         {
+            NoteLeft();
             Close();
             _manager = manager;
             _endedThisRace = false;
             _clock = null;
+            _rank = 0;
+            _vehicle = -1;
             if (manager != null)
             {
                 _buildIndex = manager.Owner.Scene.BuildIndex;
@@ -65,16 +68,53 @@ public sealed class RaceTally
             _open = null;
         }
         if (_manager == null || !_manager.isGameStarted || _endedThisRace) return;
+        NoteStanding();
         string result = RaceResult.Of(_engine);
         if (result == RaceResult.Unfinished) return;
         _endedThisRace = true;
         LastEndedAt = _engine.Clock.RealTime;
-        int rank = PathFollower.Instance is { IsDestroyed: false } car ? car.Owner.GetComponent<DistanceCounter>()?.rank ?? 0 : 0;
-        float? seconds = Recorder.PlayerFinishSeconds
-            ?? (Recorder.GoTime is float go ? _engine.Clock.GameTime - go : null);
-        int vehicle = PathFollower.Instance is { IsDestroyed: false } worn ? WornLooks.Of(worn).Vehicle : -1;
-        _open = new RaceEntry(_buildIndex, _engine.Store.ReadInt(SaveKeys.Mode, 1), result, rank, seconds, 0, 0) { Clock = _clock, Vehicle = vehicle };
+        NoteStanding(vehicle: true);
+        _open = Entry(result);
     }
+
+    // How the race stood at its last frame: its scene (the car with it) is gone by the time a race left
+    // from the pause panel is seen to have ended.
+    private int _rank;
+    private int _vehicle = -1;
+    private float _gameTime;
+
+    private void NoteStanding(bool vehicle = false)
+    {
+        _gameTime = _engine.Clock.GameTime;
+        if (PathFollower.Instance is not { IsDestroyed: false } car)
+        {
+            _rank = 0;
+            if (vehicle) _vehicle = -1;
+            return;
+        }
+        _rank = car.Owner.GetComponent<DistanceCounter>()?.rank ?? 0;
+        // The car it set off in (read once) stands for a race left early; a race that ends reads it then.
+        if (vehicle || _vehicle < 0) _vehicle = WornLooks.Of(car).Vehicle;
+    }
+
+    private RaceEntry Entry(string result)
+    {
+        float? seconds = Recorder.PlayerFinishSeconds
+            ?? (Recorder.GoTime is float go ? _gameTime - go : null);
+        return new RaceEntry(_buildIndex, _engine.Store.ReadInt(SaveKeys.Mode, 1), result, _rank, seconds, 0, 0) { Clock = _clock, Vehicle = _vehicle };
+    }
+
+    // A started race the player left from the pause panel (an endless run ends no other way but a wreck)
+    // is listed as unfinished, with how it was left. It does not count among the races ended, which the
+    // autoplay's plan and the memory log count.
+    private void NoteLeft()
+    {
+        if (_manager is not { isGameStarted: true, LeftBy: string how } || _endedThisRace) return;
+        _closed.Add(WithWallet(Entry(RaceResult.Unfinished) with { EndedBy = how }));
+        _leftCount++;
+    }
+
+    private int _leftCount;
 
     private ClockEntry? _clock;
 
@@ -92,7 +132,7 @@ public sealed class RaceTally
         }
     }
 
-    /// <summary>Every ended race, the one still on screen with the wallet as it stands now.</summary>
+    /// <summary>Every ended race and every race left from the pause panel, in the order they ended; the one still on screen with the wallet as it stands now.</summary>
     public IReadOnlyList<RaceEntry> Entries()
     {
         var all = new List<RaceEntry>(_closed);

@@ -73,6 +73,7 @@ internal static class RaceReport
             json.WriteNumber("cash", r.Cash);
             json.WriteNumber("coins", r.Coins);
             json.WriteNumber("vehicle", r.Vehicle);
+            if (r.EndedBy is { } how) json.WriteString("endedBy", how);
             if (r.Clock is { } clock)
             {
                 json.WriteStartObject("clock");

@@ -18,6 +18,9 @@ public sealed class GameplayManager : Component
     public PathFollower[] playerPathFollower = [];
     public AIPathFollower[] aiPathFollowers = [];
 
+    /// <summary>How the player left the race before it ended: "home" or "restart" from the pause panel; null otherwise.</summary>
+    public string? LeftBy { get; set; }
+
     protected override void OnCreated() => Instance = this;
 
     /// <summary>On the first frame: gathers the cars, hides the HUD and shows three hits left.</summary>

@@ -28,6 +28,7 @@ public sealed partial class GameplayPanelControl
         NormalTime.Restore(Engine.Clock);
         SoundSetting.Apply(Engine);
         GameManager.isRestart = true;
+        if (GameplayManager.Instance.LiveIn(Engine) is { } race) race.LeftBy = "restart";
         AnalyticsManager.TrackReturnToMenu(LevelLoader.LevelNo, "restart");
         Engine.Scenes.Load(Engine.Scenes.ActiveScene.BuildIndex);
     }
@@ -44,6 +45,7 @@ public sealed partial class GameplayPanelControl
         if (shown >= 0 && Engine.Store.ReadInt(SaveKeys.Bus(shown)) == 1) Engine.Store.SetInt(SaveKeys.SelectedVehicleIndex, shown);
         Engine.Store.Save();
         ChallengeLevelController.enableChallenge = false;
+        if (GameplayManager.Instance.LiveIn(Engine) is { } race) race.LeftBy = "home";
         AnalyticsManager.TrackReturnToMenu(LevelLoader.LevelNo, "menu");
         Engine.Scenes.Load(SceneNames.Init);
     }
