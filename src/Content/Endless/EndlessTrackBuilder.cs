@@ -15,7 +15,9 @@ namespace Quillbay.Content.Endless;
 /// stretch of road with the collider, its ground, its scenery merged into one mesh, its lines of coins,
 /// its shield on every other stretch and the waypoints the spline runs through. A patch moves as one
 /// object, so moving it rebuilds nothing: the renderer draws its few meshes where the patch now stands
-/// and the collider follows.
+/// and the collider follows. Each stretch is laid centred on its patch's place: a patch leaps ahead once
+/// its place is a stretch behind the player's car, and with its place at its start that took away the
+/// road the car had only just left, under the cars close behind it and in the camera's view.
 /// </summary>
 public static class EndlessTrackBuilder
 {
@@ -47,7 +49,7 @@ public static class EndlessTrackBuilder
             patches[i] = Patch(engine, level, i, models, palette, coin, shield);
             patches[i].SetParent(row, keepWorldPlacement: false);
             patches[i].Position = new Vector3(length * i, 0f, 0f);
-            world.AddRange(level.Pieces[i].Points.Select(p => p + new Vector3(length * i, 0f, 0f)));
+            world.AddRange(level.Pieces[i].Points.Select(p => p + new Vector3(length * i - length * 0.5f, 0f, 0f)));
         }
         endless.patches = patches;
         // The manager lays this same path a moment after the scene wakes; the cars stand on it now.
@@ -60,21 +62,24 @@ public static class EndlessTrackBuilder
     {
         var piece = level.Pieces[index];
         float length = level.PatchLength;
+        float half = length * 0.5f;
+        // The file's points run from 0 to the stretch's length; the patch's place is the stretch's middle.
+        var points = piece.Points.Select(p => p - new Vector3(half, 0f, 0f)).ToList();
         var patch = new SceneObject(engine, $"Patch {index}");
         var list = patch.AddComponent<WayPoints>();
-        for (int i = 0; i < piece.Points.Count; i++)
+        for (int i = 0; i < points.Count; i++)
         {
             var w = new SceneObject(engine, $"Patch {index} waypoint {i + 1}");
             w.SetParent(patch, keepWorldPlacement: false);
-            w.LocalPosition = piece.Points[i];
+            w.LocalPosition = points[i];
             list.waypoints.Add(w);
         }
 
         // The stretch is laid along its own points with the neighbours' straight ends around them (every
         // patch starts and ends on the axis), so its road ends where the next one begins, without a seam.
-        var local = new BezierPath(piece.Points.Append(new Vector3(length, 0f, 0f)).Append(new Vector3(length * 1.125f, 0f, 0f)).Prepend(new Vector3(-length * 0.125f, 0f, 0f)));
-        float from = local.GetClosestDistanceAlongPath(Vector3.Zero);
-        float to = local.GetClosestDistanceAlongPath(new Vector3(length, 0f, 0f));
+        var local = new BezierPath(points.Append(new Vector3(half, 0f, 0f)).Append(new Vector3(half + length * 0.125f, 0f, 0f)).Prepend(new Vector3(-half - length * 0.125f, 0f, 0f)));
+        float from = local.GetClosestDistanceAlongPath(new Vector3(-half, 0f, 0f));
+        float to = local.GetClosestDistanceAlongPath(new Vector3(half, 0f, 0f));
         // A run that draws nothing builds only what the cars touch: the road's surface and the waypoints.
         bool drawn = !engine.App.Headless;
         var road = RoadMeshBuilder.Build(local, level.TrackWidth, palette, from, to, drawn);
@@ -102,7 +107,7 @@ public static class EndlessTrackBuilder
         foreach (var prop in level.Props)
         {
             if ((int)MathF.Floor(prop.Distance / length) != index) continue;
-            float x = prop.Distance - index * length;
+            float x = prop.Distance - index * length - length * 0.5f;
             var frame = RoadFrame.Sample(local, local.GetClosestDistanceAlongPath(new Vector3(x, 0f, 0f)));
             float side = prop.Lateral < 0f ? -1f : 1f;
             float clearance = half + RoadMeshBuilder.KerbWidth + PropModels.Footprint(prop.Kind, prop.Variant) * prop.Scale + 0.3f;
@@ -132,7 +137,7 @@ public static class EndlessTrackBuilder
         {
             for (int j = 0; j < across; j++)
             {
-                float x0 = length * i / along, x1 = length * (i + 1) / along;
+                float x0 = length * ((float)i / along - 0.5f), x1 = length * ((float)(i + 1) / along - 0.5f);
                 float z0 = -GroundHalfWidth + 2f * GroundHalfWidth * j / across, z1 = -GroundHalfWidth + 2f * GroundHalfWidth * (j + 1) / across;
                 float far = MathF.Min(1f, MathF.Abs((z0 + z1) * 0.5f) / GroundHalfWidth);
                 var c = Color.Lerp(palette.Ground, palette.GroundFar, far * 0.8f + noise.Range(0f, 0.15f));

@@ -13,10 +13,23 @@ public class EndlessRaceTests
         var engine = session.Engine;
         session.Start();
         int laidAtStart = 0;
+        int roadlessBehind = 0, opponentsOffRoad = 0;
         session.RunHeadless(maxFrames: 90 * 60, afterFrame: () =>
         {
             if (laidAtStart == 0) laidAtStart = engine.FindAll<PatchPickups>().SelectMany(p => p.lines).Sum(l => l.coinCount);
+            // A stretch leaps ahead only once it is well behind: the road stays under the camera, ten
+            // metres behind the car, and under the cars just behind it.
+            var player = PathFollower.Instance.LiveIn(engine);
+            var path = player?.pathHolder?.Path;
+            if (player == null || path == null || player.distanceTravelled < 100f) return;
+            if (!OnRoad(engine, path.GetPointAtDistance(player.distanceTravelled - 90f))) roadlessBehind++;
+            foreach (var ai in engine.FindAll<AIPathFollower>())
+            {
+                bool close = ai.distanceTravelled > player.distanceTravelled - 90f;
+                if (close && ai.onPath && !ai.istransation && !OnRoad(engine, ai.EvaluatedPosition)) opponentsOffRoad++;
+            }
         });
+        Assert.Equal((0, 0), (roadlessBehind, opponentsOffRoad));
         var summary = session.Summary();
         var endless = summary.Endless!;
         // Ninety seconds at racing speed is well past the five patches laid at the start.
@@ -37,6 +50,9 @@ public class EndlessRaceTests
         Assert.True(summary.Player.Tally.Coins > laidAtStart, $"{summary.Player.Tally.Coins} coins picked, {laidAtStart} laid at the start");
         Assert.Equal(summary.Player.Tally.Coins, store.GetInt(SaveKeys.TotalCoins, 0));
     }
+
+    private static bool OnRoad(Engine engine, System.Numerics.Vector3 point) =>
+        engine.Physics.Raycast(point + System.Numerics.Vector3.UnitY, -System.Numerics.Vector3.UnitY, 5f, Layers.DrivableMask, out _);
 
     [Fact]
     public void A_stretch_moved_to_the_front_takes_its_standing_coins_along_and_lays_its_picked_lines_again_there()
@@ -70,7 +86,7 @@ public class EndlessRaceTests
         Assert.Equal(coins.lines[0].coinCount, relaid.Count);
         Assert.All(relaid, c => Assert.False(c.IsDestroyed));
         Assert.All(taken, c => Assert.True(c.IsDestroyed));
-        Assert.All(relaid, c => Assert.InRange(c.Position.X, shift, shift + manager.patchDistance));
+        Assert.All(relaid, c => Assert.InRange(c.Position.X, shift - manager.patchDistance / 2f, shift + manager.patchDistance / 2f));
         Assert.Equal(1, coins.linesRelaid);
         Assert.Empty(coins.shields);
     }
@@ -85,7 +101,7 @@ public class EndlessRaceTests
         var pickups = engine.FindAll<PatchPickups>().Single(p => p.Owner.Name == "Patch 1");
         var spawner = Assert.Single(pickups.shields);
         var shield = spawner.Owner.Children.Single(c => c.CompareTag(Tags.Shield));
-        Assert.InRange(shield.Position.X, 202.3229f, 2 * 202.3229f);
+        Assert.InRange(shield.Position.X, 0.5f * 202.3229f, 1.5f * 202.3229f);
         shield.Destroy();
         session.RunHeadless(maxFrames: 1);
         Assert.Equal(0, PatchPickups.ShieldsStanding(spawner));
@@ -94,7 +110,7 @@ public class EndlessRaceTests
         session.RunHeadless(maxFrames: 2);
         Assert.Equal(1, PatchPickups.ShieldsStanding(spawner));
         var again = spawner.Owner.Children.Single(c => c.CompareTag(Tags.Shield) && !c.IsDestroyed);
-        Assert.InRange(again.Position.X, 5 * 202.3229f, 6 * 202.3229f);
+        Assert.InRange(again.Position.X, 4.5f * 202.3229f, 5.5f * 202.3229f);
         Assert.Equal(1, pickups.shieldsRelaid);
         Assert.Equal(0, engine.Log.WarningCount);
     }
