@@ -152,6 +152,7 @@ internal sealed class ContactTracker
             var box = shape.WorldBoundingBox;
             if (solids) TestCandidates(m, shape, _moverCandidates.Solid(index), box);
             TestCandidates(m, shape, _moverCandidates.Trigger(index), box);
+            _moverCandidates.Release(index);
             return;
         }
         foreach (var shape in m.Shapes)

@@ -39,8 +39,13 @@ public sealed partial class PhysicsWorld
     internal void ScenesLoaded()
     {
         if (_solidWorld != null) _pool.Fill(_solidWorld);
-        if (_triggerWorld != null) _triggerPool.Fill(_triggerWorld);
+        if (_triggerWorld != null)
+        {
+            _triggerPool.Fill(_triggerWorld);
+            TriggerTree.MakeRoom(_triggerWorld.DynamicTree);
+        }
         if (_solidWorld != null || _triggerWorld != null) BoxShapes.Stock();
+        MakeStepRoom();
     }
 
     internal void Remove(RigidBody rb)

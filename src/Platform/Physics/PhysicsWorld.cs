@@ -23,9 +23,11 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<RigidBody> _bodies = new();
     private readonly Dictionary<ulong, Collider> _byShape = new();
     private readonly List<Collider> _fresh = new();
-    private readonly List<Collider> _scratchColliders = new();
+    // Room for the colliders under the largest body (a car has a dozen): a body going live mid-race
+    // walks them into these, which grew from nothing at the first burst.
+    private readonly List<Collider> _scratchColliders = new(64);
     /// <summary>The colliders of the one body being taken out or put back (taking down and placing use neither list).</summary>
-    private readonly List<Collider> _ownColliders = new();
+    private readonly List<Collider> _ownColliders = new(64);
     private readonly ContactTracker _contacts;
     private int _nextId;
     /// <summary>Box shapes taken down, kept for the next collider built (staves bursting, cones knocked).</summary>
@@ -61,6 +63,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         var world = new World();
         world.DynamicTree.Filter = static (_, _) => false;
+        TriggerTree.MakeRoom(world.DynamicTree);
         return world;
     }
     internal bool HasSolver => _solidWorld != null || _triggerWorld != null;

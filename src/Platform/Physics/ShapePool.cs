@@ -22,6 +22,9 @@ internal sealed class ShapePool
     // Taken down in a step: free from the next one on, when nothing of the solver's can still hold them.
     private readonly List<(RigidBodyShape Shape, int Stamp)> _cooling = new(Spare * 2);
     private bool _filled;
+    // Every box this pool has made, bare and wrapped: all of them may wait here at once.
+    private int _madeBare;
+    private int _madeWrapped;
 
     /// <summary>A box of this size at this translation and rotation of the body's frame, as <see cref="Collider.Wrap"/> builds it.</summary>
     public RigidBodyShape Box(Vector3 size, Vector3 translation, Quaternion rotation, int stamp)
@@ -93,7 +96,12 @@ internal sealed class ShapePool
 
     private BoxShape Bare(Vector3 size)
     {
-        if (!_boxes.TryPop(out var box)) return new BoxShape(size.X, size.Y, size.Z);
+        if (!_boxes.TryPop(out var box))
+        {
+            _madeBare++;
+            MakeRoom();
+            return new BoxShape(size.X, size.Y, size.Z);
+        }
         Renumber(box);
         box.Size = size;
         return box;
@@ -101,7 +109,12 @@ internal sealed class ShapePool
 
     private TransformedShape Wrapped(Vector3 size, Vector3 translation, in JMatrix transform)
     {
-        if (!_wrapped.TryPop(out var t)) return new TransformedShape(new BoxShape(size.X, size.Y, size.Z), translation, transform);
+        if (!_wrapped.TryPop(out var t))
+        {
+            _madeWrapped++;
+            MakeRoom();
+            return new TransformedShape(new BoxShape(size.X, size.Y, size.Z), translation, transform);
+        }
         Rewrap(t, size, translation, transform);
         return t;
     }
@@ -134,7 +147,22 @@ internal sealed class ShapePool
     /// </summary>
     public void Stock()
     {
+        _madeBare += Math.Max(0, Spare - _boxes.Count);
+        _madeWrapped += Math.Max(0, Spare - _wrapped.Count);
+        MakeRoom();
         while (_boxes.Count < Spare) _boxes.Push(new BoxShape(1f));
         while (_wrapped.Count < Spare) _wrapped.Push(new TransformedShape(new BoxShape(1f), JVector.Zero));
+    }
+
+    /// <summary>
+    /// Room in the stacks and the cooling list for every box made: the boxes a level's pieces hand back
+    /// pile up past the stacks' first room (level 28 keeps some 270 bare ones), and each new high grew
+    /// a stack by doubling in the middle of a race. Made as the boxes are, never later.
+    /// </summary>
+    private void MakeRoom()
+    {
+        _boxes.EnsureCapacity(_madeBare);
+        _wrapped.EnsureCapacity(_madeWrapped);
+        _cooling.EnsureCapacity(_madeBare + _madeWrapped);
     }
 }

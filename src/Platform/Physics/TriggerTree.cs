@@ -23,6 +23,33 @@ internal static class TriggerTree
         PutIn(tree, shape, balance: false);
     }
 
+    /// <summary>
+    /// Room in the tree's stack of freed nodes for every node it has: a trigger's move frees its two
+    /// nodes and takes two back, so the stack holds what pickups taken left free plus two, and it grew
+    /// by doubling at each new high, some ten times a race. It can never hold more nodes than the tree
+    /// has, and the tree grows its nodes only as more triggers come in than ever before.
+    /// </summary>
+    public static void MakeRoom(DynamicTree tree)
+    {
+        try
+        {
+            FreeNodes(tree).EnsureCapacity(NodeTable(tree).Length);
+        }
+        catch (MissingFieldException)
+        {
+            // A library that keeps its nodes otherwise: the stack grows as it did.
+        }
+    }
+
+    /// <summary>Whether the tree's stack of freed nodes has room for all its nodes (a test checks the library in use still lets it).</summary>
+    internal static bool HasRoom(DynamicTree tree) => FreeNodes(tree).EnsureCapacity(0) >= NodeTable(tree).Length;
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "freeNodes")]
+    private static extern ref Stack<int> FreeNodes(DynamicTree tree);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "nodes")]
+    private static extern ref DynamicTree.Node[] NodeTable(DynamicTree tree);
+
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "InternalRemoveProxy")]
     private static extern void TakeOut(DynamicTree tree, IDynamicTreeProxy proxy, bool balance);
 
