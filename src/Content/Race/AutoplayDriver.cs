@@ -132,7 +132,7 @@ public sealed class AutoplayDriver
         _ahead ??= new TrackAhead(_engine, path, MathF.Max(car.tobogganWidth * 0.5f, 0.1f));
         float at = car.distanceTravelled;
         if (_ahead.RampAhead(at, RampReach) is float ramp) _targetLane = ramp * steering.maxDeviation;
-        else if (_ahead.ShieldAhead(_engine, path, MathF.Max(car.tobogganWidth * 0.5f, 0.1f), at, RampReach) is float shield) _targetLane = shield * steering.maxDeviation;
+        else if (_ahead.ShieldAhead(path, MathF.Max(car.tobogganWidth * 0.5f, 0.1f), at, RampReach) is float shield) _targetLane = shield * steering.maxDeviation;
         if (_ahead.HurdleAhead(at, HurdleReach, _targetLane, 0.45f) is not float hurdle) return;
         // After a wreck it has learnt its lesson: the hurdle that caught it is seen the next time.
         if (car.hitCount != _hitsSeen)

@@ -11,7 +11,9 @@ namespace Quillbay.Content.Race;
 public sealed class RaceRecorder
 {
     private readonly Engine _engine;
-    private readonly List<string> _finishOrder = new();
+    // Room for the whole field (six cars, more on a crowded track): an opponent crossing the line
+    // before the player does must not grow it in the middle of the player's race.
+    private readonly List<string> _finishOrder = new(16);
     // Room for a long race's seconds, so the race's frames do not grow it.
     private readonly List<ulong> _secondHashes = new(256);
     private int _nextSecond = 1;
@@ -87,8 +89,8 @@ public sealed class RaceRecorder
     }
 
     /// <summary>The state of the race that a replay must reproduce, hashed (FNV-1a over the raw bits).</summary>
-    private readonly List<PathFollower> _players = new();
-    private readonly List<AIPathFollower> _opponents = new();
+    private readonly List<PathFollower> _players = new(4);
+    private readonly List<AIPathFollower> _opponents = new(16);
 
     public ulong HashCars()
     {

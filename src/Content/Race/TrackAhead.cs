@@ -25,6 +25,12 @@ internal sealed class TrackAhead
             var (d, l) = Place(path, h.Owner.Position, halfWidth);
             _hurdles.Add((h, d, l));
         }
+        // The driver first looks as the race starts, after the scene's first frame has placed the
+        // shields; listed now, not at the first look past a ramp, in the middle of the race.
+        foreach (var p in engine.FindAll<PickupParticle>())
+        {
+            if (p.Owner.CompareTag(Tags.Shield)) _shields.Add(p);
+        }
     }
 
     /// <summary>The lateral place of the next ramp within <paramref name="reach"/> ahead of <paramref name="distance"/>, if any.</summary>
@@ -38,10 +44,8 @@ internal sealed class TrackAhead
     }
 
     /// <summary>The lateral place of the nearest shield pickup still on the track within reach ahead, if any (they appear on the scene's first frame, before the race starts).</summary>
-    public float? ShieldAhead(Engine engine, BezierPath path, float halfWidth, float distance, float reach)
+    public float? ShieldAhead(BezierPath path, float halfWidth, float distance, float reach)
     {
-        // Looked up once, after the scene's first frame has placed them (the driver only asks once the race is on).
-        _shields ??= [.. engine.FindAll<PickupParticle>().Where(p => p.Owner.CompareTag(Tags.Shield))];
         float? best = null, bestD = null;
         foreach (var p in _shields)
         {
@@ -54,7 +58,7 @@ internal sealed class TrackAhead
         return best;
     }
 
-    private List<PickupParticle>? _shields;
+    private readonly List<PickupParticle> _shields = new();
 
     /// <summary>The distance of the nearest standing hurdle ahead within reach whose lane takes in <paramref name="lane"/>.</summary>
     public float? HurdleAhead(float distance, float reach, float lane, float laneHalfWidth)

@@ -73,7 +73,13 @@ public sealed partial class CameraManagement
         return 2;
     }
 
-    private PooledRoutine StartOffset(Vector3 to, float delay) => RunSteps(new OffsetState(this, to, delay), ChangeCamOffset);
+    private PooledRoutine StartOffset(Vector3 to, float delay) => RunSteps(new OffsetState(this, to, delay), _changeCamOffset);
+
+    // The steps' delegates, made with the camera: written at the call, each would be made by the
+    // compiler's cache at its first use in the process, the first take-off's in the middle of a race.
+    private readonly StepRoutine<ShakeState>.Steps _shake = Shake;
+    private readonly StepRoutine<OffsetState>.Steps _changeCamOffset = ChangeCamOffset;
+    private readonly StepRoutine<FlyState>.Steps _flyLand = FlyLand;
 
     private struct FlyState(CameraManagement cam, bool fly)
     {

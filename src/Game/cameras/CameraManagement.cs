@@ -45,7 +45,7 @@ public sealed partial class CameraManagement : Component
     protected override void OnCreated()
     {
         // The camera's shakes, offsets and flights get their routines' pools now, not at the first of each mid-race.
-        StepRoutine<ShakeState>.Prepare();
+        StepRoutine<ShakeState>.Prepare(16); // a bump, a landing and the nitro can each shake it at once
         StepRoutine<OffsetState>.Prepare();
         StepRoutine<FlyState>.Prepare();
         _virtualCamera = Owner.GetComponent<VirtualCamera>();
@@ -83,7 +83,7 @@ public sealed partial class CameraManagement : Component
         }
     }
 
-    public void ShakeCamera(float intensity, float duration) => RunSteps(new ShakeState(this, intensity, duration), Shake);
+    public void ShakeCamera(float intensity, float duration) => RunSteps(new ShakeState(this, intensity, duration), _shake);
 
     /// <summary>The nitro shake: on while the nitro burns, off (and still) the moment it stops.</summary>
     public void SetNOSCameraEffects(bool active)
@@ -92,7 +92,7 @@ public sealed partial class CameraManagement : Component
         _nosActive = active;
         if (active)
         {
-            _nosShake = RunSteps(new ShakeState(this, nosShakeIntensity, 999f), Shake);
+            _nosShake = RunSteps(new ShakeState(this, nosShakeIntensity, 999f), _shake);
             return;
         }
         StopRoutine(_nosShake);
@@ -101,7 +101,7 @@ public sealed partial class CameraManagement : Component
     }
 
     /// <summary>Starts the flying framing (true) or brings the driving framing back after a landing (false).</summary>
-    public void PlayerFlyLand(bool fly) => RunSteps(new FlyState(this, fly), FlyLand);
+    public void PlayerFlyLand(bool fly) => RunSteps(new FlyState(this, fly), _flyLand);
 
     /// <summary>Starts the finish framing.</summary>
     public void RaceFinish(Vector3 newVal, float startDelay) => StartRoutine(FinishActivity(newVal, startDelay));

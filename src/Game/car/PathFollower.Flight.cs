@@ -41,11 +41,15 @@ public sealed partial class PathFollower
         playerControl?.DisallowControl();
         FlightCount++;
         flightSound?.Play();
-        RunSteps(new RiseState { Car = this }, Rise);
+        RunSteps(new RiseState { Car = this }, _rise);
         HapticManager.Instance.PlayHaptic(HapticType.LightImpact);
     }
 
-    // Every take-off starts it: steps from a pool rather than a new iterator.
+    // Every take-off starts it: steps from a pool rather than a new iterator, through delegates made with
+    // the car (the compiler's cache of a method group is filled at its first use, mid-race).
+    private readonly StepRoutine<RiseState>.Steps _rise = Rise;
+    private readonly StepRoutine<PathFollowerRef>.Steps _wingTrailsOn = WingTrailsOn;
+
     private struct RiseState
     {
         public PathFollower Car;
@@ -234,7 +238,7 @@ public sealed partial class PathFollower
             RightWingTrail?.Owner.SetActive(true);
             if (left != null) Engine.Tweens.PooledRotateLocal(left, Vector3.Zero, 0.5f);
             if (right != null) Engine.Tweens.PooledRotateLocal(right, Vector3.Zero, 0.5f);
-            RunSteps(new PathFollowerRef(this), WingTrailsOn);
+            RunSteps(new PathFollowerRef(this), _wingTrailsOn);
         }
         else
         {

@@ -8,15 +8,19 @@ namespace Quillbay;
 public sealed partial class PathFollower
 {
     /// <summary>Pushes the car sideways by <paramref name="modification"/> half widths spread over <paramref name="duration"/> seconds of physics steps.</summary>
-    public void ApplyTempDeviation(float modification, float duration) => RunSteps(new Push(this, modification, duration), TempDeviation);
+    public void ApplyTempDeviation(float modification, float duration) => RunSteps(new Push(this, modification, duration), _tempDeviation);
 
     /// <summary>Blocks lateral changes by the drivers for <paramref name="duration"/> seconds of game time.</summary>
-    public void ApplyDeviationStop(float duration) => RunSteps(new Push(this, 0f, duration), DeviationStop);
+    public void ApplyDeviationStop(float duration) => RunSteps(new Push(this, 0f, duration), _deviationStop);
 
     /// <summary>Multiplies the pace by <paramref name="multiplicator"/> for <paramref name="duration"/> seconds; overlapping calls add up.</summary>
-    public void ApplyTempMultiplicator(float multiplicator, float duration) => RunSteps(new Push(this, multiplicator, duration), TempMultiplicator);
+    public void ApplyTempMultiplicator(float multiplicator, float duration) => RunSteps(new Push(this, multiplicator, duration), _tempMultiplicator);
 
-    // A bump starts these every time two cars touch: steps run from a pool, not a new iterator each.
+    // A bump starts these every time two cars touch: steps run from a pool, not a new iterator each,
+    // through delegates made with the car (written at the call, the compiler's cache would make each at
+    // its first use in the process, in the middle of a race).
+    private readonly StepRoutine<Push>.Steps _tempDeviation = TempDeviation, _deviationStop = DeviationStop, _tempMultiplicator = TempMultiplicator;
+
     private struct Push(PathFollower car, float amount, float duration)
     {
         public readonly PathFollower Car = car;

@@ -74,7 +74,7 @@ public sealed partial class PathFollower : Component
         // The routines a race runs on this car get their pools now, not at the first flight or push.
         StepRoutine<RiseState>.Prepare();
         StepRoutine<PathFollowerRef>.Prepare();
-        StepRoutine<Push>.Prepare();
+        StepRoutine<Push>.Prepare(32); // bumps from both sides and behind at once: up to 13 on the busiest tracks
         DisableAllVehicle();
         ApplyCar();
         ApplySavedPaint();

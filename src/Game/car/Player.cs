@@ -98,10 +98,13 @@ public sealed partial class Player : Component
     public void DisallowControl()
     {
         permitControl = false;
-        RunSteps(new Steering(this), PermitControlLater);
+        RunSteps(new Steering(this), _permitControlLater);
     }
 
-    // Every take-off takes the steering away for a moment: steps from a pool, not a new iterator.
+    // Every take-off takes the steering away for a moment: steps from a pool, not a new iterator, through
+    // a delegate made with the steering (the compiler's cache of a method group is filled at its first use, mid-race).
+    private readonly StepRoutine<Steering>.Steps _permitControlLater = PermitControlLater;
+
     private readonly struct Steering(Player player)
     {
         public readonly Player Player = player;

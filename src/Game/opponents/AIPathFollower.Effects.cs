@@ -10,10 +10,14 @@ namespace Quillbay;
 public sealed partial class AIPathFollower
 {
     /// <summary>Blocks lateral changes for a while; overlapping calls run side by side and the first to end lifts the block.</summary>
-    public void ApplyDeviationStop(float duration) => RunSteps(new Push(this, 0f, duration), DeviationStop);
+    public void ApplyDeviationStop(float duration) => RunSteps(new Push(this, 0f, duration), _deviationStop);
 
     // The bumps' routines come with every touch of two cars, so they are written as steps that run
     // from a pool rather than as iterators, each of which would be a new object.
+    // Their delegates are made with the car: written at the call, the compiler's cache would make each
+    // at its first use in the process, in the middle of a race.
+    private readonly StepRoutine<Push>.Steps _deviationStop = DeviationStop, _tempDeviation = TempDeviation, _tempMultiplicator = TempMultiplicator;
+
     private struct Push(AIPathFollower car, float amount, float duration)
     {
         public readonly AIPathFollower Car = car;
@@ -36,7 +40,7 @@ public sealed partial class AIPathFollower
     }
 
     /// <summary>Pushes the car sideways by <paramref name="modification"/>, spread evenly over the physics steps of <paramref name="duration"/>.</summary>
-    public void ApplyTempDeviation(float modification, float duration) => RunSteps(new Push(this, modification, duration), TempDeviation);
+    public void ApplyTempDeviation(float modification, float duration) => RunSteps(new Push(this, modification, duration), _tempDeviation);
 
     private static int TempDeviation(ref Push p, int step, out object? wait)
     {
@@ -66,7 +70,7 @@ public sealed partial class AIPathFollower
     }
 
     /// <summary>A temporary speed factor; the change is added and later taken away, so overlapping calls stack.</summary>
-    public void ApplyTempMultiplicator(float multiplicator, float duration) => RunSteps(new Push(this, multiplicator, duration), TempMultiplicator);
+    public void ApplyTempMultiplicator(float multiplicator, float duration) => RunSteps(new Push(this, multiplicator, duration), _tempMultiplicator);
 
     private static int TempMultiplicator(ref Push p, int step, out object? wait)
     {

@@ -66,7 +66,8 @@ public sealed partial class AIPathFollower : Component
 
     protected override void OnCreated()
     {
-        StepRoutine<Push>.Prepare(); // the pushes' pool now, not at the first bump
+        // The pushes' pool now, not at the first bump: a crowd of bumps runs up to 42 at once on the busiest tracks.
+        StepRoutine<Push>.Prepare(64);
         Car = Owner.ChildCount > 0 ? Owner.GetChild(0) : null;
         distance = Owner.GetComponent<DistanceCounter>();
     }

@@ -47,7 +47,7 @@ public sealed class Collectables : Component
     {
         Instance = this;
         shieldFillUI = Engine.FindFirst<ShieldFillUI>(includeInactive: true);
-        StepRoutine<Shield>.Prepare(); // the shield's routines' pool now, not at the first pickup
+        StepRoutine<Shield>.Prepare(16); // the shield's routines' pool now, not at the first pickup; one after another run up to 11 at once
     }
 
     protected override void OnDestroyed()
@@ -97,9 +97,12 @@ public sealed class Collectables : Component
     }
 
     /// <summary>Starts a shield period of <paramref name="duration"/> seconds.</summary>
-    public void ActivateShield(float duration) => RunSteps(new Shield(this, duration), ShieldSteps);
+    public void ActivateShield(float duration) => RunSteps(new Shield(this, duration), _shieldSteps);
 
-    // A shield picked up starts it: steps from a pool rather than a new iterator each pickup.
+    // A shield picked up starts it: steps from a pool rather than a new iterator each pickup, through a
+    // delegate made with the pickups (the compiler's cache of a method group is filled at its first use, mid-race).
+    private readonly StepRoutine<Shield>.Steps _shieldSteps = ShieldSteps;
+
     private readonly struct Shield(Collectables owner, float duration)
     {
         public readonly Collectables Owner = owner;

@@ -52,13 +52,16 @@ public sealed class HurdleItem : Component
             RaceEnd.End(Engine, GameState.LevelFailed, 1.5f);
             return;
         }
-        RunSteps(new Respawn(this, movement), RespawnSequence);
+        RunSteps(new Respawn(this, movement), _respawnSequence);
         steering.allowHurdleHit = false;
     }
 
     protected override void OnCreated() => StepRoutine<Respawn>.Prepare(); // the respawn's pool now, not at the first crash
 
-    // A crash into a hurdle starts it: steps from a pool rather than a new iterator.
+    // A crash into a hurdle starts it: steps from a pool rather than a new iterator, through a delegate
+    // made with the hurdle (the compiler's cache of a method group is filled at its first use, mid-race).
+    private readonly StepRoutine<Respawn>.Steps _respawnSequence = RespawnSequence;
+
     private struct Respawn(HurdleItem hurdle, PathFollower movement)
     {
         public readonly HurdleItem Hurdle = hurdle;

@@ -11,7 +11,8 @@ public sealed class ShieldFillUI : Component
     // The drain running now; a ticket of one that has ended reaches nothing, so a later drain on a reused routine is safe.
     private PooledRoutine _drain;
 
-    protected override void OnCreated() => StepRoutine<Drain>.Prepare(); // the drain's pool now, not at the first shield
+    // The drain's pool now, not at the first shield; shields taken one after another run up to 11 at once.
+    protected override void OnCreated() => StepRoutine<Drain>.Prepare(16);
 
     protected override void OnFirstFrame()
     {
@@ -25,7 +26,7 @@ public sealed class ShieldFillUI : Component
         StopDrain();
         SetVisible(true);
         SetFill(1f);
-        _drain = RunSteps(new Drain(this, duration), DrainSteps);
+        _drain = RunSteps(new Drain(this, duration), _drainSteps);
     }
 
     /// <summary>Stops the drain and hides the empty gauge.</summary>
@@ -47,7 +48,10 @@ public sealed class ShieldFillUI : Component
         else shieldFillImage?.Owner.SetActive(visible);
     }
 
-    // Each shield picked up drains the gauge: steps from a pool rather than a new iterator each time.
+    // Each shield picked up drains the gauge: steps from a pool rather than a new iterator each time,
+    // through a delegate made with the gauge (the compiler's cache of a method group is filled at its first use, mid-race).
+    private readonly StepRoutine<Drain>.Steps _drainSteps = DrainSteps;
+
     private struct Drain(ShieldFillUI gauge, float duration)
     {
         public readonly ShieldFillUI Gauge = gauge;

@@ -288,6 +288,9 @@ public sealed partial class Engine
         {
             Scenes.ProcessPending();
             Physics.ScenesLoaded();
+            Routines.ScenesLoaded();
+            Tweens.ScenesLoaded();
+            Store.ScenesLoaded();
         }
         _frame.Compact();
         _afterFrame.Compact();

@@ -6,15 +6,37 @@ namespace Quillbay.Platform;
 public sealed class RoutineScheduler
 {
     private readonly Engine _engine;
-    // Sized for a crowded race (six cars' pushes, boosts and bounces at once), so it never grows mid-race.
-    private const int Room = 64;
+    // Sized for a crowded race (six cars' pushes, boosts and bounces at once: up to 57 running on the
+    // busiest tracks), so it never grows mid-race.
+    private const int Room = 96;
     private readonly List<RoutineHandle> _running = new(Room);
     private readonly List<RoutineHandle> _resumeBuffer = new(Room);
 
     internal RoutineScheduler(Engine engine)
     {
         _engine = engine;
-        for (int i = 0; i < Room; i++) _free.Push(new RoutineHandle());
+        Wait.Prepare();
+        ScenesLoaded();
+    }
+
+    // Handles made for routines started without a caller to keep them: _free and _ended can hold them all.
+    private int _pooledMade;
+
+    /// <summary>
+    /// New scenes stand: spare handles are made now, up to <see cref="Room"/>, and the lists have room
+    /// for that many more routines running, so a race starting them makes none in its middle.
+    /// </summary>
+    internal void ScenesLoaded()
+    {
+        for (int i = _free.Count; i < Room; i++)
+        {
+            _free.Push(new RoutineHandle());
+            _pooledMade++;
+        }
+        _free.EnsureCapacity(_pooledMade);
+        _ended.EnsureCapacity(_pooledMade);
+        _running.EnsureCapacity(_running.Count + Room);
+        _resumeBuffer.EnsureCapacity(_running.Capacity);
     }
 
     public int RunningCount => _running.Count;
@@ -45,6 +67,13 @@ public sealed class RoutineScheduler
         else
         {
             handle = new RoutineHandle(owner, body);
+            if (pooled)
+            {
+                // More at once than the spares: room for it on its way back too.
+                _pooledMade++;
+                _free.EnsureCapacity(_pooledMade);
+                _ended.EnsureCapacity(_pooledMade);
+            }
         }
         handle.Pooled = pooled;
         if (!owner.Owner.IsActive)

@@ -19,7 +19,9 @@ public sealed class StepRoutine<TState> : IEnumerator, IReusableRoutine where TS
     /// <summary>
     /// Runs step <paramref name="step"/> (0 first) up to its wait: returns the step to run when the wait
     /// is over, with <paramref name="wait"/> set as an iterator's yield would be, or -1 once the routine is done.
-    /// Pass a static lambda or method, so no delegate is made per start.
+    /// Pass a delegate of a static method kept in a field made with the component: a method group written
+    /// at the call makes no delegate per start either, but the compiler's cache of it is filled at its
+    /// first use in the process, which may be in the middle of a race.
     /// </summary>
     public delegate int Steps(ref TState state, int step, out object? wait);
 
@@ -34,16 +36,36 @@ public sealed class StepRoutine<TState> : IEnumerator, IReusableRoutine where TS
     private StepRoutine() { }
 
     /// <summary>
-    /// Makes this kind's pool now (on this thread), as a component that runs such routines in a race is
-    /// created, rather than at the first one, mid-race.
+    /// Tops this kind's pool (on this thread) up to <paramref name="spare"/> routines waiting for a start,
+    /// with room to take every one made back: a component that runs such routines in a race calls it as
+    /// it is created, so the routines are made while the scene loads, not at the first bump mid-race.
     /// </summary>
-    public static void Prepare() => t_free ??= NewPool();
+    public static void Prepare(int spare = Prepared)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(spare);
+        var free = Pool;
+        int more = spare - free.Count;
+        if (more <= 0) return;
+        t_made += more;
+        free.EnsureCapacity(t_made);
+        for (int i = 0; i < more; i++) free.Push(new StepRoutine<TState> { _next = -1 });
+    }
+
+    // How many of this kind were made on this thread: the pool can always take them all back.
+    [ThreadStatic] private static int t_made;
+
+    private static Stack<StepRoutine<TState>> Pool => t_free ??= new Stack<StepRoutine<TState>>(2 * Prepared);
 
     internal static StepRoutine<TState> Rent(in TState state, Steps steps)
     {
         ArgumentNullException.ThrowIfNull(steps);
-        var free = t_free ??= NewPool();
-        var r = free.TryPop(out var old) ? old : new StepRoutine<TState>();
+        var free = Pool;
+        if (!free.TryPop(out var r))
+        {
+            // More at once than the pool was given: one more, and room for it on its way back.
+            r = new StepRoutine<TState>();
+            free.EnsureCapacity(++t_made);
+        }
         r._state = state;
         r._steps = steps;
         r._next = 0;
@@ -72,17 +94,9 @@ public sealed class StepRoutine<TState> : IEnumerator, IReusableRoutine where TS
         _steps = null;
         _current = null;
         _next = -1;
-        (t_free ??= NewPool()).Push(this);
+        Pool.Push(this);
     }
 
-    // A race runs several of a kind at once (six cars' pushes, two bounces on one car): the pool starts
-    // with that many, made with the first, so a race with more at once than any before it makes none.
+    // Most kinds run a few at once (a take-off, a shield); the bumps' pushes ask for more.
     private const int Prepared = 8;
-
-    private static Stack<StepRoutine<TState>> NewPool()
-    {
-        var pool = new Stack<StepRoutine<TState>>(2 * Prepared);
-        for (int i = 0; i < Prepared; i++) pool.Push(new StepRoutine<TState> { _next = -1 });
-        return pool;
-    }
 }

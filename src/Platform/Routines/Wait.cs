@@ -21,18 +21,36 @@ public abstract class Wait
     public static Wait RealSeconds(float seconds) => Timed(seconds, real: true);
 
     // A race yields the same few lengths over and over (a bump's push, a blink); the waits are
-    // immutable, so each length is made once per thread and shared rather than made at every yield.
+    // immutable once handed out, so each length is made once per thread and shared rather than made at
+    // every yield.
     private const int CachedLengths = 256;
     [ThreadStatic] private static Dictionary<(float, bool), SecondsWait>? t_timed;
+    // The waits the table's lengths will take, made with it: a length first met mid-race (the first
+    // shield's, the first take-off's) then takes one of them, not a new object.
+    [ThreadStatic] private static Stack<SecondsWait>? t_blank;
 
     private static SecondsWait Timed(float seconds, bool real)
     {
-        // Full size at once: a new length met mid-race then adds its wait without regrowing the table.
-        var cache = t_timed ??= new Dictionary<(float, bool), SecondsWait>(CachedLengths);
+        var cache = t_timed ?? MakeTable();
         if (cache.TryGetValue((seconds, real), out var wait)) return wait;
-        wait = new SecondsWait(seconds, real);
-        if (cache.Count < CachedLengths && !float.IsNaN(seconds)) cache[(seconds, real)] = wait;
-        return wait;
+        if (float.IsNaN(seconds) || !t_blank!.TryPop(out var blank)) return new SecondsWait(seconds, real);
+        blank.Set(seconds, real);
+        cache[(seconds, real)] = blank;
+        return blank;
+    }
+
+    /// <summary>Makes this thread's table of timed waits, full size, with a wait for every length it will keep.</summary>
+    internal static void Prepare()
+    {
+        if (t_timed == null) MakeTable();
+    }
+
+    private static Dictionary<(float, bool), SecondsWait> MakeTable()
+    {
+        var blank = new Stack<SecondsWait>(CachedLengths);
+        for (int i = 0; i < CachedLengths; i++) blank.Push(new SecondsWait(0f, false));
+        t_blank = blank;
+        return t_timed = new Dictionary<(float, bool), SecondsWait>(CachedLengths);
     }
 
     /// <summary>Resume on the first frame the condition holds (checked once a frame).</summary>
@@ -42,10 +60,19 @@ public abstract class Wait
 
     internal sealed class PhysicsStepWait : Wait;
 
-    internal sealed class SecondsWait(float seconds, bool real) : Wait
+    internal sealed class SecondsWait : Wait
     {
-        public float Duration { get; } = float.IsFinite(seconds) ? seconds : 0f;
-        public bool Real { get; } = real;
+        public SecondsWait(float seconds, bool real) => Set(seconds, real);
+
+        public float Duration { get; private set; }
+        public bool Real { get; private set; }
+
+        /// <summary>Gives a blank wait of the table its length, once, before anyone is handed it.</summary>
+        internal void Set(float seconds, bool real)
+        {
+            Duration = float.IsFinite(seconds) ? seconds : 0f;
+            Real = real;
+        }
     }
 
     internal sealed class UntilWait(Func<bool> condition) : Wait

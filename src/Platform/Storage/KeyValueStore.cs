@@ -165,14 +165,37 @@ public sealed partial class KeyValueStore : IDisposable
         // A number that moves takes the place of the old one in the old one's box: a counter written
         // every few frames of a race (the coins, the cash) then makes no new object. The boxes are the
         // store's own; none is handed out.
-        if (key != null && _values.TryGetValue(key, out var old) && old is int held)
+        if (key != null && _values.TryGetValue(key, out var old))
         {
-            if (held == value) return;
-            System.Runtime.CompilerServices.Unsafe.Unbox<int>(old) = value;
+            if (old is int held)
+            {
+                if (held == value) return;
+                System.Runtime.CompilerServices.Unsafe.Unbox<int>(old) = value;
+                MarkDirty();
+                return;
+            }
+        }
+        else if (key != null && _spareBoxes.TryPop(out var box))
+        {
+            // A number under a new key (a fresh save's first coin) goes into one of the spare boxes.
+            System.Runtime.CompilerServices.Unsafe.Unbox<int>(box) = value;
+            _values[key] = box;
             MarkDirty();
             return;
         }
         Set(key!, value); // a null key is refused there, with a warning
+    }
+
+    // Spare boxes for numbers written under new keys, and room for those keys in the table, made as
+    // scenes load: the first coin of a fresh save then boxes nothing in the middle of its race.
+    private const int SpareKeys = 8;
+    private readonly Stack<object> _spareBoxes = new(SpareKeys);
+
+    /// <summary>New scenes stand: the store tops up its spare boxes and its table's room for new keys.</summary>
+    internal void ScenesLoaded()
+    {
+        _values.EnsureCapacity(_values.Count + SpareKeys);
+        while (_spareBoxes.Count < SpareKeys) _spareBoxes.Push(0);
     }
 
     public void SetText(string key, string value) => Set(key, value ?? string.Empty);

@@ -9,19 +9,24 @@ namespace Quillbay.Platform.Tweening;
 /// </summary>
 public sealed partial class TweenEngine
 {
-    // Each pool has room for twice what it starts with: a race that once needs more of a kind than were
-    // made up front makes the extra tweens, but putting them back does not grow the pool as well.
-    private readonly Stack<FloatTween> _freeFloats = new(64);
-    private readonly Stack<DelayedCallTween> _freeCalls = new(64);
-    private readonly Stack<Sequence> _freeSequences = new(32);
-    private readonly Stack<MoveTween> _freeMoves = new(32);
-    private readonly Stack<RotateTween> _freeTurns = new(32);
+    // The spares each pool is topped up to as scenes load: what the busiest tracks have playing at once
+    // (36 delayed calls in a crowd of bumps and flights, 17 turns, 16 moves, 14 float tweens, 6
+    // sequences), with room over.
+    private const int SpareFloats = 32, SpareCalls = 64, SpareSequences = 16, SpareMoves = 32, SpareTurns = 32;
+
+    private readonly Stack<FloatTween> _freeFloats = new(2 * SpareFloats);
+    private readonly Stack<DelayedCallTween> _freeCalls = new(2 * SpareCalls);
+    private readonly Stack<Sequence> _freeSequences = new(2 * SpareSequences);
+    private readonly Stack<MoveTween> _freeMoves = new(2 * SpareMoves);
+    private readonly Stack<RotateTween> _freeTurns = new(2 * SpareTurns);
+    // Pooled tweens made of each kind (floats, calls, sequences, moves, turns): a pool can take them all back.
+    private readonly int[] _made = new int[5];
 
     /// <summary>Pooled <see cref="Move"/>: the object's world position.</summary>
     public PooledTween PooledMove(SceneObject target, Vector3 to, float duration)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var t = _freeMoves.TryPop(out var free) ? free.Renew(target, to, duration, world: true) : new MoveTween(this, target, to, duration, world: true);
+        var t = _freeMoves.TryPop(out var free) ? free.Renew(target, to, duration, world: true) : Made(_freeMoves, 3, new MoveTween(this, target, to, duration, world: true));
         return Handle(t);
     }
 
@@ -30,7 +35,7 @@ public sealed partial class TweenEngine
     {
         ArgumentNullException.ThrowIfNull(target);
         if (!EnumValues<RotateMode>.Holds(mode)) throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown rotate mode");
-        var t = _freeTurns.TryPop(out var free) ? free.Renew(target, toEuler, duration, mode) : new RotateTween(this, target, toEuler, duration, mode);
+        var t = _freeTurns.TryPop(out var free) ? free.Renew(target, toEuler, duration, mode) : Made(_freeTurns, 4, new RotateTween(this, target, toEuler, duration, mode));
         return Handle(t);
     }
 
@@ -39,7 +44,7 @@ public sealed partial class TweenEngine
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        var t = _freeFloats.TryPop(out var free) ? free.Renew(getter, setter, to, duration) : new FloatTween(this, getter, setter, to, duration);
+        var t = _freeFloats.TryPop(out var free) ? free.Renew(getter, setter, to, duration) : Made(_freeFloats, 0, new FloatTween(this, getter, setter, to, duration));
         return Handle(t);
     }
 
@@ -47,36 +52,37 @@ public sealed partial class TweenEngine
     public PooledTween PooledDelayedCall(float seconds, Action callback, bool realTime = true)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        var t = _freeCalls.TryPop(out var free) ? free.Renew(seconds, callback) : new DelayedCallTween(this, seconds, callback);
+        var t = _freeCalls.TryPop(out var free) ? free.Renew(seconds, callback) : Made(_freeCalls, 1, new DelayedCallTween(this, seconds, callback));
         return Handle(t).SetRealTime(realTime);
     }
 
     /// <summary>Pooled <see cref="Sequence()"/>: an empty sequence of pooled tweens, to fill in the frame it is made.</summary>
     public PooledSequence PooledSequence()
     {
-        var s = _freeSequences.TryPop(out var free) ? free.Renew() : new Sequence(this);
+        var s = _freeSequences.TryPop(out var free) ? free.Renew() : Made(_freeSequences, 2, new Sequence(this));
         s.Pooled = true;
         Add(s);
         return new PooledSequence(s, s.Generation);
     }
 
     /// <summary>
-    /// The pools start with as many of each kind as a crowded race has playing at once (six cars'
-    /// bounces, sparks and flights), so the first bumps of a race make none.
+    /// New scenes stand (and the engine starts): each pool is topped up to its spares, as many of each
+    /// kind as a crowded race has playing at once, so the bumps and flights of the race make none.
     /// </summary>
-    private void FillPools()
+    internal void ScenesLoaded()
     {
-        for (int i = 0; i < 32; i++)
-        {
-            _freeFloats.Push(Blank(new FloatTween(this, NoValue, NoWrite, 0f, 0f)));
-            _freeCalls.Push(Blank(new DelayedCallTween(this, 0f, NoCall)));
-        }
-        for (int i = 0; i < 16; i++)
-        {
-            _freeSequences.Push(Blank(new Sequence(this)));
-            _freeMoves.Push(Blank(new MoveTween(this, null!, Vector3.Zero, 0f, world: true)));
-            _freeTurns.Push(Blank(new RotateTween(this, null!, Vector3.Zero, 0f, RotateMode.Shortest)));
-        }
+        while (_freeFloats.Count < SpareFloats) _freeFloats.Push(Made(_freeFloats, 0, Blank(new FloatTween(this, NoValue, NoWrite, 0f, 0f))));
+        while (_freeCalls.Count < SpareCalls) _freeCalls.Push(Made(_freeCalls, 1, Blank(new DelayedCallTween(this, 0f, NoCall))));
+        while (_freeSequences.Count < SpareSequences) _freeSequences.Push(Made(_freeSequences, 2, Blank(new Sequence(this))));
+        while (_freeMoves.Count < SpareMoves) _freeMoves.Push(Made(_freeMoves, 3, Blank(new MoveTween(this, null!, Vector3.Zero, 0f, world: true))));
+        while (_freeTurns.Count < SpareTurns) _freeTurns.Push(Made(_freeTurns, 4, Blank(new RotateTween(this, null!, Vector3.Zero, 0f, RotateMode.Shortest))));
+    }
+
+    /// <summary>A pooled tween just made: its pool gets room to take it back when it ends.</summary>
+    private T Made<T>(Stack<T> pool, int kind, T tween)
+    {
+        pool.EnsureCapacity(++_made[kind]);
+        return tween;
     }
 
     private static T Blank<T>(T t) where T : Tween

@@ -14,7 +14,7 @@ public sealed partial class TweenEngine
     internal TweenEngine(Engine engine)
     {
         _engine = engine;
-        FillPools();
+        ScenesLoaded();
     }
 
     internal Engine Engine => _engine;

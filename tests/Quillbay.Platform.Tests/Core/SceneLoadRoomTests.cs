@@ -1,0 +1,82 @@
+namespace Quillbay.Platform.Tests.Core;
+
+/// <summary>
+/// What a scene load makes room for: once a level has loaded, the first crowd of its race (more step
+/// routines of a kind at once than ever before, wait lengths never met, more timers than the pool's
+/// first stock, numbers under keys a fresh save lacks) allocates nothing. Counted, not timed.
+/// </summary>
+public class SceneLoadRoomTests
+{
+    private struct Crowd(float seconds)
+    {
+        public readonly float Seconds = seconds;
+    }
+
+    private sealed class Racer : Component
+    {
+        public const int AtOnce = 40;
+        public readonly StepRoutine<Crowd>.Steps Steps = Wait;
+        public readonly Action Tick;
+        public int Ticks;
+
+        public Racer() => Tick = () => Ticks++;
+
+        protected override void OnCreated() => StepRoutine<Crowd>.Prepare(AtOnce);
+
+        private static int Wait(ref Crowd c, int step, out object? wait)
+        {
+            wait = step == 0 ? Platform.Wait.Seconds(c.Seconds) : null;
+            return step == 0 ? 1 : -1;
+        }
+    }
+
+    [Fact]
+    public void The_first_crowd_after_a_load_allocates_nothing()
+    {
+        // Its own thread: the routine pools and the table of waits are the thread's, fresh here.
+        long allocated = -1;
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try { allocated = FirstCrowd(); }
+            catch (Exception e) { failure = e; }
+        });
+        thread.Start();
+        thread.Join();
+        Assert.Null(failure);
+        Assert.Equal(0, allocated);
+    }
+
+    private static long FirstCrowd()
+    {
+        var engine = new Engine(seed: 1);
+        Racer? racer = null;
+        engine.Scenes.Register(new SceneDefinition(1, "Level", _ => racer = new SceneObject(engine, "racer").AddComponent<Racer>()));
+        var driver = new HeadlessDriver(engine, 1f / 60f);
+        engine.Scenes.Load(1);
+        driver.RunFrames(2);
+        var r = racer!;
+        // Each path once, so the measure sees no first call of the code itself.
+        r.RunSteps(new Crowd(0.05f), r.Steps);
+        engine.Tweens.PooledDelayedCall(0.05f, r.Tick);
+        engine.Store.SetInt("warm", 1);
+        driver.RunFrames(10);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Racer.AtOnce; i++) r.RunSteps(new Crowd(0.1f + 0.01f * i), r.Steps);
+        for (int i = 0; i < 50; i++) engine.Tweens.PooledDelayedCall(0.2f, r.Tick);
+        engine.Store.SetInt("coins", 1);
+        engine.Store.SetInt("cash", 10);
+        driver.RunFrames(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(51, r.Ticks);
+        Assert.Equal(0, engine.Routines.RunningCount);
+        // Each new key has a box of its own.
+        Assert.Equal(1, engine.Store.GetInt("coins"));
+        Assert.Equal(10, engine.Store.GetInt("cash"));
+        engine.Store.SetInt("coins", 2);
+        Assert.Equal(10, engine.Store.GetInt("cash"));
+        return allocated;
+    }
+}
