@@ -29,7 +29,9 @@ internal sealed class ContactTracker
     private readonly PhysicsWorld _world;
     // Sized for a crowded race (six cars among props, coins and triggers) so that a step with more
     // contacts than any before it does not grow them mid-race; their order never depends on the size.
-    private readonly Dictionary<long, Pair> _pairs = new(256);
+    // The pairs touching at once also count the pieces lying where they fell: up to 200 on the late
+    // career tracks and 300 on the crash ground of the hairpin challenge, past the first room of 256.
+    private readonly Dictionary<long, Pair> _pairs = new(1024);
     private readonly HashSet<long> _found = new(256);
     private readonly List<long> _gone = new(64);
     private List<Event> _events = new(128);
