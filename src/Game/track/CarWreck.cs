@@ -38,9 +38,11 @@ internal static class CarWreck
     /// <summary>The first box collider among the car root's children (the body's), searched depth first.</summary>
     public static BoxCollider? BodyBox(PathFollower car)
     {
-        foreach (var child in car.Owner.Children)
+        // By index: walking the children's read-only list boxed its enumerator at every hurdle respawn.
+        var children = car.Owner.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var box = child.GetComponentInChildren<BoxCollider>(includeInactive: true);
+            var box = children[i].GetComponentInChildren<BoxCollider>(includeInactive: true);
             if (box != null) return box;
         }
         return null;
