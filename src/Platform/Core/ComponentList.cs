@@ -25,6 +25,12 @@ internal sealed class ComponentList
         _items[_count++] = c;
     }
 
+    /// <summary>Makes room for <paramref name="count"/> components, so that many can join without the list growing.</summary>
+    public void EnsureRoom(int count)
+    {
+        if (count > _items.Length) Array.Resize(ref _items, Math.Max(count, 2 * _items.Length));
+    }
+
     public void Remove(Component c)
     {
         int i = c.ListSlots[_slot];

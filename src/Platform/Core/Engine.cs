@@ -287,6 +287,7 @@ public sealed partial class Engine
         if (Scenes.HasPendingWork)
         {
             Scenes.ProcessPending();
+            MakeRoomForComponents();
             Physics.ScenesLoaded();
             Routines.ScenesLoaded();
             Tweens.ScenesLoaded();

@@ -3,7 +3,8 @@ namespace Quillbay.Platform.Tests.Core;
 /// <summary>
 /// What a scene load makes room for: once a level has loaded, the first crowd of its race (more step
 /// routines of a kind at once than ever before, wait lengths never met, more timers than the pool's
-/// first stock, numbers under keys a fresh save lacks) allocates nothing. Counted, not timed.
+/// first stock, numbers under keys a fresh save lacks, a crowd of pieces switched on) allocates
+/// nothing. Counted, not timed.
 /// </summary>
 public class SceneLoadRoomTests
 {
@@ -30,21 +31,65 @@ public class SceneLoadRoomTests
         }
     }
 
+    // A piece that runs every frame once switched on (a barrel's stave, the nitro's flame).
+    private sealed class Piece : Component
+    {
+        public int Frames;
+        protected override void OnFrame() => Frames++;
+        protected override void OnAfterFrame() => Frames++;
+    }
+
     [Fact]
     public void The_first_crowd_after_a_load_allocates_nothing()
     {
         // Its own thread: the routine pools and the table of waits are the thread's, fresh here.
+        Assert.Equal(0, OnItsOwnThread(FirstCrowd));
+    }
+
+    [Fact]
+    public void Pieces_switched_on_after_a_load_join_the_frame_lists_without_growing_them()
+    {
+        const int Pieces = 300;
+        var engine = new Engine(seed: 1);
+        var pieces = new List<SceneObject>();
+        engine.Scenes.Register(new SceneDefinition(1, "Level", _ =>
+        {
+            for (int i = 0; i < Pieces; i++)
+            {
+                var o = new SceneObject(engine, "piece");
+                o.AddComponent<Piece>();
+                o.SetActive(false);
+                pieces.Add(o);
+            }
+            // One already on, so the code that joins the lists has run before the measure.
+            pieces[0].SetActive(true);
+        }));
+        var driver = new HeadlessDriver(engine, 1f / 60f);
+        engine.Scenes.Load(1);
+        driver.RunFrames(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < Pieces; i++) pieces[i].SetActive(true);
+        driver.RunFrames(2);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.All(pieces, p => Assert.True(p.GetComponent<Piece>()!.Frames > 0));
+    }
+
+    private static long OnItsOwnThread(Func<long> measure)
+    {
         long allocated = -1;
         Exception? failure = null;
         var thread = new Thread(() =>
         {
-            try { allocated = FirstCrowd(); }
+            try { allocated = measure(); }
             catch (Exception e) { failure = e; }
         });
         thread.Start();
         thread.Join();
         Assert.Null(failure);
-        Assert.Equal(0, allocated);
+        return allocated;
     }
 
     private static long FirstCrowd()
