@@ -13,9 +13,6 @@ namespace Quillbay.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    /// <summary>Moving objects whose root comes closer to the camera than this are not drawn.</summary>
-    internal const float NearHideDistance = 6f;
-
     private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.55f));
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
@@ -100,6 +97,7 @@ public sealed class SceneRenderer : IDisposable
         _transparent.Clear();
         var rig = Quillbay.Platform.Cameras.VirtualCamera.Live;
         _fade.BeginFrame(camPos, rig?.Follow, rig?.LookAt, engine.Clock.RealDeltaTime);
+        var followed = NearLens.Followed(cam);
         foreach (var chunk in _scenery.Chunks)
         {
             if (!view.Sees(chunk.Bounds)) continue;
@@ -115,9 +113,9 @@ public sealed class SceneRenderer : IDisposable
             if (r.IsStatic || r.Mesh == null || r.DrawnMaterial is not { } material) continue;
             var b = r.WorldBounds;
             if (!view.Sees(b)) continue;
-            // A car passing right under the camera would fill the picture: the whole object (all the
-            // parts under one root) steps out of sight until it is clear of the lens.
-            if (Vector3.DistanceSquared(r.Owner.Root.Position, camPos) < NearHideDistance * NearHideDistance) continue;
+            // A car passing right under the camera would show only its cut-off roof: the whole object
+            // (all the parts under one root) steps out of sight until it is clear of the lens.
+            if (NearLens.Hides(r.Owner.Root, camPos, followed)) continue;
             // A car between the camera and the one it follows is drawn see-through, with the see-through surfaces.
             _fade.Look(r.Owner.Root, b.Center);
             float alpha = _fade.AlphaOf(r.Owner.Root);
@@ -137,7 +135,7 @@ public sealed class SceneRenderer : IDisposable
         }
         DrawTransparent();
 
-        if (quality.Trails) _effects.DrawTrails(lists.Trails, camPos);
+        if (quality.Trails) _effects.DrawTrails(lists.Trails, camPos, followed);
         var right = Vector3.Transform(Vector3.UnitX, camRot);
         var up = Vector3.Transform(Vector3.UnitY, camRot);
         _effects.DrawParticles(lists.ParticleEffects, view, right, up, quality.ParticleFraction, drawDistance);
