@@ -42,7 +42,9 @@ public sealed class AutoplayDriver
     /// <summary>Like a player, it now and then fails to see a hurdle coming.</summary>
     public float HurdleMissChance { get; set; } = 0.2f;
 
-    private static readonly float[] Lanes = [-0.6f, 0f, 0.6f];
+    // Kept in the assembly's data: an array in a static field is made at its first use, the first
+    // hurdle the driver steers round, in the middle of a race.
+    private static ReadOnlySpan<float> Lanes => [-0.6f, 0f, 0.6f];
 
     /// <param name="seed">Its own choices come from its own source, so the race's draws stay the race's.</param>
     public AutoplayDriver(Engine engine, int seed)

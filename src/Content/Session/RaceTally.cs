@@ -50,7 +50,7 @@ public sealed class RaceTally
             Close();
             _manager = manager;
             _endedThisRace = false;
-            _clock = null;
+            _clockSeen = false;
             _rank = 0;
             _vehicle = -1;
             if (manager != null)
@@ -101,7 +101,7 @@ public sealed class RaceTally
     {
         float? seconds = Recorder.PlayerFinishSeconds
             ?? (Recorder.GoTime is float go ? _gameTime - go : null);
-        return new RaceEntry(_buildIndex, _engine.Store.ReadInt(SaveKeys.Mode, 1), result, _rank, seconds, 0, 0) { Clock = _clock, Vehicle = _vehicle };
+        return new RaceEntry(_buildIndex, _engine.Store.ReadInt(SaveKeys.Mode, 1), result, _rank, seconds, 0, 0) { Clock = Clock, Vehicle = _vehicle };
     }
 
     // A started race the player left from the pause panel (an endless run ends no other way but a wreck)
@@ -116,7 +116,13 @@ public sealed class RaceTally
 
     private int _leftCount;
 
-    private ClockEntry? _clock;
+    // What the race's clock last read. The entry's copy is made when the race ends and when the reading
+    // moves after that (a continue's extra time), not at every frame of a race against the clock.
+    private bool _clockSeen;
+    private float _timeLeft;
+    private int _continues;
+
+    private ClockEntry? Clock => _clockSeen ? new ClockEntry(_timeLeft, _continues) : null;
 
     // The clock goes with its scene, so the race's entry keeps what it last read.
     private void WatchClock()
@@ -127,8 +133,11 @@ public sealed class RaceTally
         }
         if (_engine.Store.ReadInt(SaveKeys.Mode, 1) == GameModes.RaceTheClock && TimeMode.Instance.LiveIn(_engine) is { } clock)
         {
-            _clock = new ClockEntry(clock.timeRemaining, clock.Continues);
-            if (_open != null) _open = _open with { Clock = _clock };
+            if (_clockSeen && clock.timeRemaining == _timeLeft && clock.Continues == _continues) return;
+            _clockSeen = true;
+            _timeLeft = clock.timeRemaining;
+            _continues = clock.Continues;
+            if (_open != null) _open = _open with { Clock = Clock };
         }
     }
 
