@@ -52,12 +52,15 @@ internal static class RaceBench
             wall += sw.Elapsed.TotalSeconds;
             ranks.Add(race.PlayerRank);
             Console.WriteLine($"seed {seed,2}: {(done ? race.Result : "budget ran out")}, place {race.PlayerRank}, order {string.Join(" ", race.Recorder.FinishOrder)}, "
-                + $"build {build:F0} ms, median frame {median:F3} ms, {bytesPerFrame:F1} B/frame, {race.Engine.Clock.GameTime:F1} s of game in {sw.Elapsed.TotalSeconds:F2} s");
+                + $"build {build:F0} ms, median frame {median:F3} ms, {bytesPerFrame.ToString("G3", System.Globalization.CultureInfo.InvariantCulture)} B/frame, {race.Engine.Clock.GameTime:F1} s of game in {sw.Elapsed.TotalSeconds:F2} s");
         }
         frameMs.Sort();
         perFrame.Sort();
         Console.WriteLine($"race: level {level}, places over 10 seeds [{string.Join(", ", ranks)}], median frame {frameMs[frameMs.Count / 2]:F3} ms, {game / wall:F0}x real time");
-        Console.WriteLine($"allocated: {perFrame[perFrame.Count / 2]:F0} bytes per frame");
+        Console.WriteLine($"allocation over the 10 races: {perFrame.Count(b => b > 0)} allocated in their counted frames, the most {perFrame[^1].ToString("G3", System.Globalization.CultureInfo.InvariantCulture)} bytes per frame");
+        // Printed to three figures so a fraction of a byte left does not read as nothing: only a race
+        // that allocated not one byte in its counted frames prints 0.
+        Console.WriteLine($"allocated: {perFrame[perFrame.Count / 2].ToString("G3", System.Globalization.CultureInfo.InvariantCulture)} bytes per frame");
         return 0;
     }
 }
