@@ -53,7 +53,13 @@ public sealed class TextDrawer : IDisposable
             log.Error($"Font file could not be loaded: {file.Path} ({file.Script} will show in a fallback font)");
             return null;
         }
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // The glyphs are drawn from a few pixels up to several times their rasterised size: without
+        // smaller copies of the atlas a small label (a narrow window's buttons) samples a glyph so
+        // sparsely that whole strokes drop out.
+        var texture = font.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        font.Texture = texture;
+        Raylib.SetTextureFilter(font.Texture, font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         _loaded.Add(font);
         return font;
     }
