@@ -40,7 +40,16 @@ public sealed class AllocationProbe
     private readonly long[] _nested = new long[MaxDepth];
     private int _depth;
     // Sized up front: a new entry must not itself allocate inside a counted call.
-    private readonly Dictionary<(ProbeSite, Type), (long Bytes, long Calls)> _sites = new(4096);
+    // With a comparer of its own: the runtime's default one for these keys is made at the first lookup
+    // in the process (88 bytes), which would count in the race's frames outside any call.
+    private readonly Dictionary<(ProbeSite, Type), (long Bytes, long Calls)> _sites = new(4096, SiteComparer.Instance);
+
+    private sealed class SiteComparer : IEqualityComparer<(ProbeSite, Type)>
+    {
+        public static readonly SiteComparer Instance = new();
+        public bool Equals((ProbeSite, Type) a, (ProbeSite, Type) b) => a.Item1 == b.Item1 && ReferenceEquals(a.Item2, b.Item2);
+        public int GetHashCode((ProbeSite, Type) k) => ((int)k.Item1 * 397) ^ System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(k.Item2);
+    }
 
     /// <summary>Every site that allocated, largest first: the moment, the type, its bytes and the calls that allocated.</summary>
     public IReadOnlyList<(ProbeSite Site, Type Who, long Bytes, long Calls)> Sites()
@@ -93,8 +102,8 @@ public sealed class AllocationProbe
         if (own <= 0) return;
         TotalBytes += own;
         var key = (site, who);
-        var (bytes, calls) = _sites.GetValueOrDefault(key);
-        _sites[key] = (bytes + own, calls + 1);
+        _sites.TryGetValue(key, out var entry);
+        _sites[key] = (entry.Bytes + own, entry.Calls + 1);
         // The entry's own storage (should the table ever grow) is the probe's, not the caller's.
         if (_depth > 0) _nested[_depth - 1] += GC.GetAllocatedBytesForCurrentThread() - now;
     }
