@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quillbay.Platform;
 using Quillbay.Platform.Audio;
 using Quillbay.Platform.UI;
@@ -66,16 +65,19 @@ public sealed partial class GameOverPanelControl : Component, IEndOfRacePanel
     protected override void OnFirstFrame() => AnalyticsManager.TrackLevelLevelCount(LevelLoader.LevelNo);
 
     /// <summary>Each frame: the wallet read-outs and the prize.</summary>
+    // The read-outs are set every frame; their texts are made again only when a sum moves.
+    private NumberText _cashShown, _coinsShown, _prizeShown;
+
     protected override void OnFrame()
     {
-        string cash = (cashCounter?.Shown ?? Engine.Store.ReadInt(SaveKeys.TotalCash)).ToString(CultureInfo.InvariantCulture);
-        string coins = Engine.Store.ReadInt(SaveKeys.TotalCoins).ToString(CultureInfo.InvariantCulture);
+        string cash = _cashShown.Of(cashCounter?.Shown ?? Engine.Store.ReadInt(SaveKeys.TotalCash));
+        string coins = _coinsShown.Of(Engine.Store.ReadInt(SaveKeys.TotalCoins));
         if (Cash != null) Cash.Text = cash;
         if (TotalCash != null) TotalCash.Text = cash;
         if (Coins != null) Coins.Text = coins;
         if (CoinsCollectedText != null) CoinsCollectedText.Text = coins;
         // A lost race pays nothing: its card must not show the prize it did not get.
-        if (LevelReward != null) LevelReward.Text = _outcome == GameState.LevelFailed ? "0" : WinPrize.ToString(CultureInfo.InvariantCulture);
+        if (LevelReward != null) LevelReward.Text = _outcome == GameState.LevelFailed ? "0" : _prizeShown.Of(WinPrize);
     }
 
     /// <summary>Hidden and empty: the race canvas calls it whenever it comes on.</summary>
