@@ -19,6 +19,8 @@ public sealed class ButtonTapper
     private float _lastTapAt = float.NegativeInfinity;
     private bool _down;
     private Vector2 _at;
+    // The buttons on screen, looked for every frame a panel is up: one list, kept.
+    private readonly List<ScreenButtons.Target> _buttons = new(8);
 
     public ButtonTapper(Engine engine) => _engine = engine ?? throw new ArgumentNullException(nameof(engine));
 
@@ -44,7 +46,7 @@ public sealed class ButtonTapper
             return null;
         }
         if (now - _lastTapAt < 1f) return null;
-        if (ScreenButtons.FirstWired(_engine, handlers, out var buttons) is string handler)
+        if (ScreenButtons.FirstWired(_engine, handlers, _buttons) is string handler)
         {
             if (_seen != handler)
             {
@@ -52,7 +54,7 @@ public sealed class ButtonTapper
                 _seenSince = now;
             }
             if (now - _seenSince < ReactionSeconds) return null;
-            _at = buttons[0].Centre;
+            _at = _buttons[0].Centre;
             _engine.Input.FeedPointer(true, _at);
             _down = true;
             _seen = null;

@@ -16,31 +16,34 @@ public static class ScreenButtons
     public static IReadOnlyList<Target> WiredTo(Engine engine, string handler)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return Find(engine, engine.Ui.LayOut(), handler);
+        var found = new List<Target>();
+        Find(engine, engine.Ui.LayOut(), handler, found);
+        return found;
     }
 
     /// <summary>
     /// The first of <paramref name="handlers"/>, in their order, with a button on screen, and its buttons;
     /// null (and no buttons) when none has one. The screen is laid out once for them all.
     /// </summary>
-    public static string? FirstWired(Engine engine, IReadOnlyList<string> handlers, out IReadOnlyList<Target> buttons)
+    /// <remarks>
+    /// The buttons go into <paramref name="buttons"/> (cleared first), a list the caller keeps: the
+    /// autoplay looks every frame a panel is up, which then makes no list each time.
+    /// </remarks>
+    public static string? FirstWired(Engine engine, IReadOnlyList<string> handlers, List<Target> buttons)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(handlers);
+        ArgumentNullException.ThrowIfNull(buttons);
+        buttons.Clear();
         // Most frames (a countdown, a race's last seconds) show no button wired to any of them: then
         // the screen is not laid out at all.
-        if (!AnyLiveButtonWired(engine, handlers))
-        {
-            buttons = [];
-            return null;
-        }
+        if (!AnyLiveButtonWired(engine, handlers)) return null;
         var elements = engine.Ui.LayOut();
-        foreach (string handler in handlers)
+        for (int k = 0; k < handlers.Count; k++)
         {
-            buttons = Find(engine, elements, handler);
-            if (buttons.Count > 0) return handler;
+            Find(engine, elements, handlers[k], buttons);
+            if (buttons.Count > 0) return handlers[k];
         }
-        buttons = [];
         return null;
     }
 
@@ -51,16 +54,16 @@ public static class ScreenButtons
         {
             var button = live[i];
             if (button is not { IsActiveAndEnabled: true, Interactable: true }) continue;
-            foreach (string handler in handlers)
-                if (button.OnClick.HasHandler(handler) || button.OnPointerDown.HasHandler(handler)) return true;
+            // By index: a walk through the read-only list would box its enumerator for every button, every frame.
+            for (int k = 0; k < handlers.Count; k++)
+                if (button.OnClick.HasHandler(handlers[k]) || button.OnPointerDown.HasHandler(handlers[k])) return true;
         }
         return false;
     }
 
     // Nothing moves while the buttons are looked for, so the hit tests read the layout just made.
-    private static IReadOnlyList<Target> Find(Engine engine, IReadOnlyList<UiElement> elements, string handler)
+    private static void Find(Engine engine, IReadOnlyList<UiElement> elements, string handler, List<Target> found)
     {
-        List<Target>? found = null;
         int w = engine.App.ScreenWidth, h = engine.App.ScreenHeight;
         for (int i = 0; i < elements.Count; i++)
         {
@@ -71,10 +74,9 @@ public static class ScreenButtons
             var c = e.ScreenRect.Center;
             if (c.X < 0 || c.Y < 0 || c.X > w || c.Y > h) continue;
             if (engine.Ui.HitTestLaidOut(c)?.Owner.GetComponentInParent<UiButton>() != button) continue;
-            if (found != null && Contains(found, button)) continue;
-            (found ??= new List<Target>()).Add(new Target(button, c));
+            if (Contains(found, button)) continue;
+            found.Add(new Target(button, c));
         }
-        if (found == null) return [];
         // Buttons whose centres are within a few pixels of height are one row, read left to right;
         // equal places keep the order they were found in.
         for (int i = 1; i < found.Count; i++)
@@ -84,7 +86,6 @@ public static class ScreenButtons
             for (; j >= 0 && Before(t, found[j]); j--) found[j + 1] = found[j];
             found[j + 1] = t;
         }
-        return found;
     }
 
     private static bool Contains(List<Target> found, UiButton button)
