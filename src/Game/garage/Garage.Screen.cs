@@ -109,21 +109,32 @@ public sealed partial class Garage
     {
         // The car a player races with stays theirs after the race: the next menu starts on the saved vehicle.
         if (_index >= 0 && _index < Vehicle.Count && Owns(_index)) Store.SetInt(SaveKeys.SelectedVehicleIndex, _index);
-        if (PathFollower.Instance is { IsDestroyed: false } car)
-        {
-            car.ApplySavedPaint();
-            car.ApplySavedWheels();
-            car.DisableAllVehicle();
-            car.ApplyCar();
-        }
+        DressRaceCar();
         GarageCanvas?.SetActive(false);
         Garage3D?.SetActive(false);
         GameplayManager.Instance?.StartGame();
     }
 
+    private static void DressRaceCar()
+    {
+        if (PathFollower.Instance is not { IsDestroyed: false } car) return;
+        car.ApplySavedPaint();
+        car.ApplySavedWheels();
+        car.DisableAllVehicle();
+        car.ApplyCar();
+    }
+
     public void GarageBack()
     {
         Click();
+        // The race car behind the menu was dressed when its level loaded: an owned vehicle left on show
+        // (bought, or fitted with a new paint or wheels) is what the menu's Play races and what the next
+        // start shows. One only looked at stays on the stage, and the car keeps what the player owns.
+        if (_index >= 0 && _index < Vehicle.Count && Owns(_index))
+        {
+            Store.SetInt(SaveKeys.SelectedVehicleIndex, _index);
+            DressRaceCar();
+        }
         MainMenu.Instance?.MenuCanvas?.SetActive(true);
         MenuCanvas?.SetActive(true);
         GarageCanvas?.SetActive(false);

@@ -23,23 +23,26 @@ public sealed class GarageScenarioTests : IDisposable
         click SelectWheelByIndex 1
         click BuySelectedWheel
         wait 0.3
-        click Play
+
         """;
 
     public void Dispose() => global::Quillbay.Garage._index = 0;
 
-    [Fact]
-    public void Bought_in_the_garage_the_race_car_wears_it_and_after_next_the_menu_keeps_the_vehicle()
+    [Theory]
+    [InlineData("click Play")]
+    // Back to the menu, whose car was dressed as its level loaded, and the menu's Play.
+    [InlineData("click GarageBack\nwait 0.3\nclick PlayBtn")]
+    public void Bought_in_the_garage_the_race_car_wears_it_and_after_next_the_menu_keeps_the_vehicle(string wayOut)
     {
         var store = KeyValueStore.InMemory();
         store.SetInt(SaveKeys.TotalCash, 20000);
         store.SetInt(SaveKeys.TotalCoins, 200);
-        var plan = new SessionPlan { Script = UiScript.Parse(Script, out var error), Autoplay = true, Races = 2, Seed = 3 };
+        var plan = new SessionPlan { Script = UiScript.Parse(Script + wayOut + "\n", out var error), Autoplay = true, Races = 2, Seed = 3 };
         Assert.Null(error);
         var session = RaceSession.Create(plan, store);
         session.Start();
 
-        // The script's taps, then its Play: the waiting car is dressed before the countdown.
+        // The script's taps, then its way out: the waiting car is dressed before the countdown.
         Assert.True(Run(session, () => session.Failure != null || Car(session) is { isStart: true }, 30), "the garage's Play never started the race");
         Assert.Null(session.Failure);
         // The first launch's grant, less vehicle 2 (3500), paint 5 (50 coins) and wheel set 1 (40 coins).
