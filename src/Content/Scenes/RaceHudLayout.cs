@@ -15,7 +15,7 @@ namespace Quillbay.Content.Scenes;
 /// car. The leaderboard shrinks to fit between the top and the bottom, and its rows wait past the left
 /// edge of any window. Runs after every frame's updates, so the frame drawn next fits the window now.
 /// </summary>
-public sealed class RaceHudLayout : Component
+public sealed partial class RaceHudLayout : Component
 {
     /// <summary>Gap from the window's edges, in canvas units.</summary>
     public const float Margin = 50f;
@@ -99,10 +99,10 @@ public sealed class RaceHudLayout : Component
             c.MatchWidthOrHeight = match;
         }
         var size = canvases.Count > 0 ? canvases[0].CanvasSize(screenWidth, screenHeight) : ReferenceResolution;
-        float topReach = ArrangeTop(size.X);
+        TopReach = ArrangeTop(size.X);
         ArrangeBottom();
         ArrangeMiddle(size);
-        ArrangeBoard(size, topReach);
+        ArrangeBoard(size, TopReach);
     }
 
     /// <summary>The top of the screen; returns how far down from the top edge it reaches.</summary>

@@ -63,4 +63,47 @@ public class ScreenLayoutTests
         driver.RunSeconds(0.5f);
         AssertInsideAndApart(Buttons(engine, "Game Over Canvas"), w, h, "end of race");
     }
+
+    // At the line the race's boxes still show for a few seconds under the card that comes up at once.
+    [Theory]
+    [InlineData(405, 720)]
+    [InlineData(360, 800)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    public void At_the_line_the_result_card_and_the_cash_video_keep_clear_of_the_race_boxes_still_showing(int w, int h)
+    {
+        ChallengeLevelController.enableChallenge = false;
+        GameManager.isRestart = false;
+        var engine = new Engine(seed: 4);
+        engine.App.ScreenWidth = w;
+        engine.App.ScreenHeight = h;
+        AnalyticsManager.Init();
+        BuildList.RegisterAll(engine);
+        engine.Scenes.LoadNow(SceneNames.MainMenu);
+        var driver = new HeadlessDriver(engine, 1f / 30f);
+        driver.RunSeconds(0.7f);
+        engine.FindFirst<DailyRewardsSystem>()!.Back();
+        MainMenu.Instance!.PlayBtn();
+        driver.RunSeconds(0.5f);
+        GameOverPanelControl.Instance!.EnablePanel(GameState.LevelCompleted, 3f);
+        driver.RunSeconds(0.3f);
+
+        var laid = engine.Ui.LayOut();
+        Rect? BoxOf(UiRect? r) => laid.Where(e => r != null && e.Rect == r).Select(e => (Rect?)e.ScreenRect).FirstOrDefault();
+        var layout = engine.FindFirst<Quillbay.Content.Scenes.RaceHudLayout>()!;
+        var race = new[] { layout.pause, layout.badge, layout.hits, layout.place, layout.cash, layout.coins, layout.speed, layout.nitro };
+        var raceBoxes = race.Select(BoxOf).OfType<Rect>().ToList();
+        Assert.True(raceBoxes.Count >= 6, $"{raceBoxes.Count} race boxes on screen at the line");
+        var card = BoxOf(engine.FindFirst<Quillbay.Content.Screens.GameOverLayout>()!.summary)!.Value;
+        var offer = BoxOf(GameOverPanelControl.Instance.CashOfferButton!.Owner.GetComponent<UiRect>())!.Value;
+        foreach (var box in raceBoxes)
+        {
+            Assert.False(Overlap(card, box), $"{w}x{h}: the card at {card} covers a race box at {box}");
+            Assert.False(Overlap(offer, box), $"{w}x{h}: the cash video at {offer} covers a race box at {box}");
+        }
+        Assert.False(Overlap(card, offer), $"{w}x{h}: the card and the cash video overlap");
+    }
+
+    private static bool Overlap(Rect a, Rect b) =>
+        a.X + a.Width > b.X + 0.5f && b.X + b.Width > a.X + 0.5f && a.Y + a.Height > b.Y + 0.5f && b.Y + b.Height > a.Y + 0.5f;
 }
