@@ -26,14 +26,8 @@ public class ScreenLayoutTests
             }
     }
 
-    [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1024, 768)]
-    [InlineData(3840, 1080)]
-    [InlineData(768, 1024)]
-    [InlineData(360, 640)]
-    [InlineData(320, 180)]
-    public void The_menu_its_settings_and_the_end_of_race_panel_keep_every_button_on_screen_and_apart(int w, int h)
+    /// <summary>The menu scene on a screen of this size, a moment after it came up.</summary>
+    private static (Engine Engine, HeadlessDriver Driver) MenuOn(int w, int h)
     {
         ChallengeLevelController.enableChallenge = false;
         GameManager.isRestart = false;
@@ -45,6 +39,19 @@ public class ScreenLayoutTests
         engine.Scenes.LoadNow(SceneNames.MainMenu);
         var driver = new HeadlessDriver(engine, 1f / 30f);
         driver.RunSeconds(0.7f);
+        return (engine, driver);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(3840, 1080)]
+    [InlineData(768, 1024)]
+    [InlineData(360, 640)]
+    [InlineData(320, 180)]
+    public void The_menu_its_settings_and_the_end_of_race_panel_keep_every_button_on_screen_and_apart(int w, int h)
+    {
+        var (engine, driver) = MenuOn(w, h);
         var menu = MainMenu.Instance!;
         // A fresh store opens the daily reward panel over the menu.
         AssertInsideAndApart(Buttons(engine, "Menu Canvas"), w, h, "daily reward");
@@ -72,16 +79,7 @@ public class ScreenLayoutTests
     [InlineData(1280, 720)]
     public void At_the_line_the_result_card_and_the_cash_video_keep_clear_of_the_race_boxes_still_showing(int w, int h)
     {
-        ChallengeLevelController.enableChallenge = false;
-        GameManager.isRestart = false;
-        var engine = new Engine(seed: 4);
-        engine.App.ScreenWidth = w;
-        engine.App.ScreenHeight = h;
-        AnalyticsManager.Init();
-        BuildList.RegisterAll(engine);
-        engine.Scenes.LoadNow(SceneNames.MainMenu);
-        var driver = new HeadlessDriver(engine, 1f / 30f);
-        driver.RunSeconds(0.7f);
+        var (engine, driver) = MenuOn(w, h);
         engine.FindFirst<DailyRewardsSystem>()!.Back();
         MainMenu.Instance!.PlayBtn();
         driver.RunSeconds(0.5f);
