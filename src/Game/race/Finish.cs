@@ -46,7 +46,7 @@ public sealed class Finish : Component
         var half = gate.Size * 0.5f;
         foreach (var box in _cars)
         {
-            if (box.IsDestroyed || !box.Enabled || _arrivals.Contains(box.Owner.Root)) continue;
+            if (box.IsDestroyed || !box.Enabled || Arrived(box.Owner.Root)) continue;
             var local = Owner.InverseTransformPoint(box.Owner.Position) - gate.Center;
             bool before = _sides.TryGetValue(box, out float last) && last < 0f;
             _sides[box] = local.Z;
@@ -54,6 +54,15 @@ public sealed class Finish : Component
             if (box.Owner.CompareTag(Tags.Player)) PlayerArrived(box.Owner);
             else OpponentArrived(box.Owner);
         }
+    }
+
+    // By reference: the list's own search would make the runtime's comparer of objects at its first use
+    // in the process, the first car past the line in a game's first race.
+    private bool Arrived(SceneObject root)
+    {
+        for (int i = 0; i < _arrivals.Count; i++)
+            if (ReferenceEquals(_arrivals[i], root)) return true;
+        return false;
     }
 
     private void FindCars()

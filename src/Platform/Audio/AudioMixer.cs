@@ -77,5 +77,5 @@ public sealed class AudioMixer
     }
 
     internal void Add(AudioSource s) => _sources.Add(s);
-    internal void Remove(AudioSource s) => _sources.Remove(s);
+    internal void Remove(AudioSource s) => _sources.RemoveSame(s);
 }

@@ -174,7 +174,7 @@ public abstract class Component
         if (!IsCreated)
         {
             IsCreated = true;
-            SafeCall(this, static c => c.OnCreated());
+            SafeCall(this, LifecycleCalls.Created);
             if (IsDestroyed || _owner is not { IsActive: true }) return;
         }
         if (_enabled) BecomeLive();
@@ -192,7 +192,7 @@ public abstract class Component
         if (IsDestroyed) return;
         if (IsCreated && _enabled && IsRegistered) BecomeIdle();
         Engine.Routines.StopAll(this);
-        if (IsCreated) SafeCall(this, static c => c.OnDestroyed());
+        if (IsCreated) SafeCall(this, LifecycleCalls.Destroyed);
         IsDestroyed = true;
         Engine.Unregister(this);
     }
@@ -210,7 +210,7 @@ public abstract class Component
         if (IsRegistered) return;
         IsRegistered = true;
         Engine.Register(this);
-        SafeCall(this, static c => c.OnEnabled());
+        SafeCall(this, LifecycleCalls.Enabled);
     }
 
     private void BecomeIdle()
@@ -218,7 +218,18 @@ public abstract class Component
         if (!IsRegistered) return;
         IsRegistered = false;
         Engine.Unregister(this);
-        SafeCall(this, static c => c.OnDisabled());
+        SafeCall(this, LifecycleCalls.Disabled);
+    }
+
+    // The lifecycle calls as delegates, all made with the first component: written as lambdas at each
+    // call, the compiler made each at its first use in the process, the first piece destroyed in a
+    // game's first race among them.
+    private static class LifecycleCalls
+    {
+        public static readonly Action<Component> Created = static c => c.OnCreated();
+        public static readonly Action<Component> Destroyed = static c => c.OnDestroyed();
+        public static readonly Action<Component> Enabled = static c => c.OnEnabled();
+        public static readonly Action<Component> Disabled = static c => c.OnDisabled();
     }
 
     /// <summary>A failing component is logged and the frame goes on, as a shipped game must.</summary>

@@ -176,6 +176,9 @@ public sealed partial class Engine
         if (_physicsDebt < 0f) _physicsDebt = 0f;
     }
 
+    // Made with the engine: a lambda written at the call is made by the compiler at its first use.
+    private static readonly Action<Component> FirstFrameCall = static c => c.CallFirstFrame();
+
     private void RunFirstFrameCalls()
     {
         if (_startQueue.Count == 0) return;
@@ -186,7 +189,7 @@ public sealed partial class Engine
             c.InStartQueue = false;
             if (c.IsStarted || !c.IsRegistered || c.IsDestroyed) continue;
             c.IsStarted = true;
-            if ((c.Hooks & ComponentHooks.FirstFrame) != 0) Component.SafeCall(c, static x => x.CallFirstFrame());
+            if ((c.Hooks & ComponentHooks.FirstFrame) != 0) Component.SafeCall(c, FirstFrameCall);
             if (c.IsRegistered) JoinFrameLists(c);
         }
         _startBuffer.Clear();

@@ -130,7 +130,7 @@ public sealed partial class SceneObject
 
     internal void RemoveComponent(Component c)
     {
-        if (_components.Remove(c)) SceneStructure.Changed();
+        if (_components.RemoveSame(c)) SceneStructure.Changed();
     }
 
     public T? GetComponent<T>() where T : class
@@ -209,7 +209,7 @@ public sealed partial class SceneObject
         var worldPos = Position;
         var worldRot = Rotation;
         var worldScale = LossyScale;
-        _parent?._children.Remove(this);
+        _parent?._children.RemoveSame(this);
         _parent = parent;
         if (parent != null)
         {
@@ -251,7 +251,7 @@ public sealed partial class SceneObject
         for (int i = 0; i < _components.Count; i++) _components[i].OwnerDestroyed();
         _activeInHierarchy = false;
         IsDestroyed = true;
-        _parent?._children.Remove(this);
+        _parent?._children.RemoveSame(this);
         _parent = null;
         Scene.RemoveObject(this);
         _components.Clear();

@@ -30,6 +30,14 @@ public sealed class InputState
     private readonly float[] _rawAxes = new float[Enum.GetValues<PadAxis>().Length];
     private readonly float[] _axes = new float[Enum.GetValues<PadAxis>().Length];
 
+    public InputState()
+    {
+        // The sets compare keys through the runtime's default comparers, made at their first use in the
+        // process: now, not at the first look into a set that holds a key (the nitro key, mid-race).
+        _ = EqualityComparer<Key>.Default;
+        _ = EqualityComparer<PadButton>.Default;
+    }
+
     public bool PointerHeld { get; private set; }
     /// <summary>Pointer button 0 went down this frame.</summary>
     public bool PointerPressed { get; private set; }

@@ -42,25 +42,25 @@ public sealed class RenderLists
 
     internal void Remove(MeshRenderer r)
     {
-        if (_renderers.Remove(r) && r.IsStatic) StaticSetVersion++;
+        if (_renderers.RemoveSame(r) && r.IsStatic) StaticSetVersion++;
     }
 
     internal void StaticFlagChanged() => StaticSetVersion++;
 
     internal void Add(CameraView c) => _cameras.Add(c);
-    internal void Remove(CameraView c) => _cameras.Remove(c);
+    internal void Remove(CameraView c) => _cameras.RemoveSame(c);
     internal void Add(Light l) => _lights.Add(l);
-    internal void Remove(Light l) => _lights.Remove(l);
+    internal void Remove(Light l) => _lights.RemoveSame(l);
     internal void Add(SkyAndFog s) => _skies.Add(s);
-    internal void Remove(SkyAndFog s) => _skies.Remove(s);
+    internal void Remove(SkyAndFog s) => _skies.RemoveSame(s);
     internal void Add(ParticleEffect p) => _particles.Add(p);
-    internal void Remove(ParticleEffect p) => _particles.Remove(p);
+    internal void Remove(ParticleEffect p) => _particles.RemoveSame(p);
     internal void Add(TrailRenderer t) => _trails.Add(t);
-    internal void Remove(TrailRenderer t) => _trails.Remove(t);
+    internal void Remove(TrailRenderer t) => _trails.RemoveSame(t);
     internal void Add(WorldLabel w) => _labels.Add(w);
-    internal void Remove(WorldLabel w) => _labels.Remove(w);
+    internal void Remove(WorldLabel w) => _labels.RemoveSame(w);
     internal void Add(WorldSprite s) => _sprites.Add(s);
-    internal void Remove(WorldSprite s) => _sprites.Remove(s);
+    internal void Remove(WorldSprite s) => _sprites.RemoveSame(s);
     internal void Add(LensFlare f) => _flares.Add(f);
-    internal void Remove(LensFlare f) => _flares.Remove(f);
+    internal void Remove(LensFlare f) => _flares.RemoveSame(f);
 }

@@ -93,7 +93,7 @@ public sealed class RoutineScheduler
     {
         if (!handle.IsRunning) return;
         handle.IsRunning = false;
-        _running.Remove(handle);
+        _running.RemoveSame(handle);
         if (handle.Pooled) _ended.Add(handle);
         Unlink(handle);
     }
@@ -105,7 +105,7 @@ public sealed class RoutineScheduler
         {
             var next = h.NextOfOwner;
             h.IsRunning = false;
-            _running.Remove(h);
+            _running.RemoveSame(h);
             if (h.Pooled) _ended.Add(h);
             h.PrevOfOwner = h.NextOfOwner = null;
             h.Linked = false;

@@ -41,7 +41,7 @@ public sealed class Scene
 
     internal void RemoveObject(SceneObject o)
     {
-        if (_objects.Remove(o)) SceneStructure.Changed();
+        if (_objects.RemoveSame(o)) SceneStructure.Changed();
     }
 
     public override string ToString() => $"{Name} (#{BuildIndex})";

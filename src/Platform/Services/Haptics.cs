@@ -34,7 +34,9 @@ public sealed class Haptics
     private readonly Dictionary<HapticPreset, int> _counts = new(8);
     private const int HistoryLength = 256;
 
-    internal Haptics() { }
+    // The counts' lookups use the runtime's default comparer of presets, made at its first use in the
+    // process: now, not at the first bump of a game's first race.
+    internal Haptics() => _ = EqualityComparer<HapticPreset>.Default;
 
     /// <summary>Raised for every preset played.</summary>
     public event Action<HapticPreset>? Played;

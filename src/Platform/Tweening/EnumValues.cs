@@ -13,6 +13,9 @@ internal static class EnumValues<T> where T : struct, Enum
 {
     private static readonly int Count = CountInOrder();
 
+    /// <summary>Reads the count now (once in the process), not at the first tween that checks one, which may be mid-race.</summary>
+    public static void Prepare() => _ = Count;
+
     public static bool Holds(T value) => (uint)Unsafe.As<T, int>(ref value) < (uint)Count;
 
     private static int CountInOrder()

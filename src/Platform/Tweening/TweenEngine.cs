@@ -14,6 +14,11 @@ public sealed partial class TweenEngine
     internal TweenEngine(Engine engine)
     {
         _engine = engine;
+        // The options' checks count their enums once in the process: the first turn of a race (an
+        // opponent's landing) made the rotate modes' count, some 270 bytes, in its middle.
+        EnumValues<Ease>.Prepare();
+        EnumValues<RotateMode>.Prepare();
+        EnumValues<LoopType>.Prepare();
         ScenesLoaded();
     }
 

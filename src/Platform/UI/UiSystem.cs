@@ -52,7 +52,7 @@ public sealed partial class UiSystem
 
     internal void Remove(Canvas c)
     {
-        _live.Remove(c);
+        _live.RemoveSame(c);
     }
 
     internal void Add(UiButton b) => _buttons.Add(b);
@@ -60,13 +60,13 @@ public sealed partial class UiSystem
 
     internal void Remove(UiPointerTrigger t)
     {
-        _triggers.Remove(t);
+        _triggers.RemoveSame(t);
         if (_pressedTrigger == t) _pressedTrigger = null;
     }
 
     internal void Remove(UiButton b)
     {
-        _buttons.Remove(b);
+        _buttons.RemoveSame(b);
         if (_pressed == b) _pressed = null;
     }
 
