@@ -38,7 +38,11 @@ public sealed partial class PhysicsWorld
     /// <summary>New scenes stand: spare solver bodies are made now for what they set moving later, not in the middle of their race.</summary>
     internal void ScenesLoaded()
     {
-        if (_solidWorld != null) _pool.Fill(_solidWorld);
+        if (_solidWorld != null)
+        {
+            _pool.Fill(_solidWorld);
+            SolverRoom.TopUp(_solidWorld);
+        }
         if (_triggerWorld != null)
         {
             _triggerPool.Fill(_triggerWorld);

@@ -12,16 +12,23 @@ namespace Quillbay.Platform.Physics;
 /// the middle of a race: a burst barrel's staves bring new bodies and contacts, and each time the
 /// solver's tables outgrew their storage it made larger ones. The library offers no setting for
 /// these, so its fields are reached by name (checked when the world is made). Only storage sizes and
-/// the spare contact and island objects the solver keeps for reuse change: nothing it computes
-/// depends on either, so a seeded race ends exactly as before.
+/// the spare objects the solver keeps for reuse (contacts, islands, the queries of its sweeps) change:
+/// nothing it computes depends on either, so a seeded race ends exactly as before.
 /// </summary>
-internal static class SolverRoom
+internal static partial class SolverRoom
 {
     /// <summary>Spare contacts (pairs of touching shapes) and islands; a crowded race holds a few hundred.</summary>
     private const int Contacts = 512;
     private const int Islands = 256;
     /// <summary>Shapes swept for fast motion (the cars' and the pieces flung off) and what they hit in one step.</summary>
     private const int Swept = 64;
+    /// <summary>What one swept shape can hit in a step: the road's pieces under it, a car or two, a prop.</summary>
+    private const int SweptHits = 16;
+    /// <summary>
+    /// Bodies in one island: a pile of touching pieces with the cars pushing into it. A crowded race
+    /// brings up to 17 together, and each island's set grew as the pile did.
+    /// </summary>
+    internal const int IslandBodies = 32;
 
     // The solver's private tables. A failed lookup throws MissingFieldException at the first call.
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
@@ -61,15 +68,18 @@ internal static class SolverRoom
     private static extern ref Stack<int> FreeNodes(DynamicTree tree);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
-    private static extern ref HashSet<Jitter2.Dynamics.RigidBody> IslandBodies(Island island);
+    private static extern ref HashSet<Jitter2.Dynamics.RigidBody> BodiesOf(Island island);
 
     /// <summary>Makes the room in <paramref name="world"/>, which must still be empty.</summary>
     public static World Reserve(World world)
     {
+        SolverScratch.Warm();
         try
         {
             Fill(world);
             FillHidden(world);
+            SweepQueries(world);
+            TopUp(world); // the world's own fixed body already has an island
         }
         catch (Exception)
         {
@@ -87,7 +97,7 @@ internal static class SolverRoom
         for (int i = 0; i < Islands; i++)
         {
             var island = new Island();
-            IslandBodies(island).EnsureCapacity(8);
+            BodiesOf(island).EnsureCapacity(IslandBodies);
             islands.Push(island);
         }
         HandleToIsland(world).EnsureCapacity(Contacts);
@@ -104,32 +114,38 @@ internal static class SolverRoom
         FreeNodes(world.DynamicTree).EnsureCapacity(Contacts);
     }
 
-    private const BindingFlags Inside = BindingFlags.Instance | BindingFlags.NonPublic;
-
-    /// <summary>Whether every table got its room (a test checks it still does with the library in use).</summary>
-    [DynamicDependency(DynamicallyAccessedMemberTypes.NonPublicFields, typeof(World))]
-    [DynamicDependency(DynamicallyAccessedMemberTypes.NonPublicFields, "Jitter2.DataStructures.SlimBag`1", "Jitter2")]
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The members are kept by the annotations.")]
-    internal static bool HasRoom(World world)
+    /// <summary>
+    /// New scenes stand: building them used up spare contacts and islands (every body takes an island
+    /// of its own as it comes), and past the spares the solver made islands with no room. Spares are
+    /// made again and every island gets its room now, not as a pile grows in the middle of a race.
+    /// </summary>
+    public static void TopUp(World world)
     {
-        bool lists = true;
-        foreach (var name in (ReadOnlySpan<string>)["sortedContacts", "islandRanges"])
+        try
         {
-            var list = typeof(World).GetField(name, Inside)?.GetValue(world);
-            lists &= list?.GetType().GetProperty("Capacity")?.GetValue(list) is int capacity && capacity >= Contacts;
+            // Every contact or island now in use may come back to its pool in the race: a pile's
+            // islands do, one by one, as its pieces fall together.
+            var arbiters = ArbiterPool(world);
+            arbiters.EnsureCapacity(Math.Max(arbiters.Count, Contacts) + world.RawData.Contacts.Length);
+            while (arbiters.Count < Contacts) arbiters.Push(new Arbiter());
+            var pool = IslandPool(world);
+            pool.EnsureCapacity(Math.Max(pool.Count, Islands) + world.Islands.Count);
+            foreach (var island in pool) BodiesOf(island).EnsureCapacity(IslandBodies);
+            while (pool.Count < Islands)
+            {
+                var island = new Island();
+                BodiesOf(island).EnsureCapacity(IslandBodies);
+                pool.Push(island);
+            }
+            foreach (var island in world.Islands.Elements) BodiesOf(island).EnsureCapacity(IslandBodies);
         }
-        var bag = typeof(World).GetField("deferredArbiters", Inside)?.GetValue(world);
-        bool deferred = bag?.GetType().GetField("array", Inside)?.GetValue(bag) is Arbiter[] { Length: >= Contacts };
-        var swept = typeof(World).GetField("ccdQueries", Inside)?.GetValue(world);
-        lists &= swept?.GetType().GetProperty("Capacity")?.GetValue(swept) is int queries && queries >= Swept;
-        var broken = typeof(World).GetField("brokenArbiters", Inside)?.GetValue(world);
-        deferred &= broken?.GetType().GetField("array", Inside)?.GetValue(broken) is Array { Length: >= Contacts };
-        return lists && deferred && ArbiterPool(world).Count >= Contacts && SleepingIslands(world).EnsureCapacity(0) >= Islands
-            && FreeNodes(world.DynamicTree).EnsureCapacity(0) >= Contacts && SweptBodies(world).Capacity >= Swept
-            && SweptBodySet(world).EnsureCapacity(0) >= Swept && SweptShapes(world).Capacity >= Swept
-            && SweptContacts(world).Capacity >= Swept && SweptPairs(world).EnsureCapacity(0) >= Swept && IslandPool(world).Count >= Islands
-            && HandleToIsland(world).EnsureCapacity(0) >= Contacts && DispatchArbiters(world).Capacity >= Contacts;
+        catch (MissingFieldException)
+        {
+            // As in Reserve: without the room the solver grows its books as it did.
+        }
     }
+
+    private const BindingFlags Inside = BindingFlags.Instance | BindingFlags.NonPublic;
 
     /// <summary>
     /// The tables whose types are the library's own (its contact order, its table of contacts, the
@@ -161,5 +177,44 @@ internal static class SolverRoom
         var brokenArray = broken?.GetType().GetField("array", Inside);
         if (brokenArray?.GetValue(broken) is Array { Length: < Contacts } few && broken!.GetType().GetProperty("Count")?.GetValue(broken) is 0)
             brokenArray.SetValue(broken, Array.CreateInstance(few.GetType().GetElementType()!, Contacts));
+        MovedRoom(world.DynamicTree);
+    }
+
+    /// <summary>
+    /// The tree's list of shapes that left their boxes in a step (each moving piece's, and a burst moves
+    /// them all at once) starts at four and doubled as a race went on.
+    /// </summary>
+    [DynamicDependency(DynamicallyAccessedMemberTypes.NonPublicFields, typeof(DynamicTree))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.NonPublicFields, "Jitter2.DataStructures.SlimBag`1", "Jitter2")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The members are kept by the annotations; a build without them only skips the room.")]
+    private static void MovedRoom(DynamicTree tree)
+    {
+        var moved = typeof(DynamicTree).GetField("movedProxies", Inside)?.GetValue(tree);
+        var array = moved?.GetType().GetField("array", Inside);
+        if (array?.GetValue(moved) is IDynamicTreeProxy?[] { Length: < Contacts } held && held.All(p => p == null))
+            array.SetValue(moved, new IDynamicTreeProxy[Contacts]);
+    }
+
+    /// <summary>
+    /// The sweeps for fast motion keep one query (with its list of hits) for each shape swept at once,
+    /// made the first time that many are: every time more cars and pieces flew at once than before.
+    /// The queries are made here instead; the solver hands them out in the same order either way.
+    /// </summary>
+    [DynamicDependency(DynamicallyAccessedMemberTypes.NonPublicFields | DynamicallyAccessedMemberTypes.NonPublicNestedTypes, typeof(World))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.NonPublicConstructors | DynamicallyAccessedMemberTypes.PublicFields, "Jitter2.World+CcdQuery", "Jitter2")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The members are kept by the annotations; a build without them only skips the room.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The query's constructors are kept by the annotation above.")]
+    private static void SweepQueries(World world)
+    {
+        var query = typeof(World).GetNestedType("CcdQuery", BindingFlags.NonPublic);
+        if (query == null || typeof(World).GetField("ccdQueries", Inside)?.GetValue(world) is not System.Collections.IList { Count: 0 } queries) return;
+        var hits = query.GetField("Hits");
+        for (int i = 0; i < Swept; i++)
+        {
+            var q = Activator.CreateInstance(query, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, [world], null);
+            var list = hits?.GetValue(q);
+            list?.GetType().GetProperty("Capacity")?.SetValue(list, SweptHits);
+            queries.Add(q);
+        }
     }
 }
