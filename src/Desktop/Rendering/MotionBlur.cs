@@ -12,7 +12,8 @@ namespace Quillbay.Desktop.Rendering;
 /// no copies of a tree side by side, as blending whole frames gives, and the unsmeared middle costs
 /// one read a pixel. The smear is made at half the view's resolution (what it smears loses nothing
 /// by it, and it is a quarter of the pixels) and laid over the sharp view as both go onto the window
-/// (<see cref="ShaderSources.BlurCompositeFragment"/>).
+/// (<see cref="ShaderSources.BlurCompositeFragment"/>); a frame whose smear is nowhere a pixel long
+/// is copied to the window as it is.
 /// </summary>
 internal sealed class MotionBlur : IDisposable
 {
@@ -28,7 +29,7 @@ internal sealed class MotionBlur : IDisposable
     private readonly Shader _shader;
     private readonly int _focus, _strength;
     private readonly Shader _composite;
-    private readonly int _compositeFocus, _compositeStrength, _compositeSmeared;
+    private readonly int _compositeSmeared;
     private Vector3? _lastEye;
 
     public MotionBlur()
@@ -37,15 +38,16 @@ internal sealed class MotionBlur : IDisposable
         _focus = Raylib.GetShaderLocation(_shader, "focus");
         _strength = Raylib.GetShaderLocation(_shader, "strength");
         _composite = Raylib.LoadShaderFromMemory(ShaderSources.BlurVertex, ShaderSources.BlurCompositeFragment);
-        _compositeFocus = Raylib.GetShaderLocation(_composite, "focus");
-        _compositeStrength = Raylib.GetShaderLocation(_composite, "strength");
         _compositeSmeared = Raylib.GetShaderLocation(_composite, "smeared");
     }
 
     public Shader Shader => _shader;
 
-    /// <summary>The pass that lays the smear over the sharp view; <see cref="SetComposite"/> gives it its values.</summary>
+    /// <summary>The pass that lays the smear over the sharp view; <see cref="SetComposite"/> gives it the smear.</summary>
     public Shader Composite => _composite;
+
+    /// <summary>Gives the laying-over pass the smear to lay over the view.</summary>
+    public void SetComposite(Texture2D smeared) => Raylib.SetShaderValueTexture(_composite, _compositeSmeared, smeared);
 
     /// <summary>Where the camera is heading on screen (0…1, y down) and how long the smear is, from its move since the last frame.</summary>
     public (Vector2 Focus, float Strength) Measure(CameraView camera, int width, int height)
@@ -84,13 +86,23 @@ internal sealed class MotionBlur : IDisposable
         Raylib.SetShaderValue(_shader, _strength, strength, ShaderUniformDataType.Float);
     }
 
-    /// <summary>Sets the values of the pass that lays <paramref name="smeared"/> over the sharp view, as <see cref="Set"/> did for the smear.</summary>
-    public void SetComposite(Vector2 focusTexCoord, float strength, Texture2D smeared)
+    /// <summary>
+    /// The longest smear anywhere in a picture of this size, in its pixels, as the smear pass works it
+    /// out (<see cref="ShaderSources.BlurFragment"/>): it grows with the distance from the focus on each
+    /// axis, so the corner farthest from the focus on both holds it.
+    /// </summary>
+    public static float LongestSmear(Vector2 focus, float strength, int width, int height)
     {
-        Raylib.SetShaderValue(_composite, _compositeFocus, focusTexCoord, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_composite, _compositeStrength, strength, ShaderUniformDataType.Float);
-        Raylib.SetShaderValueTexture(_composite, _compositeSmeared, smeared);
+        var corner = new Vector2(focus.X < 0.5f ? 1f : 0f, focus.Y < 0.5f ? 1f : 0f);
+        var toFocus = corner - focus;
+        float d = toFocus.Length();
+        float t = Math.Clamp((d - 0.12f) / (0.4f - 0.12f), 0f, 1f);
+        toFocus *= t * t * (3f - 2f * t) * strength;
+        return (toFocus * new Vector2(width, height)).Length();
     }
+
+    /// <summary>Under this many pixels a smear does not show (the smear pass leaves such pixels as they are).</summary>
+    public const float VisibleSmear = 1f;
 
     public void Dispose()
     {

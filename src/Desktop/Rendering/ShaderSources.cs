@@ -150,6 +150,11 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The smear, drawn at half the view's resolution: each pixel holds the smeared colour already
+    /// weighted by how much of it shows over the sharp view (premultiplied) and that weight as its alpha, none where the smear is under a pixel long (the middle, a slow camera), all
+    /// of it where it is four or more, a mix between.
+    /// </summary>
     public const string BlurFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -167,15 +172,12 @@ internal static class ShaderSources
             // camera: the middle of the picture stays sharp and the smear grows toward the edges.
             toFocus *= smoothstep(0.12, 0.4, length(toFocus));
             vec2 smear = toFocus * strength;
-            // One sample every two pixels of the smear, up to twelve: the sharp middle and a slow
-            // camera cost one read a pixel, only the long streaks at the edges pay for all of them.
+            // The smear's length in pixels of the view, and how much of it shows.
             float pixels = length(smear * vec2(textureSize(texture0, 0)));
-            int n = int(clamp(ceil(pixels * 0.5), 1.0, 12.0));
-            if (n == 1)
-            {
-                finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0);
-                return;
-            }
+            float k = smoothstep(1.0, 4.0, pixels);
+            // One sample every two pixels of the smear, up to twelve, and none where nothing of it
+            // shows: a loop's count is the one choice a software rasteriser skips the work of.
+            int n = k > 0.0 ? int(clamp(ceil(pixels * 0.5), 1.0, 12.0)) : 0;
             float jitter = noise(gl_FragCoord.xy);
             vec3 sum = vec3(0.0);
             for (int i = 0; i < n; i++)
@@ -183,14 +185,14 @@ internal static class ShaderSources
                 float t = (float(i) + jitter) / float(n);
                 sum += texture(texture0, fragTexCoord - smear * t).rgb;
             }
-            finalColor = vec4(sum / float(n), 1.0);
+            finalColor = vec4(sum * (k / float(max(n, 1))), k);
         }
         """;
 
     /// <summary>
-    /// Lays the smear over the sharp view as both are stretched over the window: the sharp picture where
-    /// the smear is under a pixel long (the middle, a slow camera), the half-resolution smear where it
-    /// is four or more, the two mixed between. The smear's length is worked out as the blur pass did.
+    /// Lays the smear over the sharp view as both are stretched over the window: the smear holds its
+    /// colour already weighted by how much of it shows and that weight as its alpha, so the sharp picture
+    /// is read only where some of it still shows.
     /// </summary>
     public const string BlurCompositeFragment = """
         #version 330
@@ -198,17 +200,14 @@ internal static class ShaderSources
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform sampler2D smeared;
-        uniform vec2 focus;
-        uniform float strength;
         out vec4 finalColor;
         void main()
         {
-            vec2 toFocus = fragTexCoord - focus;
-            toFocus *= smoothstep(0.12, 0.4, length(toFocus));
-            float pixels = length(toFocus * strength * vec2(textureSize(texture0, 0)));
-            float k = smoothstep(1.0, 4.0, pixels);
-            vec3 sharp = texture(texture0, fragTexCoord).rgb;
-            vec3 c = k > 0.0 ? mix(sharp, texture(smeared, fragTexCoord).rgb, k) : sharp;
+            vec4 s = texture(smeared, fragTexCoord);
+            vec3 c = s.rgb;
+            // A loop's count is the one choice a software rasteriser skips the work of.
+            int sharp = s.a < 1.0 ? 1 : 0;
+            for (int i = 0; i < sharp; i++) c += texture(texture0, fragTexCoord).rgb * (1.0 - s.a);
             finalColor = vec4(c, 1.0);
         }
         """;

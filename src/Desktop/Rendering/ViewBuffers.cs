@@ -69,14 +69,14 @@ internal sealed class ViewBuffers : IDisposable
     }
 
     /// <summary>
-    /// Puts the finished view on the window: as it is, or, with a blur and a smear to make, smeared
-    /// away from <paramref name="focus"/> (0…1 across and down the picture). The smear is drawn at half
-    /// the view's resolution and laid over the sharp view on its way to the window, so the middle of
-    /// the picture, which the smear leaves alone, keeps every pixel.
+    /// Puts the finished view on the window: as it is, or, with a blur and a smear long enough to show
+    /// somewhere, smeared away from <paramref name="focus"/> (0…1 across and down the picture). The smear
+    /// is drawn at half the view's resolution and laid over the sharp view on its way to the window, so
+    /// the middle of the picture, which the smear leaves alone, keeps every pixel.
     /// </summary>
     public void Show(MotionBlur? blur, System.Numerics.Vector2 focus, float strength, int windowWidth, int windowHeight)
     {
-        if (blur == null || strength <= 0.0005f)
+        if (blur == null || MotionBlur.LongestSmear(focus, strength, Width, Height) < MotionBlur.VisibleSmear)
         {
             Present(_view, windowWidth, windowHeight);
             return;
@@ -107,7 +107,7 @@ internal sealed class ViewBuffers : IDisposable
         Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.Custom);
         // After the blend mode: changing it draws what is queued and forgets the extra texture bound for the next draw.
-        blur.SetComposite(focusTexCoord, strength, _blurred.Texture);
+        blur.SetComposite(_blurred.Texture);
         Raylib.DrawTexturePro(_view.Texture, source, new Rectangle(0, 0, windowWidth, windowHeight), System.Numerics.Vector2.Zero, 0f, Color.White);
         Raylib.EndBlendMode();
         Raylib.EndShaderMode();

@@ -26,3 +26,34 @@ public class MotionBlurTests
         Assert.Equal(0f, MotionBlur.Smear(null, camera, 1280, 720).Strength);
     }
 }
+
+public class LongestSmearTests
+{
+    // The smear pass's length at one point of the picture (0…1 across and down), in its pixels.
+    private static float SmearAt(Vector2 p, Vector2 focus, float strength, int w, int h)
+    {
+        var d = p - focus;
+        float t = Math.Clamp((d.Length() - 0.12f) / 0.28f, 0f, 1f);
+        return (d * (t * t * (3f - 2f * t) * strength) * new Vector2(w, h)).Length();
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.5f, 0.62f)]   // the usual: a little below the middle
+    [InlineData(0.1f, 0.9f)]
+    [InlineData(0.9f, 0.2f)]
+    [InlineData(-0.6f, 1.7f)]   // a point of travel off the picture
+    public void No_point_of_the_picture_smears_longer_than_the_longest_and_one_comes_close(float fx, float fy)
+    {
+        var focus = new Vector2(fx, fy);
+        const int w = 1024, h = 576;
+        float longest = MotionBlur.LongestSmear(focus, 0.03f, w, h);
+        float most = 0f;
+        for (int i = 0; i <= 64; i++)
+            for (int j = 0; j <= 64; j++)
+                most = MathF.Max(most, SmearAt(new Vector2(i / 64f, j / 64f), focus, 0.03f, w, h));
+        Assert.InRange(most, longest * 0.999f, longest * 1.001f);
+        Assert.True(longest > MotionBlur.VisibleSmear);
+        Assert.True(MotionBlur.LongestSmear(focus, 0.0003f, w, h) < MotionBlur.VisibleSmear);
+    }
+}
