@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillbay.Platform;
 using Quillbay.Platform.Rendering;
 using Raylib_cs;
 
@@ -56,7 +55,7 @@ internal sealed class EffectDrawer : IDisposable
     }
 
     /// <summary>Draws each trail as a ribbon from its oldest point to its head, widening and fading by age.</summary>
-    public void DrawTrails(IReadOnlyList<TrailRenderer> trails, Vector3 cameraPosition, SceneObject? followed)
+    public void DrawTrails(IReadOnlyList<TrailRenderer> trails, Vector3 cameraPosition, NearLens lens)
     {
         if (trails.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
@@ -69,7 +68,7 @@ internal sealed class EffectDrawer : IDisposable
             var pts = trail.Points;
             if (pts.Length == 0) continue;
             // The streaks of a car that is out of sight at the lens would run up to nothing.
-            if (NearLens.Hides(trail.Owner.Root, cameraPosition, followed)) continue;
+            if (lens.Hides(trail.Owner.Root)) continue;
             Rlgl.CheckRenderBatchLimit(pts.Length * 6 + 6);
             var prevPos = pts[0].Position;
             float prevAge = pts[0].Age;

@@ -93,7 +93,7 @@ public sealed class FramePresenter : IDisposable
         var cam = CameraView.Main;
         _flares.Draw(_engine.Rendering.Flares, cam, width, height, _engine.Clock.RealDeltaTime);
         float drawDistance = cam == null ? 0f : cam.FarClip * quality.DrawDistanceFraction;
-        _labels.Draw(_engine.Rendering.Labels, cam, width, height, drawDistance);
+        _labels.Draw(_engine.Rendering.Labels, cam, width, height, drawDistance, Scene.Lens);
         Stages?.End(2);
         _ui.Draw(_engine, width, height);
         _uiTextures.EndFrame();

@@ -21,19 +21,18 @@ internal sealed class LabelDrawer
 
     public LabelDrawer(TextDrawer text) => _text = text;
 
-    public void Draw(IReadOnlyList<WorldLabel> labels, CameraView? camera, int width, int height, float drawDistance)
+    public void Draw(IReadOnlyList<WorldLabel> labels, CameraView? camera, int width, int height, float drawDistance, NearLens lens)
     {
         if (camera == null || labels.Count == 0) return;
         float tanHalf = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * 0.5f * MathF.PI / 180f);
         _placed.Clear();
         _shown.Clear();
-        var followed = NearLens.Followed(camera);
         foreach (var label in labels)
         {
             if (label.Text.Length == 0 || label.Color.A <= 0.002f) continue;
             // The label goes with its car when the car is too close to the camera to be drawn, and
             // waits for a car that has not popped up yet.
-            if (NearLens.Hides(label.Owner.Root, camera.Owner.Position, followed)) continue;
+            if (lens.Hides(label.Owner.Root)) continue;
             var scale = label.Owner.LossyScale;
             if (MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)) < MinShownScale) continue;
             var s = camera.WorldToScreen(label.WorldPosition, width, height);

@@ -42,6 +42,9 @@ public sealed class SceneRenderer : IDisposable
 
     public int MergedChunks => _scenery.Chunks.Count;
 
+    /// <summary>What is out of sight at the lens in the frame drawn last (the labels go with it).</summary>
+    internal NearLens Lens { get; } = new();
+
     public int MergedRenderers => _scenery.MergedRenderers;
 
     /// <summary>Frees the meshes and pictures no frame has drawn in the last <paramref name="frames"/> frames; returns how many.</summary>
@@ -97,7 +100,7 @@ public sealed class SceneRenderer : IDisposable
         _transparent.Clear();
         var rig = Quillbay.Platform.Cameras.VirtualCamera.Live;
         _fade.BeginFrame(camPos, rig?.Follow, rig?.LookAt, engine.Clock.RealDeltaTime);
-        var followed = NearLens.Followed(cam);
+        Lens.Begin(lists.Renderers, camPos, NearLens.Followed(cam));
         foreach (var chunk in _scenery.Chunks)
         {
             if (!view.Sees(chunk.Bounds)) continue;
@@ -115,7 +118,7 @@ public sealed class SceneRenderer : IDisposable
             if (!view.Sees(b)) continue;
             // A car passing right under the camera would show only its cut-off roof: the whole object
             // (all the parts under one root) steps out of sight until it is clear of the lens.
-            if (NearLens.Hides(r.Owner.Root, camPos, followed)) continue;
+            if (Lens.Hides(r.Owner.Root)) continue;
             // A car between the camera and the one it follows is drawn see-through, with the see-through surfaces.
             _fade.Look(r.Owner.Root, b.Center);
             float alpha = _fade.AlphaOf(r.Owner.Root);
@@ -135,7 +138,7 @@ public sealed class SceneRenderer : IDisposable
         }
         DrawTransparent();
 
-        if (quality.Trails) _effects.DrawTrails(lists.Trails, camPos, followed);
+        if (quality.Trails) _effects.DrawTrails(lists.Trails, camPos, Lens);
         var right = Vector3.Transform(Vector3.UnitX, camRot);
         var up = Vector3.Transform(Vector3.UnitY, camRot);
         _effects.DrawParticles(lists.ParticleEffects, view, right, up, quality.ParticleFraction, drawDistance);
