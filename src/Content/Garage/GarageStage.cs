@@ -88,7 +88,10 @@ public static class GarageStage
         orbit.presets = [.. built.Select(_ => new Vector2(14f, 215f))];
         orbit.presetXLimitMin = [.. built.Select(_ => -360f)];
         orbit.presetXLimitMax = [.. built.Select(_ => 360f)];
-        cameraObject.AddComponent<StageViewFollowsVehicle>().orbit = orbit;
+        var follows = cameraObject.AddComponent<StageViewFollowsVehicle>();
+        follows.orbit = orbit;
+        follows.view = view;
+        follows.baseFieldOfView = view.FieldOfView;
         orbit.cam1 = view;
         root.SetActive(false);
         return built;
