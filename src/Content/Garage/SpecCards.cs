@@ -15,6 +15,7 @@ public static class SpecCards
 {
     private static readonly Vector2 CardSize = new(760f, 560f);
     private const float BarWidth = 420f;
+    private const float CaptionWidth = 280f;
 
     public static void Build(Engine engine, SceneObject root, global::Quillbay.Garage garage)
     {
@@ -37,7 +38,9 @@ public static class SpecCards
 
     private static void Bar(Engine engine, SceneObject card, string label, float fill, float y, Color color)
     {
-        var caption = Text(engine, card, label, 48f, UiLook.Soft, new Vector2(-200f, y), new Vector2(300f, 80f));
+        // The caption's box stops short of the card's edge and of the bar, so a long word (Russian's
+        // handling) shrinks to fit between them instead of running into the bar.
+        var caption = Text(engine, card, label, 48f, UiLook.Soft, new Vector2(-215f, y), new Vector2(CaptionWidth, 80f));
         caption.Alignment = TextAlignment.Left;
         caption.Text = label;
         Translated(caption);
