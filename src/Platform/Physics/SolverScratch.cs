@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
@@ -11,8 +12,9 @@ namespace Quillbay.Platform.Physics;
 /// The solver's scratch storage that belongs to the thread stepping it rather than to a world: the
 /// polytope its deep-contact search builds (35 kB, made at the first contact that sinks deeper than the
 /// search trusts, often a crash into a barrel a minute into the first race) and the queues and lists it
-/// walks islands with when a pile of touching bodies comes apart. Made here, on the thread that builds
-/// and steps the worlds, before any race. Nothing the solver computes depends on these sizes.
+/// walks islands with when a pile of touching bodies comes apart; and the one table of the process
+/// made at a first use mid-race. Made here, on the thread that builds and steps the worlds, before any
+/// race. Nothing the solver computes depends on these sizes or on when the table is made.
 /// </summary>
 internal static class SolverScratch
 {
@@ -36,6 +38,9 @@ internal static class SolverScratch
             var dot = default(Dot);
             _ = NarrowPhase.Collision(dot, dot, JQuaternion.Identity, JVector.Zero, out _, out _, out _, out _);
             WarmIslandSearch();
+            // The contact manifold's table of directions is made with the type, at the first contact
+            // that builds a manifold: a knocked piece's, perhaps in the middle of the first race.
+            RuntimeHelpers.RunClassConstructor(typeof(CollisionManifold).TypeHandle);
         }
         catch (Exception)
         {
