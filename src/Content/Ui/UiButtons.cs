@@ -25,7 +25,8 @@ public static class UiButtons
         var face = button.Owner.Children[0];
         float fontSize = captionSize > 0f ? captionSize : MathF.Min(size.Y * 0.42f, 84f);
         float textShift = 0f;
-        float boxWidth = size.X - 20f;
+        // Room at each end of the face, so the longest translation stops short of the rounded edge.
+        float boxWidth = size.X - 2f * MathF.Max(10f, size.Y * 0.15f);
         if (icon is SpriteIcon i)
         {
             float iconSize = size.Y * 0.55f;
