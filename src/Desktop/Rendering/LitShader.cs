@@ -6,8 +6,8 @@ namespace Quillbay.Desktop.Rendering;
 
 /// <summary>
 /// The shader of every mesh: sun, hemisphere ambient, a few point lights, gloss, emission and distance
-/// fog. It is built twice, with and without the point lights, and each frame draws with the one its
-/// lights need.
+/// fog. It is built with and without the point lights, each frame drawing with the one its lights
+/// need, and each of those with and without a picture, each draw using the one its material needs.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -22,9 +22,10 @@ internal sealed unsafe class LitShader : IDisposable
 
     public const float FoamReach = 0.22f;
 
-    private readonly Variant _plain;
-    private readonly Variant _pointLit;
-    private Variant _active;
+    private readonly Pair _sunOnly;
+    private readonly Pair _pointLit;
+    private Pair _active;
+    private Variant _current;
     private readonly Vector4[] _pointPositions = new Vector4[4];
     private readonly Vector3[] _pointColors = new Vector3[4];
     private PMaterial? _lastMaterial;
@@ -34,18 +35,19 @@ internal sealed unsafe class LitShader : IDisposable
 
     public LitShader()
     {
-        _plain = new Variant(ShaderSources.LitFragment);
-        _pointLit = new Variant(ShaderSources.LitFragment.Replace("#version 330\n", "#version 330\n" + ShaderSources.PointLightsDefine, StringComparison.Ordinal));
-        _active = _plain;
+        _sunOnly = new Pair("");
+        _pointLit = new Pair(ShaderSources.PointLightsDefine);
+        _active = _sunOnly;
+        _current = _active.Textured;
         Material = Raylib.LoadMaterialDefault();
-        Material.Shader = _active.Shader;
+        Material.Shader = _current.Shader;
         SetFade(1f);
     }
 
-    /// <summary>The program this frame draws with.</summary>
-    public Shader Shader => _active.Shader;
+    /// <summary>The program the next draw goes through.</summary>
+    public Shader Shader => _current.Shader;
 
-    /// <summary>Whether this frame's program is the one with point lights.</summary>
+    /// <summary>Whether this frame's programs are the ones with point lights.</summary>
     public bool PointLit => _active == _pointLit;
 
     /// <summary>The raylib material every draw goes through; its shader, colour and texture are set per frame and per draw.</summary>
@@ -54,15 +56,22 @@ internal sealed unsafe class LitShader : IDisposable
     public void SetFrame(in FrameLighting f)
     {
         int count = Math.Min(f.PointCount, 4);
-        var v = count > 0 ? _pointLit : _plain;
-        if (v != _active)
+        var pair = count > 0 ? _pointLit : _sunOnly;
+        if (pair != _active)
         {
-            _active = v;
-            Material.Shader = v.Shader;
+            _active = pair;
+            _current = pair.Textured;
+            Material.Shader = _current.Shader;
             _lastFade = float.NaN;
             SetFade(1f);
         }
         _lastMaterial = null;
+        SetFrame(pair.Textured, f, count);
+        SetFrame(pair.Untextured, f, count);
+    }
+
+    private void SetFrame(Variant v, in FrameLighting f, int count)
+    {
         var shader = v.Shader;
         Raylib.SetShaderValue(shader, v.SunDir, f.SunDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, v.SunColor, f.SunColor, ShaderUniformDataType.Vec3);
@@ -85,6 +94,14 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Sets the per-draw values of a game material; the texture comes from the cache or is the default white.</summary>
     public void SetMaterial(PMaterial m, Texture2D? texture)
     {
+        var v = texture == null ? _active.Untextured : _active.Textured;
+        if (v != _current)
+        {
+            // The other program's material values are whatever its last draw left there.
+            _current = v;
+            Material.Shader = v.Shader;
+            _lastMaterial = null;
+        }
         // Draws come grouped by material; the uniforms of the one just used are still in place.
         uint textureId = texture?.Id ?? 0;
         if (ReferenceEquals(m, _lastMaterial) && m.Version == _lastVersion && textureId == _lastTexture) return;
@@ -93,7 +110,6 @@ internal sealed unsafe class LitShader : IDisposable
         _lastTexture = textureId;
         Material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(m.Color);
         Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? WhiteTexture;
-        var v = _active;
         var s = m.TextureScale;
         var o = m.TextureOffset;
         if (m.HasFloat(FoamProperty)) o.Y -= Math.Clamp(m.GetFloat(FoamProperty), -1f, 1f) * FoamReach * s.Y;
@@ -118,15 +134,29 @@ internal sealed unsafe class LitShader : IDisposable
     {
         if (alpha == _lastFade) return;
         _lastFade = alpha;
-        Raylib.SetShaderValue(_active.Shader, _active.Fade, alpha, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_active.Textured.Shader, _active.Textured.Fade, alpha, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_active.Untextured.Shader, _active.Untextured.Fade, alpha, ShaderUniformDataType.Float);
     }
 
     public void Dispose()
     {
         // The material's shaders are ours; unload them once, not through the material.
-        Raylib.UnloadShader(_plain.Shader);
-        Raylib.UnloadShader(_pointLit.Shader);
+        foreach (var pair in new[] { _sunOnly, _pointLit })
+        {
+            Raylib.UnloadShader(pair.Textured.Shader);
+            Raylib.UnloadShader(pair.Untextured.Shader);
+        }
         Raylib.MemFree(Material.Maps);
+    }
+
+    /// <summary>The programs of one set of lights: for surfaces with a picture and for those without.</summary>
+    private sealed class Pair(string defines)
+    {
+        public readonly Variant Textured = new(With(defines));
+        public readonly Variant Untextured = new(With(defines + ShaderSources.UntexturedDefine));
+
+        private static string With(string defines) =>
+            ShaderSources.LitFragment.Replace("#version 330\n", "#version 330\n" + defines, StringComparison.Ordinal);
     }
 
     /// <summary>One compiled program of the shader and where its uniforms are.</summary>

@@ -30,9 +30,14 @@ internal static class ShaderSources
     /// <summary>Put in front of <see cref="LitFragment"/>'s body for the variant that adds point lights.</summary>
     public const string PointLightsDefine = "#define POINT_LIGHTS\n";
 
+    /// <summary>Put in front of <see cref="LitFragment"/>'s body for the variant of surfaces with no picture, drawn in their colours alone.</summary>
+    public const string UntexturedDefine = "#define UNTEXTURED\n";
+
     // Lighting happens in the game's own (left-handed) world space: matModel carries no mirror.
     // The point lights are compiled in only where a frame has some: a software rasteriser runs the
-    // loop for every pixel even when the count is zero, an eighth of a race frame's work.
+    // loop for every pixel even when the count is zero, an eighth of a race frame's work. So is the
+    // picture left out for surfaces that have none (the road, the ground, the merged scenery: nearly
+    // every pixel of a race), which would read raylib's one white pixel for each.
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
@@ -60,7 +65,11 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
+            #ifdef UNTEXTURED
+            vec4 base = colDiffuse * fragColor;
+            #else
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            #endif
             vec3 col = base.rgb;
             if (unlit < 0.5)
             {
