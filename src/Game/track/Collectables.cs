@@ -93,7 +93,9 @@ public sealed class Collectables : Component
         store.AddInt(CoinsKey, 1);
         store.AddInt(CashKey, CashPerCoin);
         if (CarTally.Of(Owner) is { } tally) tally.coins++;
-        coin.Destroy();
+        // An endless stretch's coin is switched off and kept: its line lays it again further on.
+        if (coin.Parent?.GetComponent<PatchPickups>() is { } line && line.Keeps(coin)) coin.SetActive(false);
+        else coin.Destroy();
     }
 
     /// <summary>Starts a shield period of <paramref name="duration"/> seconds.</summary>

@@ -85,7 +85,8 @@ public class EndlessRaceTests
         var relaid = CoinsOf(coins, 0);
         Assert.Equal(coins.lines[0].coinCount, relaid.Count);
         Assert.All(relaid, c => Assert.False(c.IsDestroyed));
-        Assert.All(taken, c => Assert.True(c.IsDestroyed));
+        // The two destroyed outright are made anew; the line's other coins are laid again themselves.
+        Assert.Equal(taken.Count - 2, relaid.Intersect(taken).Count());
         Assert.All(relaid, c => Assert.InRange(c.Position.X, shift - manager.patchDistance / 2f, shift + manager.patchDistance / 2f));
         Assert.Equal(1, coins.linesRelaid);
         Assert.Empty(coins.shields);

@@ -46,6 +46,68 @@ public class PickupTests
     }
 
     [Fact]
+    public void A_coin_taken_from_an_endless_stretch_is_kept_and_its_line_lays_it_again_when_the_stretch_moves()
+    {
+        var rig = new HazardRig(opponents: 0);
+        rig.Steering.coinpickupSound = rig.Object("Sound").AddComponent<AudioSource>();
+        rig.Steering.coinpickupSound.Clip = new AudioClip("coin", new float[4410]);
+        var stretch = rig.Object("Stretch", new Vector3(0f, 0f, 500f));
+        var pickups = stretch.AddComponent<PatchPickups>();
+        var line = new SceneObject(rig.Engine, "Line");
+        line.SetParent(stretch, keepWorldPlacement: false);
+        var spawner = line.AddComponent<CoinBezierSpawner>();
+        spawner.startPoint = Marker(line, new Vector3(0f, 1f, 0f));
+        spawner.endPoint = Marker(line, new Vector3(0f, 1f, 30f));
+        spawner.coinCount = 5;
+        spawner.curveHeight = 0.5f;
+        pickups.AddLine(spawner, new ObjectTemplate("Coin", _ => Coin(rig)));
+        rig.Frames(2);
+        var coins = pickups.Laid(0).ToList();
+        var places = coins.Select(c => c.Position).ToList();
+        int colliders = rig.Engine.Physics.ColliderCount;
+        Assert.Equal(5, pickups.Standing(0));
+
+        // Twice round: the second time, coins that stood through the first laying again are taken.
+        for (int round = 1; round <= 2; round++)
+        {
+            int first = round == 1 ? 1 : 0, second = round == 1 ? 3 : 2;
+            rig.Pickups.Pick(coins[first]);
+            rig.Pickups.Pick(coins[second]);
+            rig.Frames(1);
+            Assert.False(coins[first].IsDestroyed);
+            Assert.False(coins[first].ActiveSelf);
+            Assert.Equal(3, pickups.Standing(0));
+            Assert.Equal(colliders - 2, rig.Engine.Physics.ColliderCount);
+
+            stretch.Position += new Vector3(0f, 0f, 1000f);
+            rig.Frames(1);
+            Assert.Equal(round, pickups.linesRelaid);
+            Assert.Equal(coins, pickups.Laid(0));
+            Assert.Equal(5, pickups.Standing(0));
+            // Each coin is back whole at its place on the moved stretch, with one box in the physics world.
+            Assert.Equal(colliders, rig.Engine.Physics.ColliderCount);
+            for (int i = 0; i < coins.Count; i++)
+            {
+                var at = places[i] + new Vector3(0f, 0f, 1000f * round);
+                Assert.True(Vector3.Distance(at, coins[i].Position) < 1e-3f, $"coin {i} at {coins[i].Position}, not {at}");
+                Assert.True(coins[i].GetChild(0).ActiveSelf);
+                Assert.False(coins[i].GetChild(1).ActiveSelf);
+                Assert.Single(coins[i].Components.OfType<BoxCollider>(), b => b.Enabled);
+            }
+        }
+        Assert.Equal(4, rig.PlayerTally.coins);
+        Assert.Equal(4, rig.Engine.Store.GetInt("TotalCoins"));
+    }
+
+    private static SceneObject Marker(SceneObject parent, Vector3 local)
+    {
+        var marker = new SceneObject(parent.Engine, "Marker");
+        marker.SetParent(parent, keepWorldPlacement: false);
+        marker.LocalPosition = local;
+        return marker;
+    }
+
+    [Fact]
     public void A_coin_missing_its_parts_is_not_collected_and_nothing_is_reported()
     {
         var rig = new HazardRig(opponents: 0);
