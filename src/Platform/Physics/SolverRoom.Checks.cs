@@ -34,7 +34,7 @@ internal static partial class SolverRoom
         var moved = typeof(DynamicTree).GetField("movedProxies", Inside)?.GetValue(world.DynamicTree);
         deferred &= moved?.GetType().GetField("array", Inside)?.GetValue(moved) is IDynamicTreeProxy?[] { Length: >= Contacts };
         return lists && deferred && SweepsHaveRoom(world) && IslandsHaveRoom(world) && ArbiterPool(world).Count >= Contacts
-            && SleepingIslands(world).EnsureCapacity(0) >= Islands
+            && SleepingIslands(world).EnsureCapacity(0) >= Islands + world.Islands.Count
             && FreeNodes(world.DynamicTree).EnsureCapacity(0) >= Contacts && SweptBodies(world).Capacity >= Swept
             && SweptBodySet(world).EnsureCapacity(0) >= Swept && SweptShapes(world).Capacity >= Swept
             && SweptContacts(world).Capacity >= Swept && SweptPairs(world).EnsureCapacity(0) >= Swept

@@ -138,6 +138,9 @@ internal static partial class SolverRoom
                 pool.Push(island);
             }
             foreach (var island in world.Islands.Elements) BodiesOf(island).EnsureCapacity(IslandBodies);
+            // A long track's props and pieces settle at once a second after the start: over 256 of
+            // its islands fell asleep in one step on the challenge tracks.
+            SleepingIslands(world).EnsureCapacity(Islands + world.Islands.Count);
         }
         catch (MissingFieldException)
         {
