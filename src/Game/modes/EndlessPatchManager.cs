@@ -15,6 +15,12 @@ public sealed class EndlessPatchManager : Component
 {
     public const int PatchCount = 5;
 
+    /// <summary>
+    /// How many patches' worth of path are given room as the path is first laid: some 40 km of road,
+    /// a quarter of an hour at the car's best speed (about 3.5 MB); a run past that grows the path again.
+    /// </summary>
+    public const int StretchesOfRoom = 200;
+
     public SceneObject[] patches = [];
     public SceneObject? player;
     public float patchDistance = 202.3229f;
@@ -28,6 +34,12 @@ public sealed class EndlessPatchManager : Component
     public int PatchesMoved { get; private set; }
 
     private bool _broken;
+
+    // Each patch's waypoint positions, refilled in place each time the patch moves, and the line that
+    // says they were added (a patch always carries as many).
+    private readonly List<Vector3>[] _points = new List<Vector3>[PatchCount];
+    private readonly string?[] _addedLines = new string?[PatchCount];
+    private readonly int[] _addedCounts = new int[PatchCount];
 
     protected override void OnFirstFrame()
     {
@@ -75,7 +87,8 @@ public sealed class EndlessPatchManager : Component
         var at = patch.Position;
         patch.Position = new Vector3(maxX + patchDistance, at.Y, at.Z);
         PatchesMoved++;
-        if (showDebugLogs) Log.Info($"Patch {patchIndex} repositioned to: {(maxX + patchDistance).ToString(CultureInfo.InvariantCulture)}");
+        // Kept unformatted until the log is read: the line comes with every patch moved.
+        if (showDebugLogs) Log.Info("Patch ", patchIndex, " repositioned to: ", maxX + patchDistance);
         if (autoGeneratePath && pathHolder != null && isInitialized) StartRoutine(AddPathSegments(patchIndex));
     }
 
@@ -86,7 +99,7 @@ public sealed class EndlessPatchManager : Component
     public IEnumerator InitializePath()
     {
         yield return Wait.Seconds(0.1f);
-        var first = Points(patches[0]);
+        var first = Points(0);
         if (first != null && first.Count >= 2)
         {
             pathHolder!.Path = new BezierPath(first);
@@ -95,18 +108,21 @@ public sealed class EndlessPatchManager : Component
         yield return Wait.Seconds(pathGenerationDelay);
         for (int i = 1; i < patches.Length; i++)
         {
-            var points = Points(patches[i]);
+            var points = Points(i);
             if (points == null || pathHolder!.Path == null) continue;
             foreach (var point in points) pathHolder.Path.AppendPoint(point);
             if (showDebugLogs) Log.Info($"Added {points.Count} segments from Patch {i}");
         }
+        // Room for the path's next stretches now: a path that grows all run long would otherwise
+        // copy its books into bigger ones again and again as the car drives on.
+        if (first != null && pathHolder!.Path != null) pathHolder.Path.Reserve(StretchesOfRoom * first.Count, StretchesOfRoom * patchDistance);
         isInitialized = true;
     }
 
     public IEnumerator AddPathSegments(int patchIndex)
     {
         yield return Wait.Seconds(pathGenerationDelay);
-        var points = Points(patches[patchIndex]);
+        var points = Points(patchIndex);
         if (points == null)
         {
             Log.Warning($"Patch {patchIndex} mein WayPoints component nahi mila!");
@@ -115,19 +131,30 @@ public sealed class EndlessPatchManager : Component
         var path = pathHolder?.Path;
         if (path == null) yield break;
         foreach (var point in points) path.AppendPoint(point);
-        if (showDebugLogs) Log.Info($"Added {points.Count} new segments from Patch {patchIndex} to path");
+        if (showDebugLogs) Log.Info(AddedLine(patchIndex, points.Count));
     }
 
-    // The waypoints' world positions now, or null when the patch has no waypoint list.
-    private static List<Vector3>? Points(SceneObject? patch)
+    // The waypoints' world positions now, in the patch's own list, or null when the patch has no waypoint list.
+    private List<Vector3>? Points(int patchIndex)
     {
-        var list = patch?.GetComponent<WayPoints>();
+        var list = patches[patchIndex]?.GetComponent<WayPoints>();
         if (list == null) return null;
-        var points = new List<Vector3>(list.waypoints.Count);
+        var points = _points[patchIndex] ??= new List<Vector3>(list.waypoints.Count);
+        points.Clear();
         foreach (var w in list.waypoints)
         {
             if (w != null) points.Add(w.Position);
         }
         return points;
+    }
+
+    private string AddedLine(int patchIndex, int count)
+    {
+        if (_addedLines[patchIndex] == null || _addedCounts[patchIndex] != count)
+        {
+            _addedLines[patchIndex] = $"Added {count} new segments from Patch {patchIndex} to path";
+            _addedCounts[patchIndex] = count;
+        }
+        return _addedLines[patchIndex]!;
     }
 }

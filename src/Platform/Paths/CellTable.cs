@@ -21,6 +21,8 @@ internal sealed class CellTable
     private Slot[] _slots = new Slot[256];
     private int _used;
     private readonly List<List<int>> _overflow = [];
+    // Overflow lists made ahead (see Reserve), for cells that come to hold more than three segments.
+    private readonly Stack<List<int>> _spareOverflow = new();
 
     /// <summary>Finds a cell; <paramref name="slot"/> stays valid until the next <see cref="Add"/>.</summary>
     public bool TryFind(long key, out int slot)
@@ -57,7 +59,7 @@ internal sealed class CellTable
     /// <summary>Adds a segment to a cell unless it is already the cell's last one; true when it was added.</summary>
     public bool Add(long key, int segment)
     {
-        if (2 * (_used + 1) > _slots.Length) Grow();
+        if (2 * (_used + 1) > _slots.Length) Grow(_slots.Length * 2);
         int slot = FindOrClaim(key);
         ref Slot s = ref _slots[slot];
         if (s.Count > 0 && SegmentAt(slot, s.Count - 1) == segment) return false;
@@ -69,7 +71,7 @@ internal sealed class CellTable
             default:
                 if (s.Overflow == 0)
                 {
-                    _overflow.Add([]);
+                    _overflow.Add(_spareOverflow.Count > 0 ? _spareOverflow.Pop() : []);
                     s.Overflow = _overflow.Count;
                 }
                 _overflow[s.Overflow - 1].Add(segment);
@@ -77,6 +79,20 @@ internal sealed class CellTable
         }
         s.Count++;
         return true;
+    }
+
+    /// <summary>Makes room for <paramref name="cells"/> more cells, a quarter of them holding more than three segments.</summary>
+    public void Reserve(int cells)
+    {
+        long want = 2L * (_used + cells);
+        if (want > _slots.Length)
+        {
+            int size = _slots.Length;
+            while (size < want && size < (1 << 30)) size *= 2;
+            Grow(size);
+        }
+        _overflow.EnsureCapacity(_overflow.Count + _spareOverflow.Count + cells / 4);
+        while (_spareOverflow.Count < cells / 4) _spareOverflow.Push(new List<int>(8));
     }
 
     /// <summary>Drops a cell's last segment.</summary>
@@ -106,10 +122,10 @@ internal sealed class CellTable
         return i;
     }
 
-    private void Grow()
+    private void Grow(int size)
     {
         var old = _slots;
-        _slots = new Slot[old.Length * 2];
+        _slots = new Slot[size];
         int mask = _slots.Length - 1;
         foreach (var s in old)
         {

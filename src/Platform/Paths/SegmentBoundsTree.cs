@@ -19,6 +19,8 @@ internal interface ISegmentVisitor
 internal sealed class SegmentBoundsTree
 {
     private readonly List<List<Bounds3>> _levels = [[]];
+    // Levels made with room ahead of the tree reaching them (see Reserve), the lowest first.
+    private readonly List<List<Bounds3>> _spareLevels = [];
 
     public int Count => _levels[0].Count;
 
@@ -32,13 +34,29 @@ internal sealed class SegmentBoundsTree
         int index = segment;
         for (int level = 1; _levels[level - 1].Count > 1; level++)
         {
-            if (_levels.Count == level) _levels.Add([]);
+            if (_levels.Count == level) _levels.Add(NextLevel());
             var below = _levels[level - 1];
             index >>= 1;
             int left = index << 1;
             Bounds3 parent = left + 1 < below.Count ? Bounds3.Union(below[left], below[left + 1]) : below[left];
             Put(_levels[level], index, parent);
         }
+    }
+
+    /// <summary>Makes room for <paramref name="segments"/> segments in all, at every level the tree will then have.</summary>
+    public void Reserve(int segments)
+    {
+        int count = segments;
+        for (int level = 0; ; level++)
+        {
+            int spare = level - _levels.Count;
+            if (spare < 0) _levels[level].EnsureCapacity(count);
+            else if (spare < _spareLevels.Count) _spareLevels[spare].EnsureCapacity(count);
+            else _spareLevels.Add(new List<Bounds3>(count));
+            if (count <= 1) break;
+            count = (count + 1) / 2;
+        }
+        _levels.EnsureCapacity(_levels.Count + _spareLevels.Count);
     }
 
     /// <summary>
@@ -70,6 +88,14 @@ internal sealed class SegmentBoundsTree
             }
         }
         open.Dispose();
+    }
+
+    private List<Bounds3> NextLevel()
+    {
+        if (_spareLevels.Count == 0) return [];
+        var level = _spareLevels[0];
+        _spareLevels.RemoveAt(0);
+        return level;
     }
 
     private static void Put(List<Bounds3> list, int index, Bounds3 box)

@@ -40,6 +40,14 @@ internal sealed class SegmentGrid(float cellSize)
         }
     }
 
+    /// <summary>Makes room for <paramref name="segments"/> segments in all, and cells for a further <paramref name="length"/> metres of path.</summary>
+    public void Reserve(int segments, float length)
+    {
+        if (segments > _seen.Length) Array.Resize(ref _seen, segments);
+        // A chain crosses a cell about every cell length, and more on a diagonal; one more for each segment's end.
+        _cells.Reserve((int)Math.Min(int.MaxValue / 4, 2L * (long)MathF.Ceiling(length / _cellSize) + segments));
+    }
+
     /// <summary>Takes out the segments from <paramref name="fromSegment"/> on, before they are registered anew with new shapes.</summary>
     public void RemoveFrom(int fromSegment)
     {

@@ -190,3 +190,48 @@ public class BezierPathTests
         Assert.Equal(10f, path.Length, 4);
     }
 }
+
+public class BezierPathRoomTests
+{
+    // A winding, hilly road grown point by point, as the endless track grows its path.
+    private static Vector3 Point(int i) => new(i * 25f, 3f * MathF.Sin(i * 0.7f), 12f * MathF.Sin(i * 0.31f) + (i % 7 == 0 ? 4f : 0f));
+
+    [Fact]
+    public void A_path_given_room_grows_into_it_without_allocating_and_answers_exactly_as_one_without()
+    {
+        var plain = new BezierPath(Enumerable.Range(0, 40).Select(Point));
+        var roomy = new BezierPath(Enumerable.Range(0, 40).Select(Point));
+        roomy.Reserve(1200, 1200 * 26f);
+        for (int i = 40; i < 48; i++)
+        {
+            plain.AppendPoint(Point(i));
+            roomy.AppendPoint(Point(i));
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 48; i < 1240; i++) roomy.AppendPoint(Point(i));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        for (int i = 48; i < 1240; i++) plain.AppendPoint(Point(i));
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(plain.Length, roomy.Length);
+        for (float d = 0f; d < plain.Length; d += 97.3f)
+        {
+            Assert.Equal(plain.GetPointAtDistance(d), roomy.GetPointAtDistance(d));
+            Assert.Equal(plain.GetRotationAtDistance(d), roomy.GetRotationAtDistance(d));
+            var beside = plain.GetPointAtDistance(d) + new Vector3(0f, 1f, 3f);
+            Assert.Equal(plain.GetClosestDistanceAlongPath(beside), roomy.GetClosestDistanceAlongPath(beside));
+        }
+    }
+
+    [Theory]
+    [InlineData(-1, 10f)]
+    [InlineData(5, -1f)]
+    [InlineData(5, float.NaN)]
+    [InlineData(5, float.PositiveInfinity)]
+    public void Room_for_a_negative_or_unreal_amount_is_refused(int points, float length)
+    {
+        var path = new BezierPath([Vector3.Zero, Vector3.UnitX]);
+        Assert.ThrowsAny<ArgumentOutOfRangeException>(() => path.Reserve(points, length));
+    }
+}
