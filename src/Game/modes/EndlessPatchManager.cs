@@ -17,7 +17,7 @@ public sealed class EndlessPatchManager : Component
 
     /// <summary>
     /// How many patches' worth of path are given room as the path is first laid: some 40 km of road,
-    /// a quarter of an hour at the car's best speed (about 3.5 MB); a run past that grows the path again.
+    /// a quarter of an hour at the car's best speed (about 4 MB of samples, boxes and cells); a run past that grows the path again.
     /// </summary>
     public const int StretchesOfRoom = 200;
 
