@@ -150,14 +150,15 @@ public sealed class PatchPickups : Component
             _relaying = int.MaxValue;
             linesRelaid++;
         }
-        foreach (var box in _retiring) box.Enabled = false;
-        _retiring.Clear();
         foreach (var spawner in shields)
         {
             if (ShieldsStanding(spawner) > 0) continue;
             spawner.SpawnNow();
             shieldsRelaid++;
         }
+        // Last, after the shields placed again, as a new coin's old self went at the end of the frame.
+        foreach (var box in _retiring) box.Enabled = false;
+        _retiring.Clear();
     }
 
     /// <summary>The shield pickups a spawner placed that are still on the road.</summary>
