@@ -15,13 +15,16 @@ internal static class PathBench
         var large = Measure(20_000);
         double ratio = large.Closest / small.Closest;
         Console.WriteLine($"path: closest-distance cost ratio 20000/100 = {ratio:F2}");
+        GrowTrack(20_000, room: true); // warm up
+        long bare = GrowTrack(20_000, room: false).Allocated, roomy = GrowTrack(20_000, room: true).Allocated;
+        Console.WriteLine($"path: growing 20000 segments allocates {bare} bytes, {roomy} with room made for them first");
         return 0;
     }
 
     private static (double Point, double Closest) Measure(int segments)
     {
         var build = Stopwatch.StartNew();
-        var path = GrowTrack(segments);
+        var path = GrowTrack(segments).Path;
         build.Stop();
         var random = new Random(segments);
         var distances = new float[Queries];
@@ -58,7 +61,7 @@ internal static class PathBench
     }
 
     /// <summary>A hilly, winding track grown one point at a time, the way the endless mode grows it.</summary>
-    private static BezierPath GrowTrack(int segments)
+    private static (BezierPath Path, long Allocated) GrowTrack(int segments, bool room = false)
     {
         var random = new Random(1);
         float heading = 0f;
@@ -70,8 +73,10 @@ internal static class PathBench
             return at with { Y = 6f * MathF.Sin(at.Z * 0.02f) + 3f * MathF.Sin(at.X * 0.05f) };
         }
         var path = new BezierPath([Vector3.Zero, Next()]);
+        if (room) path.Reserve(segments, segments * 14f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
         while (path.SegmentCount < segments) path.AppendPoint(Next());
-        return path;
+        return (path, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     private static double Median(Func<float> run)
