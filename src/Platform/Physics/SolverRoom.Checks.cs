@@ -17,7 +17,7 @@ internal static partial class SolverRoom
     [DynamicDependency(DynamicallyAccessedMemberTypes.NonPublicFields | DynamicallyAccessedMemberTypes.NonPublicNestedTypes, typeof(World))]
     [DynamicDependency(DynamicallyAccessedMemberTypes.NonPublicFields, typeof(DynamicTree))]
     [DynamicDependency(DynamicallyAccessedMemberTypes.NonPublicFields, "Jitter2.DataStructures.SlimBag`1", "Jitter2")]
-    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicFields, "Jitter2.World+CcdQuery", "Jitter2")]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicFields, "Jitter2.World.CcdQuery", "Jitter2")]
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The members are kept by the annotations.")]
     internal static bool HasRoom(World world)
     {
@@ -43,7 +43,7 @@ internal static partial class SolverRoom
 
     /// <summary>A query made for each shape swept at once, each with room for its hits.</summary>
     [DynamicDependency(DynamicallyAccessedMemberTypes.NonPublicFields, typeof(World))]
-    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicFields, "Jitter2.World+CcdQuery", "Jitter2")]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicFields, "Jitter2.World.CcdQuery", "Jitter2")]
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The members are kept by the annotations.")]
     private static bool SweepsHaveRoom(World world)
     {

@@ -204,7 +204,7 @@ internal static partial class SolverRoom
     /// The queries are made here instead; the solver hands them out in the same order either way.
     /// </summary>
     [DynamicDependency(DynamicallyAccessedMemberTypes.NonPublicFields | DynamicallyAccessedMemberTypes.NonPublicNestedTypes, typeof(World))]
-    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.NonPublicConstructors | DynamicallyAccessedMemberTypes.PublicFields, "Jitter2.World+CcdQuery", "Jitter2")]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.NonPublicConstructors | DynamicallyAccessedMemberTypes.PublicFields, "Jitter2.World.CcdQuery", "Jitter2")]
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The members are kept by the annotations; a build without them only skips the room.")]
     [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The query's constructors are kept by the annotation above.")]
     private static void SweepQueries(World world)

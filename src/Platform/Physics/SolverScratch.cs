@@ -59,7 +59,7 @@ internal static class SolverScratch
         var search = typeof(NarrowPhase).GetField("_solver", Shared)?.GetValue(null);
         var polytope = search?.GetType().GetField("convexPolytope", BindingFlags.Instance | BindingFlags.NonPublic)?.GetValue(search);
         if (typeof(ConvexPolytope).GetField("vertices", BindingFlags.Instance | BindingFlags.NonPublic)?.GetValue(polytope) is not Array) return false;
-        var helper = typeof(Island).Assembly.GetType("Jitter2.Collision.IslandHelper");
+        var helper = Type.GetType("Jitter2.Collision.IslandHelper, Jitter2");
         if (helper == null) return false;
         foreach (var name in (ReadOnlySpan<string>)["leftSearchQueue", "rightSearchQueue"])
             if (helper.GetField(name, Shared)?.GetValue(null) is not Queue<JBody> queue || queue.EnsureCapacity(0) < Walked) return false;
@@ -73,7 +73,7 @@ internal static class SolverScratch
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The fields are kept by the annotation; without them the search makes its storage as before.")]
     private static void WarmIslandSearch()
     {
-        var helper = typeof(Island).Assembly.GetType("Jitter2.Collision.IslandHelper");
+        var helper = Type.GetType("Jitter2.Collision.IslandHelper, Jitter2");
         if (helper == null) return;
         foreach (var name in (ReadOnlySpan<string>)["leftSearchQueue", "rightSearchQueue"])
         {
