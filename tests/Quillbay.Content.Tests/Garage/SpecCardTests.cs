@@ -11,16 +11,7 @@ public sealed class SpecCardTests : IDisposable
     [Fact]
     public void Each_bar_caption_stands_inside_its_card_and_clear_of_its_bar()
     {
-        ChallengeLevelController.enableChallenge = false;
-        GameManager.isRestart = false;
-        var engine = new Engine(seed: 4);
-        AnalyticsManager.Init();
-        BuildList.RegisterAll(engine);
-        engine.Scenes.LoadNow(SceneNames.MainMenu);
-        var driver = new HeadlessDriver(engine, 1f / 30f);
-        driver.RunSeconds(0.7f);
-        MainMenu.Instance!.GarageBtn();
-        driver.RunSeconds(0.3f);
+        var engine = GarageOnShow.Open();
         var shown = engine.Ui.LayOut().ToDictionary(e => e.Object, e => e.ScreenRect);
         // The card on show: its body, under its edge and shadow.
         var card = shown.Single(p => p.Key.Name == "Body" && p.Key.Parent?.Parent is { Name: "Card" } shadow && shadow.Parent!.Name.EndsWith(" Card", StringComparison.Ordinal));

@@ -30,18 +30,7 @@ public sealed class StageViewTests
     [Fact]
     public void The_garage_camera_of_the_menu_opens_up_on_an_upright_window()
     {
-        ChallengeLevelController.enableChallenge = false;
-        GameManager.isRestart = false;
-        var engine = new Engine(seed: 4);
-        engine.App.ScreenWidth = 405;
-        engine.App.ScreenHeight = 720;
-        AnalyticsManager.Init();
-        BuildList.RegisterAll(engine);
-        engine.Scenes.LoadNow(SceneNames.MainMenu);
-        var driver = new HeadlessDriver(engine, 1f / 30f);
-        driver.RunSeconds(0.7f);
-        MainMenu.Instance!.GarageBtn();
-        driver.RunSeconds(0.3f);
+        var engine = GarageOnShow.Open(405, 720);
         var lens = engine.FindAll<CameraView>().Single(c => c.Owner.Name == "Garage Camera");
         Assert.Equal(StageViewFollowsVehicle.FieldOfViewFor(405, 720, 45f), lens.FieldOfView, 0.01f);
         Assert.True(lens.FieldOfView > 60f);

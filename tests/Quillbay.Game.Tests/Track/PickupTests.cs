@@ -121,10 +121,9 @@ public class PickupTests
         Assert.False(bare.IsDestroyed);
     }
 
-    [Fact]
-    public void The_shield_lasts_eight_seconds_of_game_time_with_its_gauge_draining_and_a_second_pickup_does_not_extend_it()
+    // The HUD's shield gauge: its fill image inside a container the gauge shows and hides.
+    private static (ShieldFillUI Ui, SceneObject Gauge, UiImage Fill) ShieldGauge(HazardRig rig)
     {
-        var rig = new HazardRig(opponents: 0);
         var hud = rig.Object("HUD");
         var gauge = new SceneObject(rig.Engine, "Gauge");
         gauge.SetParent(hud, keepWorldPlacement: false);
@@ -132,6 +131,14 @@ public class PickupTests
         var ui = hud.AddComponent<ShieldFillUI>();
         ui.shieldFillImage = fill;
         ui.container = gauge;
+        return (ui, gauge, fill);
+    }
+
+    [Fact]
+    public void The_shield_lasts_eight_seconds_of_game_time_with_its_gauge_draining_and_a_second_pickup_does_not_extend_it()
+    {
+        var rig = new HazardRig(opponents: 0);
+        var (ui, gauge, fill) = ShieldGauge(rig);
         var bubble = rig.Object("Bubble");
         bubble.SetActive(false);
         rig.Pickups.shieldEffect = bubble;
@@ -163,13 +170,7 @@ public class PickupTests
     public void A_shield_picked_up_again_in_a_warm_race_allocates_nothing_and_still_drains_and_ends()
     {
         var rig = new HazardRig(opponents: 0);
-        var hud = rig.Object("HUD");
-        var gauge = new SceneObject(rig.Engine, "Gauge");
-        gauge.SetParent(hud, keepWorldPlacement: false);
-        var fill = gauge.AddComponent<UiImage>();
-        var ui = hud.AddComponent<ShieldFillUI>();
-        ui.shieldFillImage = fill;
-        ui.container = gauge;
+        var (ui, gauge, fill) = ShieldGauge(rig);
         rig.Pickups.shieldFillUI = ui;
         var shield = rig.Object("Shield");
         shield.Tag = Tags.Shield;
