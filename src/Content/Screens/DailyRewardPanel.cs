@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Quillbay.Content.Ui;
 using Quillbay.Platform;
@@ -79,7 +78,9 @@ public static class DailyRewardPanel
         var coin = Image(engine, face, "Cash Icon", new Vector2(0.5f, 0.5f), new Vector2(130f, 130f), new Vector2(0f, 40f), UiLook.Cash, Sprite.Icon(SpriteIcon.Plus));
         coin.RaycastTarget = false;
         var value = Text(engine, face, "Amount", 62f, Color.White, new Vector2(0f, -70f), new Vector2(240f, 80f));
-        value.Text = amount.ToString("N0", CultureInfo.InvariantCulture);
+        // Written as every wallet and price of the game writes a sum (no group separators), so the
+        // seventh day's 1000 reads as the wallet beside it does.
+        value.Text = new NumberText().Of(amount);
         value.Bold = true;
 
         // Opaque, so the amount does not show through under "Collected"; the marker carries the day's name

@@ -56,6 +56,7 @@ public sealed class RaceTally
             if (manager != null)
             {
                 _buildIndex = manager.Owner.Scene.BuildIndex;
+                _endless = _engine.FindFirst<EndlessPatchManager>() is { } road && road.Owner.Scene == manager.Owner.Scene;
                 Recorder = new RaceRecorder(_engine);
             }
         }
@@ -101,8 +102,14 @@ public sealed class RaceTally
     {
         float? seconds = Recorder.PlayerFinishSeconds
             ?? (Recorder.GoTime is float go ? _gameTime - go : null);
-        return new RaceEntry(_buildIndex, _engine.Store.ReadInt(SaveKeys.Mode, 1), result, _rank, seconds, 0, 0) { Clock = Clock, Vehicle = _vehicle };
+        return new RaceEntry(_buildIndex, Mode, result, _rank, seconds, 0, 0) { Clock = Clock, Vehicle = _vehicle };
     }
+
+    // The endless road is Free Spirit however it was reached (from the menu's mode, or asked for by its
+    // build index while the save is in another mode); any other race is the saved mode's.
+    private bool _endless;
+
+    private int Mode => _endless ? GameModes.Endless : _engine.Store.ReadInt(SaveKeys.Mode, 1);
 
     // A started race the player left from the pause panel (an endless run ends no other way but a wreck)
     // is listed as unfinished, with how it was left. It does not count among the races ended, which the

@@ -32,4 +32,22 @@ public class DailyPanelLookTests
         }
         Assert.Equal(6, locked);
     }
+
+    [Fact]
+    public void The_cards_write_their_cash_as_the_panels_wallet_writes_the_same_sum()
+    {
+        var store = KeyValueStore.InMemory();
+        var session = RaceSession.Create(new SessionPlan { Seed = 2, Seconds = 8 }, store);
+        session.Start();
+        Assert.True(session.RunHeadless(maxFrames: 60 * 10));
+        var system = session.Engine.FindFirst<DailyRewardsSystem>()!;
+        // A fresh save holds the first launch's 1000, the seventh day's amount.
+        Assert.Equal(1000, store.ReadInt(SaveKeys.TotalCash));
+        string wallet = system.Coin!.Text;
+
+        var faces = session.Engine.Ui.LayOut().Where(e => e.Object.Name == "Cash Icon").Select(e => e.Object.Parent!);
+        var amounts = faces.Select(f => f.Children.Single(c => c.Name == "Amount").GetComponent<UiText>()!.Text).ToList();
+        Assert.Equal(["100", "150", "200", "300", "400", "500", "1000"], amounts);
+        Assert.Equal(wallet, amounts[^1]);
+    }
 }
