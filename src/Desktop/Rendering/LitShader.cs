@@ -7,7 +7,8 @@ namespace Quillbay.Desktop.Rendering;
 /// <summary>
 /// The shader of every mesh: sun, hemisphere ambient, a few point lights, gloss, emission and distance
 /// fog. It is built with and without the point lights, each frame drawing with the one its lights
-/// need, and each of those with and without a picture, each draw using the one its material needs.
+/// need, and each of those with and without a picture and for the default gloss or any other, each
+/// draw using the one its material needs.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -22,9 +23,12 @@ internal sealed unsafe class LitShader : IDisposable
 
     public const float FoamReach = 0.22f;
 
-    private readonly Pair _sunOnly;
-    private readonly Pair _pointLit;
-    private Pair _active;
+    /// <summary>The gloss of a material that sets none (the road, the ground, the scenery).</summary>
+    public const float DefaultGloss = 0.1f;
+
+    private readonly LightSet _sunOnly;
+    private readonly LightSet _pointLit;
+    private LightSet _active;
     private Variant _current;
     private readonly Vector4[] _pointPositions = new Vector4[4];
     private readonly Vector3[] _pointColors = new Vector3[4];
@@ -35,10 +39,10 @@ internal sealed unsafe class LitShader : IDisposable
 
     public LitShader()
     {
-        _sunOnly = new Pair("");
-        _pointLit = new Pair(ShaderSources.PointLightsDefine);
+        _sunOnly = new LightSet("");
+        _pointLit = new LightSet(ShaderSources.PointLightsDefine);
         _active = _sunOnly;
-        _current = _active.Textured;
+        _current = _active.Pick(textured: true, matte: true);
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = _current.Shader;
         SetFade(1f);
@@ -60,17 +64,40 @@ internal sealed unsafe class LitShader : IDisposable
         if (pair != _active)
         {
             _active = pair;
-            _current = pair.Textured;
+            _current = pair.Pick(textured: true, matte: true);
             Material.Shader = _current.Shader;
             _lastFade = float.NaN;
             SetFade(1f);
         }
         _lastMaterial = null;
-        SetFrame(pair.Textured, f, count);
-        SetFrame(pair.Untextured, f, count);
+        var fogLine = FogLine(f.FogRange);
+        foreach (var v in pair.All) SetFrame(v, f, count, fogLine);
     }
 
-    private void SetFrame(Variant v, in FrameLighting f, int count)
+    /// <summary>The fog's share as a line in the distance: share = distance × X + Y, 0 at the start of the range, 1 at its end.</summary>
+    internal static Vector2 FogLine(Vector2 range)
+    {
+        float scale = 1f / MathF.Max(range.Y - range.X, 0.001f);
+        return new Vector2(scale, -range.X * scale);
+    }
+
+    /// <summary>
+    /// The highlight's power and weight for a material's gloss (0…1): power 8 to 64, weight the gloss
+    /// itself, none for an unlit surface.
+    /// </summary>
+    internal static Vector2 Specular(float gloss, bool unlit)
+    {
+        gloss = Math.Clamp(gloss, 0f, 1f);
+        return new Vector2(8f + 56f * gloss, unlit ? 0f : gloss);
+    }
+
+    /// <summary>
+    /// Whether the matte programs draw this gloss: they raise the highlight to the 14th power, which
+    /// differs from the gloss's own power by under half a step (under a third of a colour level).
+    /// </summary>
+    internal static bool IsMatte(float gloss) => MathF.Abs(Specular(gloss, false).X - 14f) < 0.5f;
+
+    private void SetFrame(Variant v, in FrameLighting f, int count, Vector2 fogLine)
     {
         var shader = v.Shader;
         Raylib.SetShaderValue(shader, v.SunDir, f.SunDirection, ShaderUniformDataType.Vec3);
@@ -79,7 +106,7 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(shader, v.AmbientGround, f.AmbientGround, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, v.ViewPos, f.ViewPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, v.FogColor, f.FogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, v.FogRange, f.FogRange, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, v.FogLine, fogLine, ShaderUniformDataType.Vec2);
         if (count == 0) return;
         for (int i = 0; i < count; i++)
         {
@@ -94,7 +121,8 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Sets the per-draw values of a game material; the texture comes from the cache or is the default white.</summary>
     public void SetMaterial(PMaterial m, Texture2D? texture)
     {
-        var v = texture == null ? _active.Untextured : _active.Textured;
+        float gloss = m.GetFloat(GlossProperty, DefaultGloss);
+        var v = _active.Pick(texture != null, IsMatte(gloss));
         if (v != _current)
         {
             // The other program's material values are whatever its last draw left there.
@@ -116,7 +144,7 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(v.Shader, v.UvTransform, new Vector4(s.X, s.Y, o.X, o.Y), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(v.Shader, v.Emission, ColorConvert.Rgb(m.DrawnEmission), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(v.Shader, v.Unlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(v.Shader, v.Gloss, Math.Clamp(m.GetFloat(GlossProperty, 0.1f), 0f, 1f), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(v.Shader, v.Specular, Specular(gloss, m.Unlit), ShaderUniformDataType.Vec2);
     }
 
     /// <summary>The one-pixel white texture of raylib, for surfaces drawn in their colour alone.</summary>
@@ -134,51 +162,59 @@ internal sealed unsafe class LitShader : IDisposable
     {
         if (alpha == _lastFade) return;
         _lastFade = alpha;
-        Raylib.SetShaderValue(_active.Textured.Shader, _active.Textured.Fade, alpha, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_active.Untextured.Shader, _active.Untextured.Fade, alpha, ShaderUniformDataType.Float);
+        foreach (var v in _active.All) Raylib.SetShaderValue(v.Shader, v.Fade, alpha, ShaderUniformDataType.Float);
     }
 
     public void Dispose()
     {
         // The material's shaders are ours; unload them once, not through the material.
         foreach (var pair in new[] { _sunOnly, _pointLit })
-        {
-            Raylib.UnloadShader(pair.Textured.Shader);
-            Raylib.UnloadShader(pair.Untextured.Shader);
-        }
+            foreach (var v in pair.All) Raylib.UnloadShader(v.Shader);
         Raylib.MemFree(Material.Maps);
     }
 
-    /// <summary>The programs of one set of lights: for surfaces with a picture and for those without.</summary>
-    private sealed class Pair(string defines)
+    /// <summary>The programs of one set of lights: with a picture and without, for the default gloss and for any other.</summary>
+    private sealed class LightSet
     {
-        public readonly Variant Textured = new(With(defines));
-        public readonly Variant Untextured = new(With(defines + ShaderSources.UntexturedDefine));
+        public readonly Variant[] All;
 
-        private static string With(string defines) =>
-            ShaderSources.LitFragment.Replace("#version 330\n", "#version 330\n" + defines, StringComparison.Ordinal);
+        public LightSet(string defines)
+        {
+            All = new Variant[4];
+            for (int i = 0; i < All.Length; i++)
+            {
+                bool textured = (i & 1) != 0, matte = (i & 2) != 0;
+                string more = (textured ? "" : ShaderSources.UntexturedDefine) + (matte ? ShaderSources.MatteDefine : "");
+                All[i] = new Variant(With(ShaderSources.LitVertex, defines), With(ShaderSources.LitFragment, defines + more));
+            }
+        }
+
+        public Variant Pick(bool textured, bool matte) => All[(textured ? 1 : 0) | (matte ? 2 : 0)];
+
+        private static string With(string source, string defines) =>
+            source.Replace("#version 330\n", "#version 330\n" + defines, StringComparison.Ordinal);
     }
 
     /// <summary>One compiled program of the shader and where its uniforms are.</summary>
     private sealed class Variant
     {
         public readonly Shader Shader;
-        public readonly int SunDir, SunColor, AmbientSky, AmbientGround, ViewPos, FogColor, FogRange;
-        public readonly int Emission, Unlit, Gloss, Fade, UvTransform, PointCount, PointPos, PointColor;
+        public readonly int SunDir, SunColor, AmbientSky, AmbientGround, ViewPos, FogColor, FogLine;
+        public readonly int Emission, Unlit, Specular, Fade, UvTransform, PointCount, PointPos, PointColor;
 
-        public Variant(string fragment)
+        public Variant(string vertex, string fragment)
         {
-            Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, fragment);
+            Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
             SunDir = Loc("sunDir");
             SunColor = Loc("sunColor");
             AmbientSky = Loc("ambientSky");
             AmbientGround = Loc("ambientGround");
             ViewPos = Loc("viewPos");
             FogColor = Loc("fogColor");
-            FogRange = Loc("fogRange");
+            FogLine = Loc("fogLine");
             Emission = Loc("emission");
             Unlit = Loc("unlit");
-            Gloss = Loc("gloss");
+            Specular = Loc("specular");
             Fade = Loc("fade");
             UvTransform = Loc("uvTransform");
             PointCount = Loc("pointCount");

@@ -3,6 +3,9 @@ namespace Quillbay.Desktop.Rendering;
 /// <summary>The GLSL of the lit surfaces, of the sky and of the motion blur.</summary>
 internal static class ShaderSources
 {
+    // The sun's diffuse light and the sky's ambient are worked out per vertex: the meshes are low-poly,
+    // mostly flat-shaded, so a face's corners light alike and the colour is the same across it. What
+    // changes across a big triangle (the highlight, the fog) stays per pixel.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -13,51 +16,74 @@ internal static class ShaderSources
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    /// <summary>Put in front of <see cref="LitFragment"/>'s body for the variant that adds point lights.</summary>
-    public const string PointLightsDefine = "#define POINT_LIGHTS\n";
-
-    /// <summary>Put in front of <see cref="LitFragment"/>'s body for the variant of surfaces with no picture, drawn in their colours alone.</summary>
-    public const string UntexturedDefine = "#define UNTEXTURED\n";
-
-    // Lighting happens in the game's own (left-handed) world space: matModel carries no mirror.
-    // The point lights are compiled in only where a frame has some: a software rasteriser runs the
-    // loop for every pixel even when the count is zero, an eighth of a race frame's work. So is the
-    // picture left out for surfaces that have none (the road, the ground, the merged scenery: nearly
-    // every pixel of a race), which would read raylib's one white pixel for each.
-    public const string LitFragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
+        uniform float unlit;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragShade;
+        out vec3 fragNormal;
+        #ifdef POINT_LIGHTS
+        out vec3 fragTint;
+        #endif
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragNormal = n;
+            vec4 tint = colDiffuse * vertexColor;
+            float diffuse = max(dot(n, -sunDir), 0.0);
+            vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + sunColor * diffuse;
+            // An unlit surface (1) shows its own colour; the picture, if any, multiplies in per pixel.
+            fragShade = vec4(tint.rgb * mix(light, vec3(1.0), unlit), tint.a);
+            #ifdef POINT_LIGHTS
+            fragTint = tint.rgb * (1.0 - unlit);
+            #endif
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Put in front of <see cref="LitVertex"/>'s and <see cref="LitFragment"/>'s bodies for the variant that adds point lights.</summary>
+    public const string PointLightsDefine = "#define POINT_LIGHTS\n";
+
+    /// <summary>Put in front of <see cref="LitFragment"/>'s body for the variant of surfaces with no picture, drawn in their colours alone.</summary>
+    public const string UntexturedDefine = "#define UNTEXTURED\n";
+
+    /// <summary>
+    /// Put in front of <see cref="LitFragment"/>'s body for the surfaces of the default gloss (the road,
+    /// the ground, the scenery): their highlight's power of 14 by squaring, not by pow().
+    /// </summary>
+    public const string MatteDefine = "#define MATTE\n";
+
+    // Lighting happens in the game's own (left-handed) world space: matModel carries no mirror.
+    // The point lights are compiled in only where a frame has some: a software rasteriser runs the
+    // loop for every pixel even when the count is zero, an eighth of a race frame's work. So is the
+    // picture left out for surfaces that have none (the road, the ground, the merged scenery: nearly
+    // every pixel of a race), which would read raylib's one white pixel for each. pow() is the dearest
+    // step left per pixel (exp2 of log2 in software): the matte surfaces, most of the picture, square
+    // their way to the same curve. specular holds the highlight's power and its weight (0 for an unlit
+    // surface), fogLine the fog's share as a line in the distance (share = dist * x + y).
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragShade;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
+        uniform vec2 fogLine;
         uniform vec3 emission;
-        uniform float unlit;
-        uniform float gloss;
+        uniform vec2 specular;
         uniform float fade;
         #ifdef POINT_LIGHTS
+        in vec3 fragTint;
         uniform int pointCount;
         uniform vec4 pointPos[4];
         uniform vec3 pointColor[4];
@@ -66,34 +92,40 @@ internal static class ShaderSources
         void main()
         {
             #ifdef UNTEXTURED
-            vec4 base = colDiffuse * fragColor;
+            vec4 picture = vec4(1.0);
+            vec4 base = fragShade;
             #else
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 picture = texture(texture0, fragTexCoord);
+            vec4 base = picture * fragShade;
             #endif
-            vec3 col = base.rgb;
-            if (unlit < 0.5)
+            vec3 toView = viewPos - fragPosition;
+            float d2 = dot(toView, toView);
+            float inv = inversesqrt(max(d2, 1e-12));
+            float dist = d2 * inv;
+            vec3 n = normalize(fragNormal);
+            vec3 h = normalize(toView * inv - sunDir);
+            float s = max(dot(n, h), 0.0);
+            #ifdef MATTE
+            float s2 = s * s;
+            float s4 = s2 * s2;
+            s = s4 * s4 * s4 * s2;
+            #else
+            s = pow(s, specular.x);
+            #endif
+            vec3 col = base.rgb + sunColor * (s * specular.y) + emission;
+            #ifdef POINT_LIGHTS
+            vec3 light = vec3(0.0);
+            for (int i = 0; i < 4; i++)
             {
-                vec3 n = normalize(fragNormal);
-                float diffuse = max(dot(n, -sunDir), 0.0);
-                vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + sunColor * diffuse;
-                #ifdef POINT_LIGHTS
-                for (int i = 0; i < 4; i++)
-                {
-                    if (i >= pointCount) break;
-                    vec3 d = pointPos[i].xyz - fragPosition;
-                    float dist = length(d);
-                    float att = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
-                    light += pointColor[i] * att * att * max(dot(n, d / max(dist, 0.0001)), 0.0);
-                }
-                #endif
-                vec3 v = normalize(viewPos - fragPosition);
-                vec3 h = normalize(v - sunDir);
-                float specular = pow(max(dot(n, h), 0.0), 8.0 + 56.0 * gloss) * gloss;
-                col = base.rgb * light + sunColor * specular;
+                if (i >= pointCount) break;
+                vec3 d = pointPos[i].xyz - fragPosition;
+                float pd = length(d);
+                float att = clamp(1.0 - pd / pointPos[i].w, 0.0, 1.0);
+                light += pointColor[i] * att * att * max(dot(n, d / max(pd, 0.0001)), 0.0);
             }
-            col += emission;
-            float dist = length(viewPos - fragPosition);
-            float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            col += picture.rgb * fragTint * light;
+            #endif
+            float f = clamp(dist * fogLine.x + fogLine.y, 0.0, 1.0);
             finalColor = vec4(mix(col, fogColor, f), base.a * fade);
         }
         """;
