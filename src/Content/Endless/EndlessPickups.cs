@@ -31,7 +31,7 @@ internal static class EndlessPickups
         var rng = new RandomSource(4099 * buildIndex + 131 * index + 17);
         // The shields stand on the odd stretches, so one comes round about every other stretch.
         float shieldAt = index % 2 == 1 ? rng.Range(0.4f, 0.6f) * length : float.NaN;
-        if (!float.IsNaN(shieldAt)) coins.shields.Add(Shield(patch, local, from + shieldAt, halfWidth, shield));
+        if (!float.IsNaN(shieldAt)) coins.AddShield(Shield(patch, local, from + shieldAt, halfWidth, shield));
         float d = index == 0 ? FirstStretchClearance : rng.Range(8f, 24f);
         int n = 0;
         while (true)

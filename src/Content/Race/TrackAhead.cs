@@ -29,7 +29,7 @@ internal sealed class TrackAhead
         // shields; listed now, not at the first look past a ramp, in the middle of the race.
         foreach (var p in engine.FindAll<PickupParticle>())
         {
-            if (p.Owner.CompareTag(Tags.Shield)) _shields.Add(p);
+            if (p.Owner.CompareTag(Tags.Shield)) _shields.Add((p, p.timesLaid));
         }
     }
 
@@ -47,9 +47,11 @@ internal sealed class TrackAhead
     public float? ShieldAhead(BezierPath path, float halfWidth, float distance, float reach)
     {
         float? best = null, bestD = null;
-        foreach (var p in _shields)
+        // The driver knows the shields that stood as it first looked: one taken and laid again further
+        // on (an endless stretch's) is not among them, as a new pickup would not be.
+        foreach (var (p, laid) in _shields)
         {
-            if (p.IsDestroyed || p._collected) continue;
+            if (p.IsDestroyed || p._collected || p.timesLaid != laid) continue;
             var (d, l) = Place(path, p.Owner.Position, halfWidth);
             if (d <= distance || d - distance > reach || (bestD != null && d > bestD)) continue;
             best = l;
@@ -58,7 +60,7 @@ internal sealed class TrackAhead
         return best;
     }
 
-    private readonly List<PickupParticle> _shields = new();
+    private readonly List<(PickupParticle Pickup, int Laid)> _shields = new();
 
     /// <summary>The distance of the nearest standing hurdle ahead within reach whose lane takes in <paramref name="lane"/>.</summary>
     public float? HurdleAhead(float distance, float reach, float lane, float laneHalfWidth)

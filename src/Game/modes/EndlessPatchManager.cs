@@ -41,6 +41,8 @@ public sealed class EndlessPatchManager : Component
     private readonly string?[] _addedLines = new string?[PatchCount];
     private readonly int[] _addedCounts = new int[PatchCount];
 
+    protected override void OnCreated() => StepRoutine<Growth>.Prepare();
+
     protected override void OnFirstFrame()
     {
         player ??= Engine.FindFirst<PathFollower>()?.Owner;
@@ -89,7 +91,30 @@ public sealed class EndlessPatchManager : Component
         PatchesMoved++;
         // Kept unformatted until the log is read: the line comes with every patch moved.
         if (showDebugLogs) Log.Info("Patch ", patchIndex, " repositioned to: ", maxX + patchDistance);
-        if (autoGeneratePath && pathHolder != null && isInitialized) StartRoutine(AddPathSegments(patchIndex));
+        if (autoGeneratePath && pathHolder != null && isInitialized) RunSteps(new Growth(this, patchIndex), _growSteps);
+    }
+
+    // A leap's growth of the path runs as pooled steps, through a delegate made with the manager: an
+    // iterator and a handle made at every leap were most of what the endless road still made mid-run.
+    private readonly StepRoutine<Growth>.Steps _growSteps = GrowSteps;
+
+    private readonly struct Growth(EndlessPatchManager manager, int patchIndex)
+    {
+        public readonly EndlessPatchManager Manager = manager;
+        public readonly int PatchIndex = patchIndex;
+    }
+
+    /// <summary>As <see cref="AddPathSegments"/>: a short wait, then the moved patch's waypoints onto the path.</summary>
+    private static int GrowSteps(ref Growth g, int step, out object? wait)
+    {
+        wait = null;
+        if (step == 0)
+        {
+            wait = Wait.Seconds(g.Manager.pathGenerationDelay);
+            return 1;
+        }
+        g.Manager.AppendPatch(g.PatchIndex);
+        return -1;
     }
 
     /// <summary>
@@ -116,20 +141,30 @@ public sealed class EndlessPatchManager : Component
         // Room for the path's next stretches now: a path that grows all run long would otherwise
         // copy its books into bigger ones again and again as the car drives on.
         if (first != null && pathHolder!.Path != null) pathHolder.Path.Reserve(StretchesOfRoom * first.Count, StretchesOfRoom * patchDistance);
+        // Each patch's segments-added line now, not at its first leap in the middle of the run.
+        if (showDebugLogs)
+            for (int i = 0; i < patches.Length; i++)
+                if (Points(i) is { } carried) _ = AddedLine(i, carried.Count);
         isInitialized = true;
     }
 
     public IEnumerator AddPathSegments(int patchIndex)
     {
         yield return Wait.Seconds(pathGenerationDelay);
+        AppendPatch(patchIndex);
+    }
+
+    // The moved patch's waypoints onto the end of the path.
+    private void AppendPatch(int patchIndex)
+    {
         var points = Points(patchIndex);
         if (points == null)
         {
             Log.Warning($"Patch {patchIndex} mein WayPoints component nahi mila!");
-            yield break;
+            return;
         }
         var path = pathHolder?.Path;
-        if (path == null) yield break;
+        if (path == null) return;
         foreach (var point in points) path.AppendPoint(point);
         if (showDebugLogs) Log.Info(AddedLine(patchIndex, points.Count));
     }

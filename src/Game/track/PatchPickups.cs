@@ -9,7 +9,8 @@ namespace Quillbay;
 /// stretch, so the coins still standing travel with it when it leapfrogs to the front; a line the
 /// player has taken coins from is laid again, whole, at the stretch's new place, so the road ahead
 /// always pays. A taken coin is switched off rather than destroyed, and the line lays its own coins
-/// again, so a long run makes no new coins. A shield spawner's pickups hang under it too, and a taken one is placed again.
+/// again, so a long run makes no new coins. A shield spawner's pickups hang under it too: a taken one
+/// is switched off and kept, and placed again when the stretch moves, so a long run makes no new shields either.
 /// </summary>
 public sealed class PatchPickups : Component
 {
@@ -26,7 +27,70 @@ public sealed class PatchPickups : Component
     public int shieldsRelaid;
 
     private readonly List<List<SceneObject>> _laid = new();
+    private readonly List<List<SceneObject>> _shieldsLaid = new();
     private Vector3 _placement;
+
+    /// <summary>
+    /// Adds a shield spawner that stands under this stretch: the pickups it places are kept when taken
+    /// and handed back to it, each in its turn, when it places them again.
+    /// </summary>
+    public void AddShield(PickupSpawner spawner)
+    {
+        ArgumentNullException.ThrowIfNull(spawner);
+        var template = spawner.pickupTemplate ?? throw new ArgumentException("the shield spawner has no pickup to place", nameof(spawner));
+        var laid = new List<SceneObject>(Math.Max(spawner.spawnCount, 1));
+        _shieldsLaid.Add(laid);
+        shields.Add(spawner);
+        spawner.pickupTemplate = new ObjectTemplate(template.Name, engine =>
+        {
+            if (_shieldRelaying < laid.Count && Switched(laid[_shieldRelaying])) return ShieldAgain(laid[_shieldRelaying++]);
+            var shield = template.Instantiate(engine, Vector3.Zero, Quaternion.Identity);
+            if (shield.GetComponent<PickupParticle>() is { } pickup) pickup.keptWhenTaken = true;
+            if (_shieldRelaying < laid.Count) laid[_shieldRelaying++] = shield; // one taken off the road some other way
+            else laid.Add(shield);
+            return shield;
+        });
+    }
+
+    /// <summary>The shield objects spawner <paramref name="index"/> places, taken or not.</summary>
+    public IReadOnlyList<SceneObject> ShieldsLaid(int index) => _shieldsLaid[index];
+
+    // The next kept shield of the spawner placing again that is handed back; past them, new ones are made.
+    private int _shieldRelaying = int.MaxValue;
+
+    private static bool Switched(SceneObject shield) => !shield.IsDestroyed && !shield.ActiveSelf;
+
+    // A shield placed again goes into the physics world as a new one from its template would: a new
+    // one stands at the top of the scene at the origin as its ball comes, a plain ball of a new
+    // collider's size, which is then turned trigger and sized; it is moved to its point afterwards.
+    // The solver numbers its shapes and bodies in that order, so the race runs on as it did with new shields.
+    private static SceneObject ShieldAgain(SceneObject shield)
+    {
+        shield.SetParent(null, keepWorldPlacement: false);
+        shield.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        shield.LocalScale = Vector3.One;
+        var children = shield.Children;
+        for (int i = 0; i < children.Count; i++) children[i].LocalRotation = Quaternion.Identity; // the crest turned while it stood
+        shield.GetComponent<PickupParticle>()?.LayAgain();
+        var ball = shield.GetComponent<SphereCollider>();
+        if (ball == null)
+        {
+            shield.SetActive(true);
+            return shield;
+        }
+        bool trigger = ball.IsTrigger;
+        float radius = ball.Radius;
+        var center = ball.Center;
+        // Off the physics world while the shield is off: these reach no solver.
+        ball.IsTrigger = false;
+        ball.Radius = SphereCollider.NewRadius;
+        ball.Center = Vector3.Zero;
+        shield.SetActive(true);
+        ball.IsTrigger = trigger;
+        ball.Radius = radius;
+        ball.Center = center;
+        return shield;
+    }
 
     /// <summary>
     /// Adds a line whose markers stand under this stretch: its spawner lays copies of
@@ -48,7 +112,8 @@ public sealed class PatchPickups : Component
             coin.AddComponent(new BoxCollider { Enabled = false });
             if (_relaying < laid.Count) laid[_relaying++] = coin; // one taken off the road some other way
             else laid.Add(coin);
-            _retiring.EnsureCapacity(_retiring.Count + 1);
+            // Room to retire the box of every coin made, as all of a line's may stand when it is laid again.
+            _retiring.EnsureCapacity(++_coinsMade);
             return coin;
         });
     }
@@ -129,6 +194,7 @@ public sealed class PatchPickups : Component
 
     // The boxes of coins laid again that go out at the end of the frame's relaying, in the order laid.
     private readonly List<BoxCollider> _retiring = new();
+    private int _coinsMade;
 
     // The next coin of the line being laid again that is handed out again; past its coins, new ones are made.
     private int _relaying = int.MaxValue;
@@ -153,7 +219,9 @@ public sealed class PatchPickups : Component
         foreach (var spawner in shields)
         {
             if (ShieldsStanding(spawner) > 0) continue;
+            _shieldRelaying = 0;
             spawner.SpawnNow();
+            _shieldRelaying = int.MaxValue;
             shieldsRelaid++;
         }
         // Last, after the shields placed again, as a new coin's old self went at the end of the frame.
@@ -167,8 +235,10 @@ public sealed class PatchPickups : Component
         ArgumentNullException.ThrowIfNull(spawner);
         var children = spawner.Owner.Children;
         int n = 0;
-        // Indexed, as the children come as a read-only list whose enumerator would be boxed.
-        for (int i = 0; i < children.Count; i++) if (children[i].CompareTag(Tags.Shield) && !children[i].IsDestroyed) n++;
+        // Indexed, as the children come as a read-only list whose enumerator would be boxed. A kept
+        // shield taken is switched off, and stands until the end of the frame it was taken in, as a destroyed one did.
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].CompareTag(Tags.Shield) && !children[i].IsDestroyed && children[i].ActiveSelf) n++;
         return n;
     }
 }

@@ -13,6 +13,7 @@ public sealed class PickupSpawner : Component
     public float radiusJitter = 0.5f;
     public float heightOffset = 0.2f;
     public List<SceneObject> _points = new();
+    private readonly List<int> _unused = new();
 
     protected override void OnCreated()
     {
@@ -37,7 +38,10 @@ public sealed class PickupSpawner : Component
         }
         int n = _points.Count;
         int count = uniquePoints ? Math.Min(spawnCount, n) : spawnCount;
-        var pool = Enumerable.Range(0, n).ToList();
+        // The points not yet taken, in a list kept from one placing to the next.
+        var pool = _unused;
+        pool.Clear();
+        for (int i = 0; i < n; i++) pool.Add(i);
         var random = Engine.Random;
         for (int k = 0; k < count; k++)
         {

@@ -283,7 +283,7 @@ public sealed partial class Engine
                 var os = _objectsDestroying;
                 os.AddRange(_destroyQueue);
                 _destroyQueue.Clear();
-                foreach (var o in os) o.DestroyNow();
+                foreach (var o in os) o.EndOfFrameRemoval();
                 os.Clear();
             }
         }

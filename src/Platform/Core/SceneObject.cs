@@ -187,9 +187,43 @@ public sealed partial class SceneObject
     /// <summary>Asks for this object and everything below it to be removed at the end of the frame.</summary>
     public void Destroy()
     {
-        if (IsDestroyed || DestroyRequested) return;
+        if (IsDestroyed) return;
+        if (DestroyRequested)
+        {
+            _retiring = false; // asked to go for good after all
+            return;
+        }
         DestroyRequested = true;
         Engine.QueueDestroy(this);
+    }
+
+    /// <summary>
+    /// Asks for this object to be switched off at the end of the frame, kept, instead of removed: at the
+    /// moment and in the order a destroy would take it, so what leaves the physics world leaves as it
+    /// would have. Until then it is as one about to be destroyed. For a pickup that is laid again later.
+    /// </summary>
+    public void Retire()
+    {
+        if (IsDestroyed || DestroyRequested) return;
+        DestroyRequested = true;
+        _retiring = true;
+        Engine.QueueDestroy(this);
+    }
+
+    private bool _retiring;
+
+    /// <summary>The end of the frame takes this object off its queue: removed, or switched off when it was retired.</summary>
+    internal void EndOfFrameRemoval()
+    {
+        if (IsDestroyed) return; // went with its parent or its scene first
+        if (!_retiring)
+        {
+            DestroyNow();
+            return;
+        }
+        _retiring = false;
+        DestroyRequested = false;
+        SetActive(false);
     }
 
     /// <summary>Removes this object after the given scaled seconds.</summary>

@@ -30,7 +30,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<Collider> _ownColliders = new(64);
     private readonly ContactTracker _contacts;
     private int _nextId;
-    /// <summary>Box shapes taken down, kept for the next collider built (staves bursting, cones knocked).</summary>
+    /// <summary>Box shapes taken down, kept for the next collider built (staves bursting, cones knocked), and bare balls (pickups laid again).</summary>
     internal readonly ShapePool BoxShapes = new();
     /// <summary>Solver bodies for rigid bodies going live, kept and handed out again when one leaves.</summary>
     private readonly BodyPool _pool = new();

@@ -7,7 +7,7 @@ using Jitter2.LinearMath;
 namespace Quillbay.Platform.Physics;
 
 /// <summary>
-/// Box shapes for the solver, reused: a barrel's staves and a knocked cone get their shapes built again
+/// Box shapes for the solver, and balls, reused: a barrel's staves and a knocked cone get their shapes built again
 /// when they take a body, in the middle of a race, and a shape taken down waits here for the next one.
 /// A reused shape is given a fresh number from the solver, as a new one would be: the solver orders
 /// touching pairs by those numbers, so the order of everything it computes stays as with new shapes.
@@ -19,12 +19,14 @@ internal sealed class ShapePool
 
     private readonly Stack<BoxShape> _boxes = new(Spare * 2);
     private readonly Stack<TransformedShape> _wrapped = new(Spare * 2);
+    private readonly Stack<SphereShape> _balls = new();
     // Taken down in a step: free from the next one on, when nothing of the solver's can still hold them.
     private readonly List<(RigidBodyShape Shape, int Stamp)> _cooling = new(Spare * 2);
     private bool _filled;
     // Every box this pool has made, bare and wrapped: all of them may wait here at once.
     private int _madeBare;
     private int _madeWrapped;
+    private int _madeBalls;
 
     /// <summary>A box of this size at this translation and rotation of the body's frame, as <see cref="Collider.Wrap"/> builds it.</summary>
     public RigidBodyShape Box(Vector3 size, Vector3 translation, Quaternion rotation, int stamp)
@@ -88,10 +90,31 @@ internal sealed class ShapePool
 
     private static bool Bare(Vector3 translation, Quaternion rotation) => !Turned(rotation) && translation.LengthSquared() < 1e-12f;
 
-    /// <summary>A shape taken down for good; boxes (bare or wrapped) come back for reuse.</summary>
+    /// <summary>A shape taken down for good; boxes (bare or wrapped) and bare balls come back for reuse.</summary>
     public void Return(RigidBodyShape shape, int stamp)
     {
         if (shape is BoxShape || shape is TransformedShape { OriginalShape: BoxShape }) _cooling.Add((shape, stamp));
+        else if (shape is SphereShape) _cooling.Add((shape, stamp));
+    }
+
+    /// <summary>
+    /// A ball of this radius at the body's origin, as <see cref="Collider.Wrap"/> leaves a new one there:
+    /// a pickup's ball laid again, or a new one. None is made ahead, as scenes load: each ball made here
+    /// is made just where a new one always was, and takes its number then, so every number after stays.
+    /// </summary>
+    public SphereShape Ball(float radius, int stamp)
+    {
+        Thaw(stamp);
+        if (!_balls.TryPop(out var ball))
+        {
+            _madeBalls++;
+            _balls.EnsureCapacity(_madeBalls);
+            _cooling.EnsureCapacity(_madeBare + _madeWrapped + _madeBalls);
+            return new SphereShape(radius);
+        }
+        Renumber(ball);
+        ball.Radius = radius;
+        return ball;
     }
 
     private BoxShape Bare(Vector3 size)
@@ -130,6 +153,7 @@ internal sealed class ShapePool
             var (shape, at) = _cooling[i];
             if (at >= stamp) _cooling[kept++] = _cooling[i];
             else if (shape is BoxShape box) _boxes.Push(box);
+            else if (shape is SphereShape ball) _balls.Push(ball);
             else _wrapped.Push((TransformedShape)shape);
         }
         _cooling.RemoveRange(kept, _cooling.Count - kept);
@@ -163,6 +187,6 @@ internal sealed class ShapePool
     {
         _boxes.EnsureCapacity(_madeBare);
         _wrapped.EnsureCapacity(_madeWrapped);
-        _cooling.EnsureCapacity(_madeBare + _madeWrapped);
+        _cooling.EnsureCapacity(_madeBare + _madeWrapped + _madeBalls);
     }
 }

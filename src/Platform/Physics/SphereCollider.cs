@@ -6,7 +6,10 @@ namespace Quillbay.Platform.Physics;
 /// <summary>A ball around <see cref="Collider.Center"/>; its radius grows with the largest scale of the object.</summary>
 public sealed class SphereCollider : Collider
 {
-    private float _radius = 0.5f;
+    /// <summary>The radius a new ball collider starts with.</summary>
+    public const float NewRadius = 0.5f;
+
+    private float _radius = NewRadius;
 
     public float Radius
     {
@@ -26,7 +29,9 @@ public sealed class SphereCollider : Collider
         if (PhysicsMath.TrySplitRotationScale(toFrame, out _, out var scale))
         {
             float s = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-            into.Add(Wrap(new SphereShape(Thick(_radius * s)), at, Quaternion.Identity));
+            float r = Thick(_radius * s);
+            // A ball at the body's origin comes from the world's pool (a pickup laid again takes one back).
+            into.Add(at.LengthSquared() < 1e-12f ? World!.BoxShapes.Ball(r, World.Stamp) : Wrap(new SphereShape(r), at, Quaternion.Identity));
         }
         else
         {

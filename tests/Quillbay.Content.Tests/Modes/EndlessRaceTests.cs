@@ -93,7 +93,67 @@ public class EndlessRaceTests
     }
 
     [Fact]
-    public void A_shield_taken_on_a_stretch_is_placed_again_when_the_stretch_moves_to_the_front()
+    public void A_shield_the_car_takes_on_a_stretch_is_kept_and_placed_again_when_the_stretch_moves_to_the_front()
+    {
+        var session = RaceSession.Create(new SessionPlan { Level = 47, Seed = 2, Frames = 600 }, KeyValueStore.InMemory());
+        var engine = session.Engine;
+        session.Start();
+        session.RunHeadless(maxFrames: 400); // past the countdown: the car picks things up
+        var pickups = engine.FindAll<PatchPickups>().Single(p => p.Owner.Name == "Patch 1");
+        var spawner = Assert.Single(pickups.shields);
+        var shield = Assert.Single(pickups.ShieldsLaid(0));
+        Assert.InRange(shield.Position.X, 0.5f * 202.3229f, 1.5f * 202.3229f);
+        var manager = engine.FindAll<EndlessPatchManager>().Single();
+        var path = manager.pathHolder!.Path!;
+        var ahead = new Quillbay.Content.Race.TrackAhead(engine, path, 5f);
+        float at = path.GetClosestDistanceAlongPath(shield.Position);
+        Assert.NotNull(ahead.ShieldAhead(path, 5f, at - 20f, 40f));
+        var car = PathFollower.Instance.LiveIn(engine)!.Owner;
+        var pickup = shield.GetComponent<PickupParticle>()!;
+        var sound = pickup.audioSource!.Owner;
+        int colliders = engine.Physics.ColliderCount;
+
+        for (int round = 1; round <= 2; round++)
+        {
+            // Taken by the car (put in its way): switched off at the end of the frame, and kept.
+            int shields = CarTally.Of(car)!.shields;
+            shield.Position = car.Position;
+            session.RunHeadless(maxFrames: 1);
+            Assert.Equal(shields + 1, CarTally.Of(car)!.shields);
+            Assert.Equal(0, PatchPickups.ShieldsStanding(spawner));
+            Assert.Null(sound.Parent); // its sound plays on where it was taken
+            Assert.False(shield.IsDestroyed);
+            Assert.False(shield.ActiveSelf);
+            Assert.False(sound.IsDestroyed);
+            Assert.Equal(colliders - 1, engine.Physics.ColliderCount);
+
+            manager.RepositionPatch(1);
+            session.RunHeadless(maxFrames: 10); // the path grows over the moved stretch a moment later
+            Assert.Equal(round, pickups.shieldsRelaid);
+            Assert.Same(shield, Assert.Single(pickups.ShieldsLaid(0)));
+            Assert.Equal(1, PatchPickups.ShieldsStanding(spawner));
+            Assert.Same(spawner.Owner, shield.Parent);
+            Assert.Same(shield, sound.Parent);
+            Assert.False(pickup._collected);
+            // On the moved stretch, which now leads the row.
+            float lead = pickups.Owner.Position.X;
+            Assert.Equal(engine.FindAll<PatchPickups>().Max(p => p.Owner.Position.X), lead);
+            Assert.InRange(shield.Position.X - lead, -0.5f * 202.3229f, 0.5f * 202.3229f);
+            // Its ball is back in the physics world as the trigger it was made.
+            var ball = shield.GetComponent<Quillbay.Platform.Physics.SphereCollider>()!;
+            Assert.True(ball.IsTrigger);
+            Assert.Equal(1.2f, ball.Radius);
+            Assert.Equal(colliders, engine.Physics.ColliderCount);
+            // The driver keeps to the shields it saw as it first looked: one laid again is not among them.
+            at = path.GetClosestDistanceAlongPath(shield.Position);
+            Assert.True(at > lead - 202.3229f, $"the path reaches the moved stretch ({at})");
+            Assert.Null(ahead.ShieldAhead(path, 5f, at - 20f, 40f));
+        }
+        Assert.Equal(0, engine.Log.WarningCount);
+    }
+
+    [Fact]
+    public void A_shield_taken_off_a_stretch_some_other_way_is_made_anew_when_the_stretch_moves()
     {
         var session = RaceSession.Create(new SessionPlan { Level = 47, Seed = 2, Frames = 600 }, KeyValueStore.InMemory());
         var engine = session.Engine;
@@ -101,8 +161,7 @@ public class EndlessRaceTests
         session.RunHeadless(maxFrames: 30);
         var pickups = engine.FindAll<PatchPickups>().Single(p => p.Owner.Name == "Patch 1");
         var spawner = Assert.Single(pickups.shields);
-        var shield = spawner.Owner.Children.Single(c => c.CompareTag(Tags.Shield));
-        Assert.InRange(shield.Position.X, 0.5f * 202.3229f, 1.5f * 202.3229f);
+        var shield = Assert.Single(pickups.ShieldsLaid(0));
         shield.Destroy();
         session.RunHeadless(maxFrames: 1);
         Assert.Equal(0, PatchPickups.ShieldsStanding(spawner));
@@ -110,7 +169,9 @@ public class EndlessRaceTests
         engine.FindAll<EndlessPatchManager>().Single().RepositionPatch(1);
         session.RunHeadless(maxFrames: 2);
         Assert.Equal(1, PatchPickups.ShieldsStanding(spawner));
-        var again = spawner.Owner.Children.Single(c => c.CompareTag(Tags.Shield) && !c.IsDestroyed);
+        var again = Assert.Single(pickups.ShieldsLaid(0));
+        Assert.NotSame(shield, again);
+        Assert.True(again.GetComponent<PickupParticle>()!.keptWhenTaken);
         Assert.InRange(again.Position.X, 4.5f * 202.3229f, 5.5f * 202.3229f);
         Assert.Equal(1, pickups.shieldsRelaid);
         Assert.Equal(0, engine.Log.WarningCount);

@@ -70,4 +70,35 @@ public class ShapeReuseTests
         Assert.Equal(a.Rotation, b.Rotation);
         Assert.True(a.Position.Y < 1f); // it fell and rests on the floor
     }
+
+    [Fact]
+    public void A_ball_taken_down_serves_a_later_ball_at_its_body_s_origin_numbered_anew_and_only_after_the_step()
+    {
+        var s = new PhysicsScene();
+        var first = new SceneObject(s.Engine, "first").AddComponent<SphereCollider>();
+        first.IsTrigger = true;
+        var ball = first.Shapes[0];
+        ulong id = ball.ShapeId;
+        first.Enabled = false;
+        // In the step it was taken down in the solver may still hold it: a new ball is made meanwhile.
+        var same = new SceneObject(s.Engine, "same step").AddComponent<SphereCollider>();
+        Assert.NotSame(ball, same.Shapes[0]);
+        s.Steps(1);
+
+        var big = new SceneObject(s.Engine, "later") { Position = new Vector3(3f, 0f, 0f), LocalScale = new Vector3(4f) };
+        var later = big.AddComponent<SphereCollider>();
+        Assert.Same(ball, later.Shapes[0]);
+        Assert.True(ball.ShapeId > id);
+        Assert.Equal(2f, ((SphereShape)ball).Radius); // the new collider's half unit, at its object's scale
+        Assert.Same(later, s.World.ColliderOfShape(ball.ShapeId));
+        Assert.True(s.World.Raycast(new Vector3(3f, 5f, 0f), -Vector3.UnitY, 10f, ~0, out var hit));
+        Assert.Equal(2f, hit.Point.Y, 3);
+
+        // A ball off its object's centre is held in a frame of its own, made afresh.
+        later.Enabled = false;
+        s.Steps(1);
+        var off = new SceneObject(s.Engine, "off").AddComponent<SphereCollider>();
+        off.Center = new Vector3(0f, 1f, 0f);
+        Assert.IsType<TransformedShape>(off.Shapes[0]);
+    }
 }
