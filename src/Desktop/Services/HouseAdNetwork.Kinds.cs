@@ -48,12 +48,20 @@ public sealed partial class HouseAdNetwork
         if (_card.IsShowing || !_ready.Remove(key)) return;
         _shown[kind == Kind.Rewarded ? "rewarded" : "interstitial"]++;
         _card.Show(adUnitId!, rewarded: kind == Kind.Rewarded);
-        // The ad covers the app as another app's screen would on a phone.
+        // The ad covers the app as another app's screen would on a phone, and the game stands still
+        // behind it as a phone's does: a race that counted down under an ad (a retried challenge, a
+        // restart) had its field drive off before the player could close it. The card runs on real time.
+        _timeScaleBehindAd = _engine.Clock.TimeScale;
+        _engine.Clock.TimeScale = 0f;
         _engine.SendAppPause(true);
     }
 
+    private float _timeScaleBehindAd = 1f;
+
     private void OnCardClosed(string adUnitId, bool rewarded, bool watched)
     {
+        // Given back before the handlers run, so what they set (a continue, a pause) holds.
+        _engine.Clock.TimeScale = _timeScaleBehindAd;
         _engine.SendAppPause(false);
         if (rewarded)
         {

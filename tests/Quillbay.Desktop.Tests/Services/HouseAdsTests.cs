@@ -143,6 +143,37 @@ public class HouseAdsTests
     }
 
     [Fact]
+    public void The_game_stands_still_behind_a_full_screen_ad_and_runs_on_at_its_own_pace_once_it_closes()
+    {
+        var rig = new Rig();
+        rig.Run(1.6f);
+        // A slowed game (as in slow motion) comes back slowed, not at full speed.
+        rig.Engine.Clock.TimeScale = 0.5f;
+        rig.Ads.ShowInterstitial();
+        float before = rig.Engine.Clock.GameTime;
+        rig.Run(3f);
+        Assert.Equal(before, rig.Engine.Clock.GameTime);
+        Assert.True(rig.Engine.Ui.Click("CloseAd"));
+        Assert.Equal(0.5f, rig.Engine.Clock.TimeScale);
+        rig.Run(1f);
+        Assert.InRange(rig.Engine.Clock.GameTime - before, 0.45f, 0.55f);
+
+        // A rewarded video's countdown runs on real time while the game waits.
+        rig.Engine.Clock.TimeScale = 1f;
+        int paid = 0;
+        Assert.True(rig.Ads.ShowRewarded(() => paid++));
+        before = rig.Engine.Clock.GameTime;
+        int frames = 0;
+        while (rig.Network.ShowingFullScreen && frames++ < 600)
+        {
+            Assert.Equal(before, rig.Engine.Clock.GameTime);
+            rig.Engine.Tick(Frame);
+        }
+        Assert.InRange(frames, 299, 302);
+        Assert.Equal((1, 1f), (paid, rig.Engine.Clock.TimeScale));
+    }
+
+    [Fact]
     public void With_ads_off_nothing_is_ever_ready_and_a_rewarded_offer_returns_false()
     {
         var rig = new Rig(fill: false);
