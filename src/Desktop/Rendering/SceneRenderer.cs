@@ -30,6 +30,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly Vector4[] _pointPositions = new Vector4[4];
     private readonly Vector3[] _pointColors = new Vector3[4];
     private int _staticVersion = -1;
+    private bool _solid;
     private Engine? _staticEngine;
 
     /// <summary>Meshes drawn in the last frame (each a draw call), the sky included.</summary>
@@ -101,6 +102,9 @@ public sealed class SceneRenderer : IDisposable
         var rig = Quillbay.Platform.Cameras.VirtualCamera.Live;
         _fade.BeginFrame(camPos, rig?.Follow, rig?.LookAt, engine.Clock.RealDeltaTime);
         Lens.Begin(lists.Renderers, camPos, NearLens.Followed(cam));
+        // The solid surfaces and the sky replace what is under them: with blending on, the rasteriser
+        // would still read and mix the colour under every pixel they cover (a twentieth of the pass).
+        BeginSolid();
         foreach (var chunk in _scenery.Chunks)
         {
             if (!view.Sees(chunk.Bounds)) continue;
@@ -136,6 +140,7 @@ public sealed class SceneRenderer : IDisposable
             _sky.Draw(sky, camPos, far * 0.8f, lighting.SunDirection, lighting.SunColor);
             DrawCalls++;
         }
+        EndSolid();
         DrawTransparent();
 
         if (quality.Trails) _effects.DrawTrails(lists.Trails, camPos, Lens);
@@ -148,6 +153,20 @@ public sealed class SceneRenderer : IDisposable
         _meshes.EndFrame();
         _textures.EndFrame();
         return true;
+    }
+
+    private void BeginSolid()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        _solid = true;
+    }
+
+    private void EndSolid()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        _solid = false;
     }
 
     private void DrawTransparent()
@@ -170,15 +189,21 @@ public sealed class SceneRenderer : IDisposable
     private void DrawMesh(Quillbay.Platform.Rendering.Mesh mesh, PMaterial material, Matrix4x4 localToWorld)
     {
         if (!_meshes.TryGet(mesh, out var gpu)) return;
+        // A solid material given a colour that is not quite opaque still blends, as it always has.
+        bool blend = _solid && material.Color.A < 1f;
+        if (blend) Rlgl.EnableColorBlend();
         if (material.Shader != null && SurfaceEffectShader.Draws(material))
         {
             DrawWithEffects(gpu, mesh, material, localToWorld);
-            return;
         }
-        _lit.SetMaterial(material, material.Texture != null ? _textures.Get(material.Texture) : null);
-        Raylib.DrawMesh(gpu, _lit.Material, WorldAxes.ModelMatrix(localToWorld));
-        DrawCalls++;
-        TrianglesDrawn += mesh.TriangleCount;
+        else
+        {
+            _lit.SetMaterial(material, material.Texture != null ? _textures.Get(material.Texture) : null);
+            Raylib.DrawMesh(gpu, _lit.Material, WorldAxes.ModelMatrix(localToWorld));
+            DrawCalls++;
+            TrianglesDrawn += mesh.TriangleCount;
+        }
+        if (blend) Rlgl.DisableColorBlend();
     }
 
     private void DrawWithEffects(Raylib_cs.Mesh gpu, Quillbay.Platform.Rendering.Mesh mesh, PMaterial material, Matrix4x4 localToWorld)
