@@ -41,7 +41,31 @@ public sealed class EndlessPatchManager : Component
     private readonly string?[] _addedLines = new string?[PatchCount];
     private readonly int[] _addedCounts = new int[PatchCount];
 
-    protected override void OnCreated() => StepRoutine<Growth>.Prepare();
+    protected override void OnCreated()
+    {
+        StepRoutine<Growth>.Prepare();
+        Engine.Physics.RoomForTriggers(PickupTriggers());
+    }
+
+    /// <summary>
+    /// The trigger bodies the stretches' pickups hold at most at once: every coin and shield standing,
+    /// and while a stretch lays its lines again each of its coins still standing holds a second box
+    /// until the lines are laid. Made as the scene stands, not as the first such moments come mid-run.
+    /// </summary>
+    private int PickupTriggers()
+    {
+        int all = 0, most = 0;
+        foreach (var patch in patches)
+        {
+            if (patch?.GetComponent<PatchPickups>() is not { } pickups) continue;
+            int coins = 0;
+            foreach (var line in pickups.lines) coins += Math.Max(line.coinCount, 0);
+            foreach (var shield in pickups.shields) all += Math.Max(shield.spawnCount, 0);
+            all += coins;
+            most = Math.Max(most, coins);
+        }
+        return all + most;
+    }
 
     protected override void OnFirstFrame()
     {

@@ -17,7 +17,7 @@ namespace Quillbay.Platform.Physics;
 internal sealed class BodyPool
 {
     /// <summary>Enough for the pieces a crowded race has moving, or lying about, at one time.</summary>
-    private const int Spare = 64;
+    public const int Spare = 64;
     /// <summary>Contacts and touching bodies a piece has at once: the road, a neighbour or two, a car.</summary>
     private const int Touching = 8;
 
@@ -77,11 +77,12 @@ internal sealed class BodyPool
         _parked.Add(body);
     }
 
-    /// <summary>Makes bodies until <see cref="Spare"/> wait (the engine asks once new scenes stand, before their race starts).</summary>
-    public void Fill(World world)
+    /// <summary>Makes bodies until <paramref name="spare"/> wait (the engine asks once new scenes stand, before their race starts).</summary>
+    public void Fill(World world, int spare = Spare)
     {
         _filled = true;
-        while (_parked.Count < Spare)
+        _parked.EnsureCapacity(spare);
+        while (_parked.Count < spare)
         {
             var body = Made(world);
             Still(body);

@@ -43,13 +43,28 @@ public sealed partial class PhysicsWorld
             _pool.Fill(_solidWorld);
             SolverRoom.TopUp(_solidWorld);
         }
-        if (_triggerWorld != null)
+        if (_triggerWorld != null || _triggerRoom > 0)
         {
-            _triggerPool.Fill(_triggerWorld);
-            TriggerTree.MakeRoom(_triggerWorld.DynamicTree);
+            _triggerPool.Fill(Triggers, BodyPool.Spare + _triggerRoom);
+            _triggerRoom = 0;
+            TriggerTree.MakeRoom(_triggerWorld!.DynamicTree);
         }
         if (_solidWorld != null || _triggerWorld != null) BoxShapes.Stock();
         MakeStepRoom();
+    }
+
+    // Trigger bodies the scenes being loaded asked for beyond the usual spares, made as they stand.
+    private int _triggerRoom;
+
+    /// <summary>
+    /// Asks for <paramref name="count"/> more trigger bodies to be made ready as the scenes being loaded
+    /// stand, beyond the usual spares: for triggers a scene knows it will hold at once later on, more than
+    /// it starts with (an endless road's pickups laid again), which would otherwise be made mid-race.
+    /// </summary>
+    public void RoomForTriggers(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        _triggerRoom += count;
     }
 
     internal void Remove(RigidBody rb)

@@ -77,6 +77,32 @@ public class SceneLoadRoomTests
         Assert.All(pieces, p => Assert.True(p.GetComponent<Piece>()!.Frames > 0));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(150)]
+    public void Trigger_bodies_a_scene_asks_room_for_are_made_as_it_stands_and_serve_the_triggers_switched_on_later(int room)
+    {
+        const int Later = 150;
+        var engine = new Engine(seed: 1);
+        engine.Scenes.Register(new SceneDefinition(1, "Level", _ =>
+        {
+            new SceneObject(engine, "start").AddComponent<Platform.Physics.BoxCollider>().IsTrigger = true;
+            engine.Physics.RoomForTriggers(room);
+        }));
+        var driver = new HeadlessDriver(engine, 1f / 60f);
+        engine.Scenes.Load(1);
+        driver.RunFrames(2);
+        int made = engine.Physics.Triggers.RigidBodies.Count;
+        Assert.True(made > room, $"{made} trigger bodies for room for {room}");
+
+        for (int i = 0; i < Later; i++)
+            new SceneObject(engine, "later") { Position = new System.Numerics.Vector3(i * 3f, 0f, 0f) }.AddComponent<Platform.Physics.BoxCollider>().IsTrigger = true;
+        driver.RunFrames(1);
+        // Without room the usual spares run out and bodies are made in the middle of the race.
+        Assert.Equal(room >= Later, engine.Physics.Triggers.RigidBodies.Count == made);
+        Assert.Equal(Later + 1, engine.Physics.ColliderCount);
+    }
+
     private static long OnItsOwnThread(Func<long> measure)
     {
         long allocated = -1;
