@@ -107,6 +107,7 @@ public sealed class FramePresenter : IDisposable
         Scene.Dispose();
         _buffers.Dispose();
         _text.Dispose();
+        _ui.Dispose();
         _uiTextures.Dispose();
         _motionBlur.Dispose();
         _flares.Dispose();

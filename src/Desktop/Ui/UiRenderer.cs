@@ -12,16 +12,21 @@ namespace Quillbay.Desktop.Ui;
 /// <summary>
 /// Draws every live canvas over the 3D view, lowest sort order first, each object's image then its
 /// text, parents before children; buttons show their hover and pressed tints and sink a little when pressed.
+/// What lies wholly outside the window (a leaderboard row waiting off to the side) is not sent to the card.
 /// </summary>
-public sealed class UiRenderer
+public sealed class UiRenderer : IDisposable
 {
     private readonly TextDrawer _text;
     private readonly Func<Quillbay.Platform.Rendering.Texture, Texture2D> _texture;
+    private readonly ShapeAtlas _atlas = new();
+    private readonly UiShapes _shapes;
+    private Rect _window;
 
     internal UiRenderer(TextDrawer text, Func<Quillbay.Platform.Rendering.Texture, Texture2D> texture)
     {
         _text = text;
         _texture = texture;
+        _shapes = new UiShapes(_atlas);
     }
 
     public int ElementsDrawn { get; private set; }
@@ -31,14 +36,33 @@ public sealed class UiRenderer
     {
         ArgumentNullException.ThrowIfNull(engine);
         ElementsDrawn = 0;
-        foreach (var canvas in engine.Ui.Canvases)
+        _window = new Rect(0, 0, width, height);
+        // raylib's own shapes (a fill's pie slice, the focus ring) sample the atlas's solid middle
+        // while the UI draws, so they share its draw with the panels rather than switching pictures.
+        var shapesTexture = Raylib.GetShapesTexture();
+        var shapesRect = Raylib.GetShapesTextureRectangle();
+        float mid = ShapeAtlas.Size * 0.5f;
+        Raylib.SetShapesTexture(_atlas.Texture, new Rectangle(mid - 8f, mid - 8f, 16f, 16f));
+        try
         {
-            if (!canvas.IsActiveAndEnabled) continue;
-            float scale = canvas.ScaleFactor(width, height);
-            DrawTree(canvas.Owner, canvas, scale, width, height, 1f);
+            foreach (var canvas in engine.Ui.Canvases)
+            {
+                if (!canvas.IsActiveAndEnabled) continue;
+                float scale = canvas.ScaleFactor(width, height);
+                DrawTree(canvas.Owner, canvas, scale, width, height, 1f);
+            }
+            DrawFocus(engine, width, height);
         }
-        DrawFocus(engine, width, height);
+        finally
+        {
+            Raylib.SetShapesTexture(shapesTexture, shapesRect);
+        }
     }
+
+    public void Dispose() => _atlas.Dispose();
+
+    private bool OffWindow(float x, float y, float w, float h) =>
+        x >= _window.Width || y >= _window.Height || x + w <= 0f || y + h <= 0f;
 
     /// <summary>The keyboard's focus: a bright ring round the button Enter would press, breathing so the eye finds it.</summary>
     private static void DrawFocus(Engine engine, int width, int height)
@@ -84,8 +108,10 @@ public sealed class UiRenderer
         if (button != null && button.Graphic == image) color *= button.CurrentTint;
         if (color.A <= 0.002f) return;
         var sprite = image.Sprite ?? Sprite.Solid;
+        // Looked up even when off the window, so a picture waiting to slide in stays on the card.
         Texture2D? tex = sprite.Texture != null ? _texture(sprite.Texture) : null;
-        UiShapes.Draw(sprite, r, sprite.CornerRadius * scale, image, ColorConvert.ToRaylib(color), tex);
+        if (OffWindow(r.X, r.Y, r.Width, r.Height)) return;
+        _shapes.Draw(sprite, r, sprite.CornerRadius * scale, image, ColorConvert.ToRaylib(color), tex);
         ElementsDrawn++;
     }
 
@@ -97,9 +123,17 @@ public sealed class UiRenderer
         float size = MathF.Max(1f, fitted.Size * scale);
         float lineHeight = fitted.LineHeight * scale;
         float y = TextLayout.VerticalStart(text.Alignment, r, fitted.Height * scale);
+        bool drawn = false;
         foreach (var line in fitted.Lines)
         {
             float x = TextLayout.HorizontalStart(text.Alignment, r, line.Width * size);
+            // A line's glyphs stay within a line height of its box, give or take a descender.
+            if (OffWindow(x - size, y - size, line.Width * size + 2f * size, lineHeight + 2f * size))
+            {
+                y += lineHeight;
+                continue;
+            }
+            drawn = true;
             foreach (var piece in line.Pieces)
             {
                 var c = (piece.Color ?? text.Color) with { A = (piece.Color?.A ?? 1f) * text.Color.A };
@@ -108,7 +142,7 @@ public sealed class UiRenderer
             }
             y += lineHeight;
         }
-        ElementsDrawn++;
+        if (drawn) ElementsDrawn++;
     }
 
     private static Rect Shrink(Rect r, float k)
