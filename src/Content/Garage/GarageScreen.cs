@@ -31,8 +31,15 @@ public static class GarageScreen
         menu.GarageCanvas = root;
         menu.Garage3D = garage.Garage3D;
 
-        TopBar(engine, root, garage);
+        var back = TopBar(engine, root, garage);
         var panel = Anchored(engine, root, "Shop Panel", new Vector2(0f, 0.5f), PanelSize, new Vector2(50f, -60f));
+        // The stage keeps the vehicle on show clear of the list card, and moves the card on an upright window.
+        if (garage.Garage3D?.GetComponentInChildren<StageViewFollowsVehicle>(includeInactive: true) is { } stage)
+        {
+            stage.listCard = panel.GetComponent<UiRect>();
+            stage.listCardPosition = new Vector2(50f, -60f);
+            stage.topBar = back.Owner.GetComponent<UiRect>();
+        }
         var card = UiPanels.Card(engine, panel, "Shop Card", PanelSize, Vector2.Zero);
         Tabs(engine, card, garage);
         GarageLists.Build(engine, card, garage, vehicles);
@@ -43,7 +50,7 @@ public static class GarageScreen
         return root;
     }
 
-    private static void TopBar(Engine engine, SceneObject root, global::Quillbay.Garage garage)
+    private static UiButton TopBar(Engine engine, SceneObject root, global::Quillbay.Garage garage)
     {
         var top = Image(engine, root, "Top Shade", new Vector2(0.5f, 1f), new Vector2(0f, 300f), Vector2.Zero, Color.White, UiLook.Shade(downward: true));
         var rect = top.Owner.GetComponent<UiRect>()!;
@@ -51,7 +58,7 @@ public static class GarageScreen
         rect.AnchorMax = new Vector2(1f, 1f);
         rect.Pivot = new Vector2(0.5f, 1f);
         top.RaycastTarget = false;
-        UiButtons.Button(engine, root, garage.GarageBack, GarageTexts.Back, UiLook.Slate, new Vector2(0f, 1f), new Vector2(330f, 130f), new Vector2(50f, -45f), SpriteIcon.ArrowLeft, 56f);
+        var back = UiButtons.Button(engine, root, garage.GarageBack, GarageTexts.Back, UiLook.Slate, new Vector2(0f, 1f), new Vector2(330f, 130f), new Vector2(50f, -45f), SpriteIcon.ArrowLeft, 56f);
         var title = Text(engine, root, "Title", 120f, new Color(1f, 0.86f, 0.3f), Vector2.Zero, new Vector2(800f, 160f));
         title.Owner.GetComponent<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(800f, 160f), new Vector2(420f, -30f));
         title.Alignment = TextAlignment.Left;
@@ -60,6 +67,7 @@ public static class GarageScreen
         Translated(title);
         garage.UserAmount = UiCounters.Counter(engine, root, "Cash", SpriteIcon.Plus, UiLook.Cash, new Vector2(1f, 1f), new Vector2(-60f, -50f));
         garage.userCoins = UiCounters.Counter(engine, root, "Coins", SpriteIcon.Coin, UiLook.Gold, new Vector2(1f, 1f), new Vector2(-500f, -50f));
+        return back;
     }
 
     private static void Tabs(Engine engine, SceneObject card, global::Quillbay.Garage garage)

@@ -92,6 +92,7 @@ public static class GarageStage
         follows.orbit = orbit;
         follows.view = view;
         follows.baseFieldOfView = view.FieldOfView;
+        follows.vehicles = [.. built.Select(b => (SceneObject?)b.Root)];
         orbit.cam1 = view;
         root.SetActive(false);
         return built;

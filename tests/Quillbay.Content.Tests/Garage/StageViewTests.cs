@@ -35,4 +35,57 @@ public sealed class StageViewTests
         Assert.Equal(StageViewFollowsVehicle.FieldOfViewFor(405, 720, 45f), lens.FieldOfView, 0.01f);
         Assert.True(lens.FieldOfView > 60f);
     }
+
+    // The list card stands at the left; on a narrower window the vehicle on show turned under it (an
+    // upright phone showed half a car). Watched through the orbit's spin, for the shortest and the longest vehicle.
+    [Theory]
+    [InlineData(1280, 720, 0)]
+    [InlineData(1024, 768, 0)]
+    [InlineData(720, 720, 5)]
+    [InlineData(600, 720, 5)]
+    [InlineData(570, 720, 0)]
+    [InlineData(405, 720, 0)]
+    [InlineData(405, 720, 4)]
+    [InlineData(360, 800, 5)]
+    public void The_vehicle_on_show_stays_clear_of_the_list_card_and_on_screen(int w, int h, int vehicle)
+    {
+        var engine = GarageOnShow.Open(w, h);
+        var garage = global::Quillbay.Garage.Instance!;
+        garage.SelectVehicleByIndex(vehicle);
+        var driver = new HeadlessDriver(engine, 1f / 30f);
+        driver.RunSeconds(1.5f);
+        var lens = engine.FindAll<CameraView>().Single(c => c.Owner.Name == "Garage Camera");
+        var card = engine.FindObject("Shop Panel")!.GetComponent<Quillbay.Platform.UI.UiRect>()!;
+        var worst = new List<string>();
+        for (int frame = 0; frame < 240; frame++)
+        {
+            driver.RunFrames(1);
+            var list = card.GetScreenRect(w, h);
+            var shown = Projected(lens, garage.Vehicle[vehicle]!, w, h);
+            bool beside = shown.Min.X >= list.X + list.Width || shown.Min.Y >= list.Y + list.Height || shown.Max.Y <= list.Y;
+            bool inside = shown.Min.X >= 0f && shown.Max.X <= w && shown.Min.Y >= 0f && shown.Max.Y <= h;
+            if (!beside || !inside) worst.Add($"frame {frame}: vehicle {shown.Min}-{shown.Max}, list card {list}");
+        }
+        Assert.True(worst.Count == 0, string.Join('\n', worst.Take(5)));
+    }
+
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Projected(CameraView lens, SceneObject vehicle, int w, int h)
+    {
+        var min = new System.Numerics.Vector2(float.MaxValue);
+        var max = new System.Numerics.Vector2(float.MinValue);
+        var parts = new List<MeshRenderer>();
+        vehicle.GetComponentsInChildren(parts);
+        foreach (var part in parts)
+        {
+            var b = part.WorldBounds;
+            for (int c = 0; c < 8; c++)
+            {
+                var corner = new System.Numerics.Vector3((c & 1) == 0 ? b.Min.X : b.Max.X, (c & 2) == 0 ? b.Min.Y : b.Max.Y, (c & 4) == 0 ? b.Min.Z : b.Max.Z);
+                var p = lens.WorldToScreen(corner, w, h);
+                min = System.Numerics.Vector2.Min(min, new(p.X, p.Y));
+                max = System.Numerics.Vector2.Max(max, new(p.X, p.Y));
+            }
+        }
+        return (min, max);
+    }
 }
