@@ -7,7 +7,7 @@ namespace Quillbay.Desktop.Rendering;
 /// <summary>
 /// The camera's motion blur: every pixel is smeared along the line from the point the camera is
 /// flying toward, over as much as the view moved in the frame, so the roadside streaks past while
-/// the car ahead (near that point) stays sharp. Up to twelve samples (one every two pixels of the
+/// the car ahead (near that point) stays sharp. Up to eight samples (one every three pixels of the
 /// smear) with a per-pixel offset blend into a smooth smear (<see cref="ShaderSources.BlurFragment"/>):
 /// no copies of a tree side by side, as blending whole frames gives, and the unsmeared middle costs
 /// one read a pixel. The smear is made at half the view's resolution (what it smears loses nothing

@@ -216,9 +216,10 @@ internal static class ShaderSources
             // The smear's length in pixels of the view, and how much of it shows.
             float pixels = length(smear * vec2(textureSize(texture0, 0)));
             float k = smoothstep(1.0, 4.0, pixels);
-            // One sample every two pixels of the smear, up to twelve, and none where nothing of it
-            // shows: a loop's count is the one choice a software rasteriser skips the work of.
-            int n = k > 0.0 ? int(clamp(ceil(pixels * 0.5), 1.0, 12.0)) : 0;
+            // One sample every three pixels of the smear, up to eight (each pixel's own start hides
+            // the steps between them), and none where nothing of it shows: a loop's count is the one
+            // choice a software rasteriser skips the work of.
+            int n = k > 0.0 ? int(clamp(ceil(pixels / 3.0), 1.0, 8.0)) : 0;
             float jitter = noise(gl_FragCoord.xy);
             vec3 sum = vec3(0.0);
             for (int i = 0; i < n; i++)
