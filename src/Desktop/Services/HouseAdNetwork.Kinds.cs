@@ -60,8 +60,10 @@ public sealed partial class HouseAdNetwork
 
     private void OnCardClosed(string adUnitId, bool rewarded, bool watched)
     {
-        // Given back before the handlers run, so what they set (a continue, a pause) holds.
-        _engine.Clock.TimeScale = _timeScaleBehindAd;
+        // Given back before the handlers run, so what they set (a continue, a pause) holds. A scale moved
+        // while the card was up (slow motion easing back on real time) is left as it was moved to: the
+        // one from before would have stuck, as nothing eases it again.
+        if (_engine.Clock.TimeScale == 0f) _engine.Clock.TimeScale = _timeScaleBehindAd;
         _engine.SendAppPause(false);
         if (rewarded)
         {

@@ -171,6 +171,15 @@ public class HouseAdsTests
         }
         Assert.InRange(frames, 299, 302);
         Assert.Equal((1, 1f), (paid, rig.Engine.Clock.TimeScale));
+
+        // Slow motion easing back on real time under the card: the scale it reached holds, not the slow one.
+        rig.Run(1.1f);
+        rig.Engine.Clock.TimeScale = 0.4f;
+        rig.Ads.ShowInterstitial();
+        rig.Run(2.1f);
+        rig.Engine.Clock.TimeScale = 1f;
+        Assert.True(rig.Engine.Ui.Click("CloseAd"));
+        Assert.Equal(1f, rig.Engine.Clock.TimeScale);
     }
 
     [Fact]
