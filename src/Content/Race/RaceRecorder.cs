@@ -14,8 +14,9 @@ public sealed class RaceRecorder
     // Room for the whole field (six cars, more on a crowded track): an opponent crossing the line
     // before the player does must not grow it in the middle of the player's race.
     private readonly List<string> _finishOrder = new(16);
-    // Room for a long race's seconds, so the race's frames do not grow it.
-    private readonly List<ulong> _secondHashes = new(256);
+    // Room for an hour's seconds (28 kB), so the race's frames do not grow it: an endless run goes on
+    // well past the four minutes a long career race takes, and the list doubled at 256, 512 and 1024 s.
+    private readonly List<ulong> _secondHashes = new(3600);
     private int _nextSecond = 1;
 
     public RaceRecorder(Engine engine) => _engine = engine ?? throw new ArgumentNullException(nameof(engine));

@@ -48,13 +48,19 @@ public sealed class EndlessPatchManager : Component
     }
 
     /// <summary>
+    /// The coins the stretches lay over the run the path is given room for (<see cref="StretchesOfRoom"/>
+    /// stretches on from the first row): the most a player can pick in a quarter hour, for the wallet's texts.
+    /// </summary>
+    public int CoinsAhead { get; private set; }
+
+    /// <summary>
     /// The trigger bodies the stretches' pickups hold at most at once: every coin and shield standing,
     /// and while a stretch lays its lines again each of its coins still standing holds a second box
     /// until the lines are laid. Made as the scene stands, not as the first such moments come mid-run.
     /// </summary>
     private int PickupTriggers()
     {
-        int all = 0, most = 0;
+        int all = 0, most = 0, row = 0;
         foreach (var patch in patches)
         {
             if (patch?.GetComponent<PatchPickups>() is not { } pickups) continue;
@@ -62,8 +68,10 @@ public sealed class EndlessPatchManager : Component
             foreach (var line in pickups.lines) coins += Math.Max(line.coinCount, 0);
             foreach (var shield in pickups.shields) all += Math.Max(shield.spawnCount, 0);
             all += coins;
+            row += coins;
             most = Math.Max(most, coins);
         }
+        CoinsAhead = (int)Math.Min(int.MaxValue, (long)row * StretchesOfRoom / PatchCount);
         return all + most;
     }
 

@@ -22,15 +22,16 @@ public sealed class Collectables : Component
 
     /// <summary>
     /// Makes the wallet's texts for every sum the coins lying on the track can bring it to, as the race
-    /// starts, so the read-outs that follow the wallet make none as each coin is picked up.
+    /// starts, so the read-outs that follow the wallet make none as each coin is picked up. On the
+    /// endless road, the coins its stretches lay again further on count too, over a quarter hour's run.
     /// </summary>
     public static void PrepareWalletTexts(Engine engine)
     {
-        int coins = engine.FindWithTag(Tags.Coin).Count;
+        long coins = engine.FindWithTag(Tags.Coin).Count + (long)(engine.FindFirst<EndlessPatchManager>()?.CoinsAhead ?? 0);
         var store = engine.Store;
         int cash = store.ReadInt(CashKey), held = store.ReadInt(CoinsKey);
         NumberText.Prepare(cash, (int)Math.Min(int.MaxValue, cash + (long)CashPerCoin * coins), CashPerCoin);
-        NumberText.Prepare(held, (int)Math.Min(int.MaxValue, held + (long)coins));
+        NumberText.Prepare(held, (int)Math.Min(int.MaxValue, held + coins));
     }
 
     public static Collectables? Instance;

@@ -43,14 +43,15 @@ public sealed partial class PhysicsWorld
             _pool.Fill(_solidWorld);
             SolverRoom.TopUp(_solidWorld);
         }
-        if (_triggerWorld != null || _triggerRoom > 0)
+        int room = _triggerRoom;
+        _triggerRoom = 0;
+        if (_triggerWorld != null || room > 0)
         {
-            _triggerPool.Fill(Triggers, BodyPool.Spare + _triggerRoom);
-            _triggerRoom = 0;
+            _triggerPool.Fill(Triggers, BodyPool.Spare + room);
             TriggerTree.MakeRoom(_triggerWorld!.DynamicTree);
         }
         if (_solidWorld != null || _triggerWorld != null) BoxShapes.Stock();
-        MakeStepRoom();
+        MakeStepRoom(room);
     }
 
     // Trigger bodies the scenes being loaded asked for beyond the usual spares, made as they stand.

@@ -11,14 +11,15 @@ public sealed partial class PhysicsWorld
     /// staves and the props a car knocks carry their bodies from the start, switched off. The lists of
     /// live and moving bodies are given room for all of them; each grew by doubling as the first burst
     /// and the first knocks went past the load's few. The colliders' lists (those moving in a step,
-    /// those just placed, the standalone ones) get room for the load's count and some more.
+    /// those just placed, the standalone ones) get room for the load's count and some more, and for the
+    /// triggers the scenes asked room for (<see cref="RoomForTriggers"/>), which come after the load.
     /// </summary>
-    private void MakeStepRoom()
+    private void MakeStepRoom(int triggers)
     {
         int bodies = Math.Max(_bodies.Count, BodiesInScenes());
         _bodies.EnsureCapacity(bodies);
         _moverBodies.EnsureCapacity(bodies);
-        int colliders = ColliderCount + ColliderHeadroom;
+        int colliders = ColliderCount + ColliderHeadroom + triggers;
         _movers.EnsureCapacity(colliders);
         _fresh.EnsureCapacity(colliders);
         _standalone.EnsureCapacity(colliders);

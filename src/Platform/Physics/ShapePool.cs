@@ -20,6 +20,7 @@ internal sealed class ShapePool
     private readonly Stack<BoxShape> _boxes = new(Spare * 2);
     private readonly Stack<TransformedShape> _wrapped = new(Spare * 2);
     private readonly Stack<SphereShape> _balls = new();
+    private readonly Stack<TransformedShape> _wrappedBalls = new();
     // Taken down in a step: free from the next one on, when nothing of the solver's can still hold them.
     private readonly List<(RigidBodyShape Shape, int Stamp)> _cooling = new(Spare * 2);
     private bool _filled;
@@ -94,27 +95,42 @@ internal sealed class ShapePool
     public void Return(RigidBodyShape shape, int stamp)
     {
         if (shape is BoxShape || shape is TransformedShape { OriginalShape: BoxShape }) _cooling.Add((shape, stamp));
-        else if (shape is SphereShape) _cooling.Add((shape, stamp));
+        else if (shape is SphereShape || shape is TransformedShape { OriginalShape: SphereShape }) _cooling.Add((shape, stamp));
     }
 
     /// <summary>
-    /// A ball of this radius at the body's origin, as <see cref="Collider.Wrap"/> leaves a new one there:
-    /// a pickup's ball laid again, or a new one. None is made ahead, as scenes load: each ball made here
-    /// is made just where a new one always was, and takes its number then, so every number after stays.
+    /// A ball of this radius at this translation of the body's frame, as <see cref="Collider.Wrap"/> builds
+    /// a new one (bare at the origin, else held in a frame): a pickup's ball laid again, or one moved far
+    /// down the endless road, where its frame no longer quite matches. None is made ahead, as scenes
+    /// load: each ball made here is made just where a new one always was, and takes its numbers then
+    /// (the ball's, then its frame's), so every number after stays.
     /// </summary>
-    public SphereShape Ball(float radius, int stamp)
+    public RigidBodyShape Ball(float radius, Vector3 translation, int stamp)
     {
         Thaw(stamp);
-        if (!_balls.TryPop(out var ball))
+        bool bare = translation.LengthSquared() < 1e-12f;
+        if (bare && _balls.TryPop(out var ball))
         {
-            _madeBalls++;
-            _balls.EnsureCapacity(_madeBalls);
-            _cooling.EnsureCapacity(_madeBare + _madeWrapped + _madeBalls);
-            return new SphereShape(radius);
+            Renumber(ball);
+            ball.Radius = radius;
+            return ball;
         }
-        Renumber(ball);
-        ball.Radius = radius;
-        return ball;
+        if (!bare && _wrappedBalls.TryPop(out var held))
+        {
+            var inner = (SphereShape)held.OriginalShape;
+            Renumber(inner);
+            inner.Radius = radius;
+            Renumber(held);
+            held.Translation = translation;
+            held.Transformation = JMatrix.Identity;
+            return held;
+        }
+        _madeBalls++;
+        _balls.EnsureCapacity(_madeBalls);
+        _wrappedBalls.EnsureCapacity(_madeBalls);
+        _cooling.EnsureCapacity(_madeBare + _madeWrapped + _madeBalls);
+        var made = new SphereShape(radius);
+        return bare ? made : new TransformedShape(made, translation);
     }
 
     private BoxShape Bare(Vector3 size)
@@ -154,6 +170,7 @@ internal sealed class ShapePool
             if (at >= stamp) _cooling[kept++] = _cooling[i];
             else if (shape is BoxShape box) _boxes.Push(box);
             else if (shape is SphereShape ball) _balls.Push(ball);
+            else if (shape is TransformedShape { OriginalShape: SphereShape } held) _wrappedBalls.Push(held);
             else _wrapped.Push((TransformedShape)shape);
         }
         _cooling.RemoveRange(kept, _cooling.Count - kept);

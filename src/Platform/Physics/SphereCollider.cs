@@ -29,9 +29,8 @@ public sealed class SphereCollider : Collider
         if (PhysicsMath.TrySplitRotationScale(toFrame, out _, out var scale))
         {
             float s = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-            float r = Thick(_radius * s);
-            // A ball at the body's origin comes from the world's pool (a pickup laid again takes one back).
-            into.Add(at.LengthSquared() < 1e-12f ? World!.BoxShapes.Ball(r, World.Stamp) : Wrap(new SphereShape(r), at, Quaternion.Identity));
+            // From the world's pool, bare or in a frame as Wrap would build it (a pickup laid again takes one back).
+            into.Add(World!.BoxShapes.Ball(Thick(_radius * s), at, World.Stamp));
         }
         else
         {

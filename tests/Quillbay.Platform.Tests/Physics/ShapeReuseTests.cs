@@ -94,11 +94,21 @@ public class ShapeReuseTests
         Assert.True(s.World.Raycast(new Vector3(3f, 5f, 0f), -Vector3.UnitY, 10f, ~0, out var hit));
         Assert.Equal(2f, hit.Point.Y, 3);
 
-        // A ball off its object's centre is held in a frame of its own, made afresh.
-        later.Enabled = false;
-        s.Steps(1);
-        var off = new SceneObject(s.Engine, "off").AddComponent<SphereCollider>();
+        // A ball off its object's centre is held in a frame, and the pair comes back the same way,
+        // each numbered anew in the order a new pair takes its numbers: the ball, then its frame.
+        var off = new SceneObject(s.Engine, "off") { Position = new Vector3(-3f, 0f, 0f) }.AddComponent<SphereCollider>();
         off.Center = new Vector3(0f, 1f, 0f);
-        Assert.IsType<TransformedShape>(off.Shapes[0]);
+        var held = Assert.IsType<TransformedShape>(off.Shapes[0]);
+        ulong heldId = held.ShapeId;
+        off.Enabled = false;
+        s.Steps(1);
+        var again = new SceneObject(s.Engine, "again") { Position = new Vector3(-6f, 0f, 0f) }.AddComponent<SphereCollider>();
+        again.Center = new Vector3(0f, 0f, 2f);
+        var back = Assert.IsType<TransformedShape>(again.Shapes[0]);
+        Assert.Same(held, back);
+        Assert.True(back.OriginalShape.ShapeId > heldId && back.ShapeId > back.OriginalShape.ShapeId);
+        Assert.Equal(new Jitter2.LinearMath.JVector(0f, 0f, 2f), back.Translation);
+        Assert.True(s.World.Raycast(new Vector3(-6f, 5f, 2f), -Vector3.UnitY, 10f, ~0, out hit));
+        Assert.Equal(0.5f, hit.Point.Y, 3);
     }
 }
