@@ -209,9 +209,11 @@ internal static class ShaderSources
         void main()
         {
             vec2 toFocus = fragTexCoord - focus;
-            // The car the camera follows sits a little below the point of travel and moves with the
-            // camera: the middle of the picture stays sharp and the smear grows toward the edges.
-            toFocus *= smoothstep(0.12, 0.4, length(toFocus));
+            // The car the camera follows sits below the point of travel and moves with the camera:
+            // the sharp middle reaches twice as far down (the picture's top is the texture's last
+            // row) as up and across, so the car stays sharp and the smear grows toward the edges.
+            vec2 reach = vec2(toFocus.x, toFocus.y < 0.0 ? toFocus.y * 0.5 : toFocus.y);
+            toFocus *= smoothstep(0.12, 0.4, length(reach));
             vec2 smear = toFocus * strength;
             // The smear's length in pixels of the view, and how much of it shows.
             float pixels = length(smear * vec2(textureSize(texture0, 0)));

@@ -33,7 +33,8 @@ public class LongestSmearTests
     private static float SmearAt(Vector2 p, Vector2 focus, float strength, int w, int h)
     {
         var d = p - focus;
-        float t = Math.Clamp((d.Length() - 0.12f) / 0.28f, 0f, 1f);
+        // The sharp middle reaches twice as far below the focus as above it.
+        float t = Math.Clamp((new Vector2(d.X, d.Y > 0f ? d.Y / 2f : d.Y).Length() - 0.12f) / 0.28f, 0f, 1f);
         return (d * (t * t * (3f - 2f * t) * strength) * new Vector2(w, h)).Length();
     }
 
