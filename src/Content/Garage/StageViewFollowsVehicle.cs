@@ -58,23 +58,25 @@ public sealed class StageViewFollowsVehicle : Component
     {
         if (view == null || orbit == null || listCard == null) return;
         int w = Engine.App.ScreenWidth, h = Engine.App.ScreenHeight;
-        if (w <= 0 || h <= 0 || !Outline(orbit.temp, w, h, out var min, out var max)) return;
+        if (w <= 0 || h <= 0) return;
+        // The card's place goes by the window's shape alone, whatever the view shows.
+        bool beside = (float)w / h >= UprightAspect;
+        if (beside) listCard.Place(new Vector2(0f, 0.5f), listCard.SizeDelta, listCardPosition);
+        else listCard.Place(Vector2.Zero, listCard.SizeDelta, new Vector2(listCardPosition.X, listCardPosition.X));
+        if (!Outline(orbit.temp, w, h, out var min, out var max)) return;
+        var card = listCard.GetScreenRect(w, h);
         var shift = Vector2.Zero;
-        if ((float)w / h >= UprightAspect)
+        if (beside)
         {
             // Beside the card: moved right as far as the card asks, and no further than the window's edge.
-            listCard.Place(new Vector2(0f, 0.5f), listCard.SizeDelta, listCardPosition);
-            var side = listCard.GetScreenRect(w, h);
-            shift.X = MathF.Min(MathF.Max(0f, side.X + side.Width + Margin - min.X), MathF.Max(0f, w - Margin - max.X));
+            shift.X = MathF.Min(MathF.Max(0f, card.X + card.Width + Margin - min.X), MathF.Max(0f, w - Margin - max.X));
         }
         else
         {
-            // Too narrow to stand beside it: the card goes to the bottom corner and the vehicle rises
-            // above it, as far as the top bar lets it.
-            listCard.Place(Vector2.Zero, listCard.SizeDelta, new Vector2(listCardPosition.X, listCardPosition.X));
-            var below = listCard.GetScreenRect(w, h);
+            // Too narrow to stand beside it: the card is in the bottom corner and the vehicle rises above
+            // it, as far as the top bar lets it.
             float top = (topBar?.GetScreenRect(w, h) is { } bar ? bar.Y + bar.Height : 0f) + Margin;
-            shift.Y = MathF.Max(MathF.Min(0f, below.Y - Margin - max.Y), MathF.Min(0f, top - min.Y));
+            shift.Y = MathF.Max(MathF.Min(0f, card.Y - Margin - max.Y), MathF.Min(0f, top - min.Y));
         }
         if (shift == Vector2.Zero) return;
         // The middle of the picture is to show at the middle plus the shift: the view turns the other way.
