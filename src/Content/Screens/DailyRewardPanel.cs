@@ -52,6 +52,7 @@ public static class DailyRewardPanel
         cover.SetActive(false);
 
         system.cashCounter = RewardBurst.Build(engine, "Daily Reward Burst", wallet.Owner.Parent!);
+        menu.cashCounter = system.cashCounter;
         var owner = new SceneObject(engine, nameof(DailyRewardsSystem));
         owner.AddComponent(system);
         return system;

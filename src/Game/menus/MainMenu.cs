@@ -42,6 +42,8 @@ public sealed partial class MainMenu : Component
 
     public UiText? CashText;
     public UiText? Coins;
+    /// <summary>The daily panel's count-up: while a claim lands there, the menu's wallet counts with it.</summary>
+    public CashCounter? cashCounter;
     public AudioSource? ClickSound;
 
     /// <summary>Where the more-games button leads; empty in this version, so it leads nowhere.</summary>
@@ -160,7 +162,9 @@ public sealed partial class MainMenu : Component
 
     protected override void OnFrame()
     {
-        if (CashText != null) CashText.Text = _cashShown.Of(Engine.Store.ReadInt(SaveKeys.TotalCash));
+        // Read from the panel's count-up while one runs, so the wallet behind the daily panel does not
+        // show the whole sum while the panel's own still counts up to it.
+        if (CashText != null) CashText.Text = _cashShown.Of(cashCounter?.Shown ?? Engine.Store.ReadInt(SaveKeys.TotalCash));
         if (Coins != null) Coins.Text = _coinsShown.Of(Engine.Store.ReadInt(SaveKeys.TotalCoins));
     }
 

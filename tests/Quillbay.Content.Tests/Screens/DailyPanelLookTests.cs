@@ -50,4 +50,28 @@ public class DailyPanelLookTests
         Assert.Equal(["100", "150", "200", "300", "400", "500", "1000"], amounts);
         Assert.Equal(wallet, amounts[^1]);
     }
+
+    [Fact]
+    public void While_a_claim_counts_up_on_the_panel_the_menus_wallet_behind_it_reads_the_same()
+    {
+        var store = KeyValueStore.InMemory();
+        var session = RaceSession.Create(new SessionPlan { Seed = 2, Seconds = 30 }, store);
+        session.Start();
+        session.RunHeadless(maxFrames: 60 * 10);
+        var engine = session.Engine;
+        var claim = Assert.Single(ScreenButtons.WiredTo(engine, "ClaimReward")).Button;
+        claim.OnClick.Invoke(engine.Log);
+        var panel = engine.FindFirst<DailyRewardsSystem>()!.Coin!;
+        var menu = MainMenu.Instance!.CashText!;
+        int counting = 0;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            engine.Tick(1f / 60f);
+            Assert.Equal(panel.Text, menu.Text);
+            if (panel.Text != "1100") counting++;
+        }
+        // The notes took a while to land: both read the sum before the claim for some frames, then 1100.
+        Assert.InRange(counting, 10, 110);
+        Assert.Equal("1100", menu.Text);
+    }
 }
