@@ -45,7 +45,12 @@ public sealed class EndlessPatchManager : Component
     {
         StepRoutine<Growth>.Prepare();
         Engine.Physics.RoomForTriggers(PickupTriggers());
+        // Far down the road a shield's ball no longer quite matches its place and is rebuilt in a frame
+        // of its own: one in use and one cooling for each shield spawner, and one spare.
+        Engine.Physics.RoomForHeldBalls(2 * _shieldSpawners + 1);
     }
+
+    private int _shieldSpawners;
 
     /// <summary>
     /// The coins the stretches lay over the run the path is given room for (<see cref="StretchesOfRoom"/>
@@ -67,6 +72,7 @@ public sealed class EndlessPatchManager : Component
             int coins = 0;
             foreach (var line in pickups.lines) coins += Math.Max(line.coinCount, 0);
             foreach (var shield in pickups.shields) all += Math.Max(shield.spawnCount, 0);
+            _shieldSpawners += pickups.shields.Count;
             all += coins;
             row += coins;
             most = Math.Max(most, coins);

@@ -51,6 +51,8 @@ public sealed partial class PhysicsWorld
             TriggerTree.MakeRoom(_triggerWorld!.DynamicTree);
         }
         if (_solidWorld != null || _triggerWorld != null) BoxShapes.Stock();
+        BoxShapes.StockHeldBalls(_heldBallRoom);
+        _heldBallRoom = 0;
         MakeStepRoom(room);
     }
 
@@ -66,6 +68,19 @@ public sealed partial class PhysicsWorld
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
         _triggerRoom += count;
+    }
+
+    // Balls held in frames the scenes being loaded asked to have ready.
+    private int _heldBallRoom;
+
+    /// <summary>
+    /// Asks for <paramref name="count"/> balls held in frames to be ready as the scenes being loaded stand:
+    /// for ball colliders the scene moves far from the origin, whose frames come to be rebuilt.
+    /// </summary>
+    public void RoomForHeldBalls(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        _heldBallRoom = Math.Max(_heldBallRoom, count);
     }
 
     internal void Remove(RigidBody rb)

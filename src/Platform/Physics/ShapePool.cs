@@ -196,6 +196,25 @@ internal sealed class ShapePool
     }
 
     /// <summary>
+    /// Balls held in frames made now, up to <paramref name="count"/> waiting, for a scene that asked for
+    /// them as it was built: a ball far from the origin (a pickup down the endless road) is rebuilt in a
+    /// frame once its placement no longer quite matches, and the first few were made in the middle of the run.
+    /// </summary>
+    /// <summary>Balls held in frames waiting here (tests read it).</summary>
+    internal int HeldBallsWaiting => _wrappedBalls.Count;
+
+    public void StockHeldBalls(int count)
+    {
+        int more = count - _wrappedBalls.Count;
+        if (more <= 0) return;
+        _madeBalls += more;
+        _balls.EnsureCapacity(_madeBalls);
+        _wrappedBalls.EnsureCapacity(_madeBalls);
+        MakeRoom();
+        for (int i = 0; i < more; i++) _wrappedBalls.Push(new TransformedShape(new SphereShape(SphereCollider.NewRadius), JVector.Zero));
+    }
+
+    /// <summary>
     /// Room in the stacks and the cooling list for every box made: the boxes a level's pieces hand back
     /// pile up past the stacks' first room (level 28 keeps some 270 bare ones), and each new high grew
     /// a stack by doubling in the middle of a race. Made as the boxes are, never later.

@@ -103,6 +103,32 @@ public class SceneLoadRoomTests
         Assert.Equal(Later + 1, engine.Physics.ColliderCount);
     }
 
+    [Fact]
+    public void Balls_held_in_frames_a_scene_asks_for_wait_as_it_stands_and_serve_the_first_ball_off_its_centre()
+    {
+        var engine = new Engine(seed: 1);
+        engine.Scenes.Register(new SceneDefinition(1, "Level", _ =>
+        {
+            new SceneObject(engine, "start").AddComponent<Platform.Physics.SphereCollider>().IsTrigger = true;
+            engine.Physics.RoomForHeldBalls(3);
+        }));
+        var driver = new HeadlessDriver(engine, 1f / 60f);
+        engine.Scenes.Load(1);
+        driver.RunFrames(2);
+        Assert.Equal(3, engine.Physics.BoxShapes.HeldBallsWaiting);
+
+        var off = new SceneObject(engine, "off").AddComponent<Platform.Physics.SphereCollider>();
+        off.Radius = 0.8f;
+        off.Center = new System.Numerics.Vector3(0f, 1f, 0f);
+        var held = Assert.IsType<Jitter2.Collision.Shapes.TransformedShape>(off.Shapes[0]);
+        Assert.Equal(0.8f, ((Jitter2.Collision.Shapes.SphereShape)held.OriginalShape).Radius);
+        Assert.Equal(2, engine.Physics.BoxShapes.HeldBallsWaiting);
+        // The scene loaded again tops them up to what it asks for, not beyond.
+        engine.Scenes.Load(1);
+        driver.RunFrames(2);
+        Assert.Equal(3, engine.Physics.BoxShapes.HeldBallsWaiting);
+    }
+
     private static long OnItsOwnThread(Func<long> measure)
     {
         long allocated = -1;
