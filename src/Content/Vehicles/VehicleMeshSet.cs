@@ -27,9 +27,13 @@ public sealed record VehicleMeshSet(
         {
             yield return w.Right;
             yield return w.Left;
+            yield return w.Plain;
         }
     }
 }
 
-/// <summary>One wheel design as a right-hand wheel (its face towards +x) and its mirror image.</summary>
-public sealed record WheelMeshPair(Mesh Right, Mesh Left);
+/// <summary>
+/// One wheel design as a right-hand wheel (its face towards +x) and its mirror image, and all the
+/// vehicle's wheels of that design in their places in one plain mesh, the look from afar.
+/// </summary>
+public sealed record WheelMeshPair(Mesh Right, Mesh Left, Mesh Plain);

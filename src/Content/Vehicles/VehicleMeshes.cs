@@ -33,7 +33,10 @@ public static class VehicleMeshes
             float radius = model.WheelRadius, width = model.WheelWidth;
             var right = Mesh.Deferred($"{design.Name} wheel", () => WheelMeshes.Build(design, radius, width));
             string left = $"{model.Name} {design.Name} wheel (left)";
-            wheelSets.Add(new WheelMeshPair(right, Mesh.Deferred(left, () => Mirror(right, left))));
+            string plain = $"{model.Name} {design.Name} wheels (plain)";
+            var centres = model.AllWheels().ToArray();
+            wheelSets.Add(new WheelMeshPair(right, Mesh.Deferred(left, () => Mirror(right, left)),
+                Mesh.Deferred(plain, () => PlainWheelMeshes.Build(design, radius, width, centres, plain))));
         }
 
         Mesh? wingRight = null, wingLeft = null;

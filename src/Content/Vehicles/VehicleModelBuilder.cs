@@ -11,7 +11,8 @@ namespace Quillbay.Content.Vehicles;
 /// {name}                       the vehicle (shown or hidden as a whole)
 ///   Solid                      intact version
 ///     Paint, Details, Lights   the body, by material
-///     Wheels / {set} / Wheel…  one object per wheel set, one per wheel (they spin)
+///     Wheels / {set} / Wheel…  one object per wheel set, one per wheel (they spin), and
+///                    WheelsPlain  all of them in one plain mesh, drawn instead when the car shows small
 ///     WingLeft, WingRight      hinged wings, folded
 ///     TailLightLeft, TailLightRight, Exhaust   anchor points for trails and flames
 ///   Broken                     wrecked version, hidden
@@ -22,6 +23,13 @@ namespace Quillbay.Content.Vehicles;
 public sealed class VehicleModelBuilder
 {
     private static readonly ConditionalWeakTable<VehicleModel, VehicleMeshSet> MeshCache = new();
+
+    /// <summary>
+    /// Below this many pixels of the view's height a wheel is drawn plain: a spoke is then under a
+    /// pixel wide, a knob of the rough tread under a pixel high, and the plain round within a third
+    /// of a pixel of the detailed one.
+    /// </summary>
+    public const float PlainWheelsBelowPixels = 14f;
 
     public VehicleModelBuilder(VehicleMaterials? materials = null) => Materials = materials ?? new VehicleMaterials();
 
@@ -51,6 +59,8 @@ public sealed class VehicleModelBuilder
         Renderer(Child(engine, solid, "Lights", Vector3.Zero), meshes.Lights, Materials.Lights).CastShadows = false;
 
         var wheelsRoot = Child(engine, solid, "Wheels", Vector3.Zero);
+        // Far off, the four wheels are drawn as one plain mesh that needs no spin.
+        var wheelDetail = new DetailSwitch(solid, model.WheelRadius * 2f, PlainWheelsBelowPixels);
         var sets = new List<BuiltWheelSet>(model.WheelSets.Count);
         for (int s = 0; s < model.WheelSets.Count; s++)
         {
@@ -62,9 +72,12 @@ public sealed class VehicleModelBuilder
                 string name = "Wheel" + (at.Z >= 0f ? "Front" : "Rear") + (at.X >= 0f ? "Right" : "Left");
                 var wheel = Child(engine, setRoot, name, at);
                 var pair = meshes.WheelSets[s];
-                Renderer(wheel, at.X >= 0f ? pair.Right : pair.Left, Materials.Wheels);
+                Renderer(wheel, at.X >= 0f ? pair.Right : pair.Left, Materials.Wheels).Detail = wheelDetail;
                 wheels.Add(wheel);
             }
+            var plain = Renderer(Child(engine, setRoot, "WheelsPlain", Vector3.Zero), meshes.WheelSets[s].Plain, Materials.Wheels);
+            plain.Detail = wheelDetail;
+            plain.DetailFar = true;
             sets.Add(new BuiltWheelSet(design, setRoot, wheels));
         }
         var spin = root.AddComponent<WheelSpin>();

@@ -86,6 +86,7 @@ public sealed class SceneRenderer : IDisposable
         float far = Math.Max(near + 1f, cam.FarClip);
         float drawDistance = Math.Max(near + 1f, far * quality.DrawDistanceFraction);
         var view = new ViewVolume(camPos, camRot, cam.FieldOfView, aspect, near, drawDistance, cam.Orthographic, cam.OrthographicSize);
+        var detail = new DetailChoice(camPos, camRot, cam.FieldOfView, height, cam.Orthographic, cam.OrthographicSize);
         var sky = lists.SkyAndFog;
         var lighting = Lighting(lists, sky, camPos, drawDistance, quality);
         _lit.SetFrame(lighting);
@@ -117,7 +118,7 @@ public sealed class SceneRenderer : IDisposable
         }
         foreach (var r in lists.Renderers)
         {
-            if (r.IsStatic || r.Mesh == null || r.DrawnMaterial is not { } material) continue;
+            if (r.IsStatic || r.Mesh == null || r.DrawnMaterial is not { } material || !detail.Draws(r)) continue;
             var b = r.WorldBounds;
             if (!view.Sees(b)) continue;
             // A car passing right under the camera would show only its cut-off roof: the whole object

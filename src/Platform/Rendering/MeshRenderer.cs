@@ -51,6 +51,12 @@ public sealed class MeshRenderer : Component
 
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>The size switch this renderer is one side of; null draws it whatever the size.</summary>
+    public DetailSwitch? Detail { get; set; }
+
+    /// <summary>With <see cref="Detail"/>: true draws this renderer only while the object shows small, false only while it shows big.</summary>
+    public bool DetailFar { get; set; }
+
     /// <summary>The mesh's box in world space at the object's current placement.</summary>
     public Bounds WorldBounds => Mesh == null ? new Bounds(Owner.Position, Owner.Position) : Mesh.Bounds.Transform(Owner.LocalToWorld);
 
