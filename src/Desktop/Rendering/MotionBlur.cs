@@ -30,6 +30,7 @@ internal sealed class MotionBlur : IDisposable
     private readonly int _focus, _strength;
     private readonly Shader _composite;
     private readonly int _compositeSmeared;
+    private readonly Shader _smearOnly;
     private Vector3? _lastEye;
 
     public MotionBlur()
@@ -39,12 +40,16 @@ internal sealed class MotionBlur : IDisposable
         _strength = Raylib.GetShaderLocation(_shader, "strength");
         _composite = Raylib.LoadShaderFromMemory(ShaderSources.BlurVertex, ShaderSources.BlurCompositeFragment);
         _compositeSmeared = Raylib.GetShaderLocation(_composite, "smeared");
+        _smearOnly = Raylib.LoadShaderFromMemory(ShaderSources.BlurVertex, ShaderSources.BlurSmearFragment);
     }
 
     public Shader Shader => _shader;
 
     /// <summary>The pass that lays the smear over the sharp view; <see cref="SetComposite"/> gives it the smear.</summary>
     public Shader Composite => _composite;
+
+    /// <summary>Puts the smear on the window where it hides the view whole.</summary>
+    public Shader SmearOnly => _smearOnly;
 
     /// <summary>Gives the laying-over pass the smear to lay over the view.</summary>
     public void SetComposite(Texture2D smeared) => Raylib.SetShaderValueTexture(_composite, _compositeSmeared, smeared);
@@ -93,20 +98,58 @@ internal sealed class MotionBlur : IDisposable
     /// </summary>
     public static float LongestSmear(Vector2 focus, float strength, int width, int height)
     {
-        var corner = new Vector2(focus.X < 0.5f ? 1f : 0f, focus.Y < 0.5f ? 1f : 0f);
-        var toFocus = corner - focus;
-        float d = toFocus.Length();
-        float t = Math.Clamp((d - 0.12f) / (0.4f - 0.12f), 0f, 1f);
-        toFocus *= t * t * (3f - 2f * t) * strength;
-        return (toFocus * new Vector2(width, height)).Length();
+        // Every corner is half the picture or more across from the focus, where the middle's falloff is done.
+        return SmearAt(new Vector2(focus.X < 0.5f ? 1f : 0f, focus.Y < 0.5f ? 1f : 0f), focus, strength, width, height);
     }
 
     /// <summary>Under this many pixels a smear does not show (the smear pass leaves such pixels as they are).</summary>
     public const float VisibleSmear = 1f;
 
+    /// <summary>From this many pixels on a smear hides the sharp view under it (the smear pass weighs it in whole).</summary>
+    public const float FullSmear = 4f;
+
+    /// <summary>The smear's length at one point of the picture (0…1 across and down), in its pixels, as the smear pass works it out.</summary>
+    public static float SmearAt(Vector2 point, Vector2 focus, float strength, int width, int height)
+    {
+        var toFocus = point - focus;
+        // The sharp middle reaches twice as far down, where the followed car is.
+        var reach = new Vector2(toFocus.X, toFocus.Y > 0f ? toFocus.Y * 0.5f : toFocus.Y);
+        float t = Math.Clamp((reach.Length() - 0.12f) / (0.4f - 0.12f), 0f, 1f);
+        return (toFocus * (t * t * (3f - 2f * t) * strength) * new Vector2(width, height)).Length();
+    }
+
+    /// <summary>
+    /// Across a band of the picture (from <paramref name="top"/> to <paramref name="bottom"/>, 0…1 down),
+    /// the columns (0…1 across) outside which the smear is at least <paramref name="pixels"/> long on
+    /// every row of the band; null when it is that long all across the band. The smear grows with the
+    /// distance from the focus on each axis, so the band's row nearest the focus holds its widest stretch
+    /// of shorter smear, and on that row each edge is found by halving.
+    /// </summary>
+    public static (float Left, float Right)? ShortSmearSpan(Vector2 focus, float strength, int width, int height, float top, float bottom, float pixels)
+    {
+        var nearest = new Vector2(Math.Clamp(focus.X, 0f, 1f), Math.Clamp(focus.Y, top, bottom));
+        if (SmearAt(nearest, focus, strength, width, height) >= pixels) return null;
+        return (Edge(0f), Edge(1f));
+
+        // The column between the picture's edge and the nearest point where the smear reaches the length.
+        float Edge(float side)
+        {
+            if (SmearAt(new Vector2(side, nearest.Y), focus, strength, width, height) < pixels) return side;
+            float inside = nearest.X, outside = side;
+            for (int i = 0; i < 20; i++)
+            {
+                float mid = (inside + outside) * 0.5f;
+                if (SmearAt(new Vector2(mid, nearest.Y), focus, strength, width, height) < pixels) inside = mid;
+                else outside = mid;
+            }
+            return outside;
+        }
+    }
+
     public void Dispose()
     {
         Raylib.UnloadShader(_shader);
         Raylib.UnloadShader(_composite);
+        Raylib.UnloadShader(_smearOnly);
     }
 }

@@ -234,9 +234,9 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// Lays the smear over the sharp view as both are stretched over the window: the smear holds its
-    /// colour already weighted by how much of it shows and that weight as its alpha, so the sharp picture
-    /// is read only where some of it still shows.
+    /// Lays the smear over the sharp view as both are stretched over the window, where some of the view
+    /// shows through: the smear holds its colour already weighted by how much of it shows and that
+    /// weight as its alpha.
     /// </summary>
     public const string BlurCompositeFragment = """
         #version 330
@@ -248,11 +248,20 @@ internal static class ShaderSources
         void main()
         {
             vec4 s = texture(smeared, fragTexCoord);
-            vec3 c = s.rgb;
-            // A loop's count is the one choice a software rasteriser skips the work of.
-            int sharp = s.a < 1.0 ? 1 : 0;
-            for (int i = 0; i < sharp; i++) c += texture(texture0, fragTexCoord).rgb * (1.0 - s.a);
-            finalColor = vec4(c, 1.0);
+            finalColor = vec4(s.rgb + texture(texture0, fragTexCoord).rgb * (1.0 - s.a), 1.0);
+        }
+        """;
+
+    /// <summary>The smear stretched over the window where it hides the sharp view whole.</summary>
+    public const string BlurSmearFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0);
         }
         """;
 }

@@ -38,6 +38,9 @@ internal sealed class ViewBuffers : IDisposable
             Release();
             _view = Raylib.LoadRenderTexture(width, height);
             Raylib.SetTextureFilter(_view.Texture, TextureFilter.Bilinear);
+            // Read past its edge, the picture goes on as its edge, as the copy to the window reads it,
+            // not as its opposite side (a render texture repeats by default).
+            Raylib.SetTextureWrap(_view.Texture, TextureWrap.Clamp);
             _haveView = true;
             Width = width;
             Height = height;
@@ -87,6 +90,7 @@ internal sealed class ViewBuffers : IDisposable
             if (_haveBlurred) Raylib.UnloadRenderTexture(_blurred);
             _blurred = Raylib.LoadRenderTexture(halfW, halfH);
             Raylib.SetTextureFilter(_blurred.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(_blurred.Texture, TextureWrap.Clamp);
             _haveBlurred = true;
         }
         // The copies below turn the picture over (its top is the texture's last row): so is the point.
@@ -103,14 +107,90 @@ internal sealed class ViewBuffers : IDisposable
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
 
+        // Where the smear hides the view whole (most of the picture at speed), the window shows the
+        // smear alone, one read a pixel as a plain copy costs; the view is read as well only in the
+        // stretch of each band of rows where some of it shows through.
+        int bands = Bands(focus, strength, windowWidth, windowHeight, halfW, halfH);
+        Raylib.BeginShaderMode(blur.SmearOnly);
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Rlgl.SetTexture(_blurred.Texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        for (int i = 0; i < bands; i++)
+        {
+            var (top, bottom, left, right) = _bands[i];
+            Quad(0, top, left, bottom, windowWidth, windowHeight);
+            Quad(right, top, windowWidth, bottom, windowWidth, windowHeight);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Raylib.EndBlendMode();
+        Raylib.EndShaderMode();
+
         Raylib.BeginShaderMode(blur.Composite);
         Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.Custom);
         // After the blend mode: changing it draws what is queued and forgets the extra texture bound for the next draw.
         blur.SetComposite(_blurred.Texture);
-        Raylib.DrawTexturePro(_view.Texture, source, new Rectangle(0, 0, windowWidth, windowHeight), System.Numerics.Vector2.Zero, 0f, Color.White);
+        Rlgl.SetTexture(_view.Texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        for (int i = 0; i < bands; i++)
+        {
+            var (top, bottom, left, right) = _bands[i];
+            Quad(left, top, right, bottom, windowWidth, windowHeight);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
         Raylib.EndBlendMode();
         Raylib.EndShaderMode();
+    }
+
+    /// <summary>Rows of the window the laying-over is worked out for at a time: the stretch where the view shows through is a rounded patch, and bands follow it.</summary>
+    private const int BandCount = 8;
+
+    private readonly (int Top, int Bottom, int Left, int Right)[] _bands = new (int, int, int, int)[BandCount];
+
+    /// <summary>
+    /// Cuts the window into bands of rows and finds in each the columns where some of the sharp view
+    /// shows through the smear (an empty stretch where none does), a margin of two smear pixels wider
+    /// all round, as the window's pixels read the smear between its own; returns how many bands.
+    /// </summary>
+    private int Bands(System.Numerics.Vector2 focus, float strength, int windowWidth, int windowHeight, int smearW, int smearH)
+    {
+        float marginX = 2f / smearW, marginY = 2f / smearH;
+        for (int i = 0; i < BandCount; i++)
+        {
+            int top = i * windowHeight / BandCount, bottom = (i + 1) * windowHeight / BandCount;
+            var span = MotionBlur.ShortSmearSpan(focus, strength, Width, Height,
+                (float)top / windowHeight - marginY, (float)bottom / windowHeight + marginY, MotionBlur.FullSmear + 0.5f);
+            int left = 0, right = 0;
+            if (span is var (l, r))
+            {
+                left = Math.Clamp((int)MathF.Floor((l - marginX) * windowWidth), 0, windowWidth);
+                right = Math.Clamp((int)MathF.Ceiling((r + marginX) * windowWidth), left, windowWidth);
+            }
+            _bands[i] = (top, bottom, left, right);
+        }
+        return BandCount;
+    }
+
+    /// <summary>One quad of the window (y down) carrying the same picture coordinates a copy of the whole view over the window would.</summary>
+    private static void Quad(int x0, int y0, int x1, int y1, int windowWidth, int windowHeight)
+    {
+        if (x1 <= x0 || y1 <= y0) return;
+        // The picture's top is the textures' last row.
+        float u0 = (float)x0 / windowWidth, u1 = (float)x1 / windowWidth;
+        float v0 = 1f - (float)y0 / windowHeight, v1 = 1f - (float)y1 / windowHeight;
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(x0, y0);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(x0, y1);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(x1, y1);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(x1, y0);
     }
 
     /// <summary>

@@ -58,3 +58,42 @@ public class LongestSmearTests
         Assert.True(MotionBlur.LongestSmear(focus, 0.0003f, w, h) < MotionBlur.VisibleSmear);
     }
 }
+
+public class ShortSmearSpanTests
+{
+    // Where the window shows the smear alone, the sharp view must not show through anywhere: every point
+    // of a band whose smear is shorter than the length lies inside the span, and its edges are where the
+    // smear reaches the length.
+    [Theory]
+    [InlineData(0.5f, 0.3f, 0.05f)]    // the chase view at full speed
+    [InlineData(0.5f, 0.62f, 0.03f)]
+    [InlineData(0.15f, 0.8f, 0.05f)]
+    [InlineData(1.4f, -0.3f, 0.05f)]   // a point of travel off the picture
+    [InlineData(0.5f, 0.5f, 0.004f)]   // slow: short all over
+    public void Every_point_of_a_band_with_a_shorter_smear_lies_in_its_span(float fx, float fy, float strength)
+    {
+        var focus = new Vector2(fx, fy);
+        const int w = 1024, h = 576, bands = 8;
+        const float length = 4.5f;
+        for (int b = 0; b < bands; b++)
+        {
+            float top = (float)b / bands, bottom = (b + 1f) / bands;
+            var span = MotionBlur.ShortSmearSpan(focus, strength, w, h, top, bottom, length);
+            for (int j = 0; j <= 16; j++)
+                for (int i = 0; i <= 128; i++)
+                {
+                    var p = new Vector2(i / 128f, top + (bottom - top) * j / 16f);
+                    if (MotionBlur.SmearAt(p, focus, strength, w, h) >= length) continue;
+                    Assert.True(span is var (l, r) && p.X >= l - 1e-4f && p.X <= r + 1e-4f, $"{p} smears less than {length} px outside the band's span {span}");
+                }
+            if (span is var (left, right))
+            {
+                float row = Math.Clamp(fy, top, bottom);
+                if (left > 0f) Assert.InRange(MotionBlur.SmearAt(new Vector2(left, row), focus, strength, w, h), length, length + 0.01f);
+                if (right < 1f) Assert.InRange(MotionBlur.SmearAt(new Vector2(right, row), focus, strength, w, h), length, length + 0.01f);
+            }
+        }
+        if (strength < 0.01f) Assert.Equal((0f, 1f), MotionBlur.ShortSmearSpan(focus, strength, w, h, 0f, 1f, length));
+        else Assert.Null(MotionBlur.ShortSmearSpan(new Vector2(0.5f, 0.3f), strength, w, h, 0.95f, 1f, length));
+    }
+}
