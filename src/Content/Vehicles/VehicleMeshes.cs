@@ -35,8 +35,10 @@ public static class VehicleMeshes
             string left = $"{model.Name} {design.Name} wheel (left)";
             string plain = $"{model.Name} {design.Name} wheels (plain)";
             var centres = model.AllWheels().ToArray();
-            wheelSets.Add(new WheelMeshPair(right, Mesh.Deferred(left, () => Mirror(right, left)),
-                Mesh.Deferred(plain, () => PlainWheelMeshes.Build(design, radius, width, centres, plain))));
+            var leftMesh = Mesh.Deferred(left, () => Mirror(right, left));
+            wheelSets.Add(new WheelMeshPair(right, leftMesh,
+                Mesh.Deferred(plain, () => PlainWheelMeshes.Build(design, radius, width, centres, plain)),
+                Axles(model, design, right, leftMesh)));
         }
 
         Mesh? wingRight = null, wingLeft = null;
@@ -63,6 +65,33 @@ public static class VehicleMeshes
             wingLeft,
             wheelSets,
             Extent(model, paintMesh, detailMesh));
+    }
+
+    /// <summary>One axle mesh per right-hand wheel of the model; axles of the same track share one.</summary>
+    private static Mesh[] Axles(VehicleModel model, WheelDesign design, Mesh right, Mesh left)
+    {
+        var byTrack = new Dictionary<float, Mesh>();
+        var axles = new Mesh[model.Wheels.Count];
+        for (int i = 0; i < axles.Length; i++)
+        {
+            float track = MathF.Abs(model.Wheels[i].X) * 2f;
+            if (!byTrack.TryGetValue(track, out var axle))
+            {
+                string name = $"{model.Name} {design.Name} wheels ({track:0.###} apart)";
+                axle = Mesh.Deferred(name, () =>
+                {
+                    var b = new MeshBuilder();
+                    b.AddMesh(right, Matrix4x4.Identity);
+                    b.AddMesh(left, Matrix4x4.CreateTranslation(-track, 0f, 0f));
+                    var mesh = b.Build(name);
+                    mesh.PieceCentres = [right.Bounds.Center, left.Bounds.Center - new Vector3(track, 0f, 0f)];
+                    return mesh;
+                });
+                byTrack.Add(track, axle);
+            }
+            axles[i] = axle;
+        }
+        return axles;
     }
 
     /// <summary>The box round the body and its wheels (the collider's size).</summary>

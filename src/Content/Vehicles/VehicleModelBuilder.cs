@@ -11,7 +11,7 @@ namespace Quillbay.Content.Vehicles;
 /// {name}                       the vehicle (shown or hidden as a whole)
 ///   Solid                      intact version
 ///     Paint, Details, Lights   the body, by material
-///     Wheels / {set} / Wheel…  one object per wheel set, one per wheel (they spin), and
+///     Wheels / {set} / Wheels…  one object per wheel set, one per axle (right and left wheel; they spin), and
 ///                    WheelsPlain  all of them in one plain mesh, drawn instead when the car shows small
 ///     WingLeft, WingRight      hinged wings, folded
 ///     TailLightLeft, TailLightRight, Exhaust   anchor points for trails and flames
@@ -67,12 +67,13 @@ public sealed class VehicleModelBuilder
             var design = model.WheelSets[s];
             var setRoot = Child(engine, wheelsRoot, design.Name, Vector3.Zero);
             var wheels = new List<SceneObject>();
-            foreach (var at in model.AllWheels())
+            var pair = meshes.WheelSets[s];
+            for (int i = 0; i < model.Wheels.Count; i++)
             {
-                string name = "Wheel" + (at.Z >= 0f ? "Front" : "Rear") + (at.X >= 0f ? "Right" : "Left");
-                var wheel = Child(engine, setRoot, name, at);
-                var pair = meshes.WheelSets[s];
-                Renderer(wheel, at.X >= 0f ? pair.Right : pair.Left, Materials.Wheels).Detail = wheelDetail;
+                // The right wheel draws its left twin too: both turn about the axle through their centres.
+                var at = model.Wheels[i] with { X = MathF.Abs(model.Wheels[i].X) };
+                var wheel = Child(engine, setRoot, "Wheels" + (at.Z >= 0f ? "Front" : "Rear"), at);
+                Renderer(wheel, pair.Axles[i], Materials.Wheels).Detail = wheelDetail;
                 wheels.Add(wheel);
             }
             var plain = Renderer(Child(engine, setRoot, "WheelsPlain", Vector3.Zero), meshes.WheelSets[s].Plain, Materials.Wheels);

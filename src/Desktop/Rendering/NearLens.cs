@@ -35,7 +35,14 @@ internal sealed class NearLens
             if (r.IsStatic || r.Mesh == null) continue;
             var root = r.Owner.Root;
             if (root == followed || root.Layer != followed.Layer || _hidden.Contains(root)) continue;
-            if (AlongTheGround(r.WorldBounds.Center, eye)) _hidden.Add(root);
+            if (r.Mesh.PieceCentres is { } pieces)
+            {
+                foreach (var piece in pieces)
+                {
+                    if (AlongTheGround(Vector3.Transform(piece, r.Owner.LocalToWorld), eye)) _hidden.Add(root);
+                }
+            }
+            else if (AlongTheGround(r.WorldBounds.Center, eye)) _hidden.Add(root);
         }
     }
 

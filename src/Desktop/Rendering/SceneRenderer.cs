@@ -125,7 +125,11 @@ public sealed class SceneRenderer : IDisposable
             // (all the parts under one root) steps out of sight until it is clear of the lens.
             if (Lens.Hides(r.Owner.Root)) continue;
             // A car between the camera and the one it follows is drawn see-through, with the see-through surfaces.
-            _fade.Look(r.Owner.Root, b.Center);
+            if (r.Mesh.PieceCentres is { } pieces)
+            {
+                foreach (var piece in pieces) _fade.Look(r.Owner.Root, Vector3.Transform(piece, r.Owner.LocalToWorld));
+            }
+            else _fade.Look(r.Owner.Root, b.Center);
             float alpha = _fade.AlphaOf(r.Owner.Root);
             if (material.Transparent || alpha < 0.99f)
             {

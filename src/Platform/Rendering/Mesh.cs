@@ -20,6 +20,7 @@ public sealed class Mesh
     private int[] _indices = [];
     private Bounds _bounds;
     private int _version;
+    private Vector3[]? _pieces;
     private Func<Mesh>? _make;
     private readonly object? _making;
 
@@ -48,6 +49,17 @@ public sealed class Mesh
     public int[] Indices { get { Made(); return _indices; } }
     public Bounds Bounds { get { Made(); return _bounds; } }
 
+    /// <summary>
+    /// For a mesh that joins pieces drawn apart before (two wheels on one axle), each piece's own box
+    /// centre in the mesh's space, so what the window weighs part by part (a car in the way of the
+    /// view, a car at the lens) still sees each piece where it is; null for a mesh of one piece.
+    /// </summary>
+    public Vector3[]? PieceCentres
+    {
+        get { Made(); return _pieces; }
+        set { Made(); _pieces = value; }
+    }
+
     /// <summary>Bumped on every change of the data.</summary>
     public int Version { get { Made(); return _version; } }
 
@@ -63,6 +75,7 @@ public sealed class Mesh
             if (make == null) return;
             var made = make();
             Store(made.Vertices, made.Normals, made.Uvs, made.Indices, made.Colors);
+            _pieces = made.PieceCentres;
             Volatile.Write(ref _make, null);
         }
     }

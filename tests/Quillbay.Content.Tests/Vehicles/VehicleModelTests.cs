@@ -38,8 +38,10 @@ public class VehicleModelTests
         {
             var set = car.WheelSets[s];
             Assert.Equal(s == model.WheelSets.Count - 1, set.Root.IsActive);
-            Assert.Equal(4, set.Wheels.Count);
-            Assert.Equal(4, set.Wheels.Select(w => w.LocalPosition).Distinct().Count());
+            // One spinning axle per right-hand wheel of the model, its left twin drawn with it.
+            Assert.Equal(model.Wheels.Count, set.Wheels.Count);
+            Assert.Equal(model.Wheels.Count, set.Wheels.Select(w => w.LocalPosition).Distinct().Count());
+            Assert.All(set.Wheels, w => Assert.True(w.LocalPosition.X >= 0f));
             Assert.All(set.Wheels, w => Assert.NotNull(w.GetComponent<MeshRenderer>()?.Mesh));
         }
         if (kind == "player")

@@ -42,6 +42,26 @@ public class NearLensTests
     }
 
     [Fact]
+    public void A_mesh_of_several_pieces_goes_by_each_piece_where_its_box_centre_would_not()
+    {
+        var engine = new Engine();
+        var (followed, own) = Car(engine, Vector3.Zero, Vector3.Zero);
+        // An axle 8 wide whose middle is clear of the lens but whose left wheel is under it.
+        var (other, body) = Car(engine, new Vector3(7f, 0f, -8f), new Vector3(7f, 0f, -8f));
+        var axle = new MeshBuilder();
+        axle.AddBox(new Vector3(4f, 0.4f, 0f), new Vector3(0.3f, 0.8f, 0.8f));
+        axle.AddBox(new Vector3(-4f, 0.4f, 0f), new Vector3(0.3f, 0.8f, 0.8f));
+        body.Mesh = axle.Build("Axle");
+        var lens = new NearLens();
+        lens.Begin([own, body], Eye, followed);
+        Assert.False(lens.Hides(other));
+
+        body.Mesh.PieceCentres = [new Vector3(4f, 0.4f, 0f), new Vector3(-4f, 0.4f, 0f)];
+        lens.Begin([own, body], Eye, followed);
+        Assert.True(lens.Hides(other));
+    }
+
+    [Fact]
     public void A_car_goes_by_where_it_is_drawn_and_what_is_no_car_by_its_distance_in_space()
     {
         var engine = new Engine();

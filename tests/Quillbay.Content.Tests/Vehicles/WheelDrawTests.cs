@@ -5,7 +5,7 @@ using Quillbay.Platform.Rendering;
 
 namespace Quillbay.Content.Tests.Vehicles;
 
-public class PlainWheelTests
+public class WheelDrawTests
 {
     private readonly Engine _engine = new(seed: 3);
 
@@ -37,6 +37,33 @@ public class PlainWheelTests
             var plainBox = plain.Mesh!.Bounds.Transform(plain.Owner.LocalToWorld);
             Assert.InRange(Vector3.Distance(plainBox.Center, all.Center), 0f, 0.03f);
             Assert.True(Vector3.Max(plainBox.Size - all.Size, Vector3.Zero).Length() < 0.001f, $"{model.Name} {set.Design.Name}: {plainBox.Size} past {all.Size}");
+        }
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(37f)]
+    [InlineData(251f)]
+    public void An_axle_turned_about_its_right_wheel_puts_the_left_wheel_where_it_stood_on_its_own(float roll)
+    {
+        foreach (var model in PlayerVehicles.All.Concat(OpponentVehicles.All))
+        {
+            var car = new VehicleModelBuilder().Build(model, new SceneObject(_engine, "Car"));
+            var left = VehicleModelBuilder.MeshesOf(model).WheelSets[0].Left;
+            foreach (var axle in car.WheelSets[0].Wheels)
+            {
+                axle.LocalEulerAngles = new Vector3(roll, 0f, 0f);
+                var mesh = axle.GetComponent<MeshRenderer>()!.Mesh!;
+                int first = mesh.VertexCount - left.VertexCount;
+                // The left wheel as it was drawn on an object of its own at the mirrored place, rolled alike.
+                var own = Matrix4x4.CreateRotationX(roll * MathF.PI / 180f) * Matrix4x4.CreateTranslation(axle.LocalPosition with { X = -axle.LocalPosition.X });
+                for (int i = 0; i < left.VertexCount; i++)
+                {
+                    var was = Vector3.Transform(left.Vertices[i], own);
+                    var now = Vector3.Transform(mesh.Vertices[first + i], axle.LocalToWorld);
+                    Assert.True(Vector3.Distance(was, now) < 1e-4f, $"{model.Name} at {roll}°: {now} instead of {was}");
+                }
+            }
         }
     }
 
