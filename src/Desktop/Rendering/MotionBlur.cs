@@ -12,8 +12,10 @@ namespace Quillbay.Desktop.Rendering;
 /// no copies of a tree side by side, as blending whole frames gives, and the unsmeared middle costs
 /// one read a pixel. The smear is made at half the view's resolution (what it smears loses nothing
 /// by it, and it is a quarter of the pixels) and laid over the sharp view as both go onto the window
-/// (<see cref="ShaderSources.BlurCompositeFragment"/>); a frame whose smear is nowhere a pixel long
-/// is copied to the window as it is.
+/// (<see cref="ShaderSources.BlurCompositeFragment"/>) where some of the view shows through it; where
+/// it hides the view whole, most of the picture at speed, it goes onto the window alone
+/// (<see cref="ShaderSources.BlurSmearFragment"/>). A frame whose smear is nowhere a pixel long is
+/// copied to the window as it is.
 /// </summary>
 internal sealed class MotionBlur : IDisposable
 {

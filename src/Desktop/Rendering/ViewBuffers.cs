@@ -75,7 +75,9 @@ internal sealed class ViewBuffers : IDisposable
     /// Puts the finished view on the window: as it is, or, with a blur and a smear long enough to show
     /// somewhere, smeared away from <paramref name="focus"/> (0…1 across and down the picture). The smear
     /// is drawn at half the view's resolution and laid over the sharp view on its way to the window, so
-    /// the middle of the picture, which the smear leaves alone, keeps every pixel.
+    /// the middle of the picture, which the smear leaves alone, keeps every pixel; where the smear hides
+    /// the view whole, the window reads the smear alone. The view, the smear and the window: three
+    /// targets, two passes over the picture as without blur there is one (the copy).
     /// </summary>
     public void Show(MotionBlur? blur, System.Numerics.Vector2 focus, float strength, int windowWidth, int windowHeight)
     {
