@@ -113,36 +113,38 @@ internal sealed class ViewBuffers : IDisposable
         // smear alone, one read a pixel as a plain copy costs; the view is read as well only in the
         // stretch of each band of rows where some of it shows through.
         int bands = Bands(focus, strength, windowWidth, windowHeight, halfW, halfH);
-        Raylib.BeginShaderMode(blur.SmearOnly);
-        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.Custom);
-        Rlgl.SetTexture(_blurred.Texture.Id);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
+        BeginQuads(blur.SmearOnly, _blurred.Texture, null);
         for (int i = 0; i < bands; i++)
         {
             var (top, bottom, left, right) = _bands[i];
             Quad(0, top, left, bottom, windowWidth, windowHeight);
             Quad(right, top, windowWidth, bottom, windowWidth, windowHeight);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Raylib.EndBlendMode();
-        Raylib.EndShaderMode();
-
-        Raylib.BeginShaderMode(blur.Composite);
-        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.Custom);
-        // After the blend mode: changing it draws what is queued and forgets the extra texture bound for the next draw.
-        blur.SetComposite(_blurred.Texture);
-        Rlgl.SetTexture(_view.Texture.Id);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
+        EndQuads();
+        BeginQuads(blur.Composite, _view.Texture, blur);
         for (int i = 0; i < bands; i++)
         {
             var (top, bottom, left, right) = _bands[i];
             Quad(left, top, right, bottom, windowWidth, windowHeight);
         }
+        EndQuads();
+    }
+
+    /// <summary>Starts a batch of window quads drawn with this pass over this picture, written as they come (no blending); with <paramref name="composite"/>, the laying-over that also reads the smear.</summary>
+    private void BeginQuads(Shader shader, Texture2D picture, MotionBlur? composite)
+    {
+        Raylib.BeginShaderMode(shader);
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        // After the blend mode: changing it draws what is queued and forgets the extra texture bound for the next draw.
+        composite?.SetComposite(_blurred.Texture);
+        Rlgl.SetTexture(picture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+    }
+
+    private static void EndQuads()
+    {
         Rlgl.End();
         Rlgl.SetTexture(0);
         Raylib.EndBlendMode();
