@@ -5,10 +5,11 @@ using Quillbay.Platform.Rendering;
 namespace Quillbay.Content.Vehicles;
 
 /// <summary>
-/// The look of a vehicle's wheels from afar, all of them in one mesh: each a plain tyre with its
-/// shoulder and a flat rim face in the colour its spokes, disc and hub give on average. Round all
-/// the way, it looks the same at every turn of the roll, so the wheels need not spin one by one; a
-/// car far enough away that the wheel is a few pixels tall shows no difference.
+/// The look of a vehicle's details and wheels from afar, all in one mesh drawn with the details'
+/// material: each wheel a plain tyre with its shoulder and a flat rim face in the colour its spokes,
+/// disc and hub give on average. Round all the way, it looks the same at every turn of the roll, so
+/// the wheels need not spin one by one; a car far enough away that the wheel is a few pixels tall
+/// shows no difference (the details' slightly brighter highlight on a tyre that size neither).
 /// </summary>
 public static class PlainWheelMeshes
 {
@@ -16,13 +17,15 @@ public static class PlainWheelMeshes
     private const int Sides = 10;
     private static readonly Quaternion Axis = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
 
-    /// <summary>The wheels at <paramref name="centres"/> (those at x &lt; 0 mirrored, face outward), in the vehicle's space.</summary>
-    public static Mesh Build(WheelDesign design, float radius, float width, IEnumerable<Vector3> centres, string name)
+    /// <summary>The body's <paramref name="details"/> and the wheels at <paramref name="centres"/> (those at x &lt; 0 mirrored, face outward), in the vehicle's space.</summary>
+    public static Mesh Build(Mesh details, WheelDesign design, float radius, float width, IEnumerable<Vector3> centres, string name)
     {
+        ArgumentNullException.ThrowIfNull(details);
         ArgumentNullException.ThrowIfNull(design);
         ArgumentNullException.ThrowIfNull(centres);
         var one = Wheel(design, radius, width);
         var b = new MeshBuilder();
+        b.AddMesh(details, Matrix4x4.Identity);
         foreach (var at in centres)
         {
             var place = at.X >= 0f ? Matrix4x4.CreateTranslation(at) : Matrix4x4.CreateScale(-1f, 1f, 1f) * Matrix4x4.CreateTranslation(at);

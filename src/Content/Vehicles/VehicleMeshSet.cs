@@ -37,6 +37,6 @@ public sealed record VehicleMeshSet(
 /// One wheel design as a right-hand wheel (its face towards +x) and its mirror image; for each of the
 /// model's right-hand wheels the axle it shares with its left-hand twin, both in one mesh round the
 /// right wheel's centre (the axle is the spin's axis, so one turn rolls both); and all the vehicle's
-/// wheels of that design in their places in one plain mesh, the look from afar.
+/// wheels of that design plain in their places, with the body's details, in one mesh: the look from afar.
 /// </summary>
 public sealed record WheelMeshPair(Mesh Right, Mesh Left, Mesh Plain, IReadOnlyList<Mesh> Axles);

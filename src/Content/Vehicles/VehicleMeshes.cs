@@ -25,6 +25,9 @@ public static class VehicleMeshes
             PartWriter.Add(target, part, SurfaceColors.Of(part));
         }
 
+        var paintMesh = paint.Build($"{model.Name} paint");
+        var detailMesh = details.Build($"{model.Name} details");
+
         // Only the body's meshes give the collider its size; the wheels, the wings and the wreck are
         // only ever drawn, so they are built when the window first reads them (a run without one never does).
         var wheelSets = new List<WheelMeshPair>(model.WheelSets.Count);
@@ -37,7 +40,7 @@ public static class VehicleMeshes
             var centres = model.AllWheels().ToArray();
             var leftMesh = Mesh.Deferred(left, () => Mirror(right, left));
             wheelSets.Add(new WheelMeshPair(right, leftMesh,
-                Mesh.Deferred(plain, () => PlainWheelMeshes.Build(design, radius, width, centres, plain)),
+                Mesh.Deferred(plain, () => PlainWheelMeshes.Build(detailMesh, design, radius, width, centres, plain)),
                 Axles(model, design, right, leftMesh)));
         }
 
@@ -53,8 +56,6 @@ public static class VehicleMeshes
         var wreck = new Lazy<(Mesh Paint, Mesh Details)>(() => WreckMeshes.Build(model));
         var wreckPaint = Mesh.Deferred($"{model.Name} wreck paint", () => wreck.Value.Paint);
         var wreckDetails = Mesh.Deferred($"{model.Name} wreck details", () => wreck.Value.Details);
-        var paintMesh = paint.Build($"{model.Name} paint");
-        var detailMesh = details.Build($"{model.Name} details");
         return new VehicleMeshSet(
             paintMesh,
             detailMesh,

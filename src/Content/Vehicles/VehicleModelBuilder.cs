@@ -12,7 +12,8 @@ namespace Quillbay.Content.Vehicles;
 ///   Solid                      intact version
 ///     Paint, Details, Lights   the body, by material
 ///     Wheels / {set} / Wheels…  one object per wheel set, one per axle (right and left wheel; they spin), and
-///                    WheelsPlain  all of them in one plain mesh, drawn instead when the car shows small
+///                    WheelsPlain  the body's details and all the wheels plain in one mesh, drawn
+///                                 instead of those when the car shows small
 ///     WingLeft, WingRight      hinged wings, folded
 ///     TailLightLeft, TailLightRight, Exhaust   anchor points for trails and flames
 ///   Broken                     wrecked version, hidden
@@ -55,12 +56,13 @@ public sealed class VehicleModelBuilder
 
         var paintRenderer = Renderer(Child(engine, solid, "Paint", Vector3.Zero), meshes.Paint, null);
         paintRenderer.Material = Materials.NewPaint(color, $"{model.Name} paint");
-        Renderer(Child(engine, solid, "Details", Vector3.Zero), meshes.Details, Materials.Details);
+        var detailsRenderer = Renderer(Child(engine, solid, "Details", Vector3.Zero), meshes.Details, Materials.Details);
         Renderer(Child(engine, solid, "Lights", Vector3.Zero), meshes.Lights, Materials.Lights).CastShadows = false;
 
         var wheelsRoot = Child(engine, solid, "Wheels", Vector3.Zero);
-        // Far off, the four wheels are drawn as one plain mesh that needs no spin.
+        // Far off, the details and the four wheels are drawn as one mesh whose plain wheels need no spin.
         var wheelDetail = new DetailSwitch(solid, model.WheelRadius * 2f, PlainWheelsBelowPixels);
+        detailsRenderer.Detail = wheelDetail;
         var sets = new List<BuiltWheelSet>(model.WheelSets.Count);
         for (int s = 0; s < model.WheelSets.Count; s++)
         {
@@ -76,7 +78,7 @@ public sealed class VehicleModelBuilder
                 Renderer(wheel, pair.Axles[i], Materials.Wheels).Detail = wheelDetail;
                 wheels.Add(wheel);
             }
-            var plain = Renderer(Child(engine, setRoot, "WheelsPlain", Vector3.Zero), meshes.WheelSets[s].Plain, Materials.Wheels);
+            var plain = Renderer(Child(engine, setRoot, "WheelsPlain", Vector3.Zero), meshes.WheelSets[s].Plain, Materials.Details);
             plain.Detail = wheelDetail;
             plain.DetailFar = true;
             sets.Add(new BuiltWheelSet(design, setRoot, wheels));

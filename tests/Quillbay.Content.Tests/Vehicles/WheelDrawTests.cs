@@ -30,11 +30,21 @@ public class WheelDrawTests
             Assert.Same(car.Solid, detail!.Measured);
             Assert.Equal(model.WheelRadius * 2f, detail.Size, 4);
 
+            // Far off the body's details are drawn with the plain wheels in one mesh, so they leave the near side too.
+            var details = car.Solid.Children.Single(c => c.Name == "Details").GetComponent<MeshRenderer>()!;
+            Assert.Same(detail, details.Detail);
+            Assert.False(details.DetailFar);
+            var mesh = plain.Mesh!;
+            int body = details.Mesh!.VertexCount;
+            Assert.Equal(details.Mesh.Vertices, mesh.Vertices.Take(body));
+            Assert.Equal(details.Mesh.Colors, mesh.Colors!.Take(body));
+
             // The plain wheels stand where the detailed ones do and no wider: the car's box on screen
-            // (the garage's framing, the culling) and what is hidden at the lens stay as they were.
+            // (the garage's framing, the culling) stays as it was.
             var detailed = near.Select(r => r.Mesh!.Bounds.Transform(r.Owner.LocalToWorld)).ToList();
             var all = detailed.Aggregate((a, b) => a.Encapsulate(b.Min).Encapsulate(b.Max));
-            var plainBox = plain.Mesh!.Bounds.Transform(plain.Owner.LocalToWorld);
+            var wheels = mesh.Vertices.Skip(body).Select(v => Vector3.Transform(v, plain.Owner.LocalToWorld)).ToList();
+            var plainBox = wheels.Aggregate(new Bounds(wheels[0], wheels[0]), (b, v) => b.Encapsulate(v));
             Assert.InRange(Vector3.Distance(plainBox.Center, all.Center), 0f, 0.03f);
             Assert.True(Vector3.Max(plainBox.Size - all.Size, Vector3.Zero).Length() < 0.001f, $"{model.Name} {set.Design.Name}: {plainBox.Size} past {all.Size}");
         }
@@ -71,7 +81,7 @@ public class WheelDrawTests
     public void The_rim_faces_look_outward_on_both_sides_of_the_car()
     {
         var model = PlayerVehicles.All[0];
-        var mesh = PlainWheelMeshes.Build(WheelDesigns.Street, model.WheelRadius, model.WheelWidth, model.AllWheels(), "plain");
+        var mesh = PlainWheelMeshes.Build(new MeshBuilder().Build(), WheelDesigns.Street, model.WheelRadius, model.WheelWidth, model.AllWheels(), "plain");
         var rim = PlainWheelMeshes.RimFace(WheelDesigns.Street);
         var faces = Enumerable.Range(0, mesh.VertexCount).Where(i => mesh.Colors![i] == rim).ToList();
         Assert.NotEmpty(faces);
