@@ -195,14 +195,14 @@ internal sealed class ShapePool
         while (_wrapped.Count < Spare) _wrapped.Push(new TransformedShape(new BoxShape(1f), JVector.Zero));
     }
 
+    /// <summary>Balls held in frames waiting here (tests read it).</summary>
+    internal int HeldBallsWaiting => _wrappedBalls.Count;
+
     /// <summary>
     /// Balls held in frames made now, up to <paramref name="count"/> waiting, for a scene that asked for
     /// them as it was built: a ball far from the origin (a pickup down the endless road) is rebuilt in a
     /// frame once its placement no longer quite matches, and the first few were made in the middle of the run.
     /// </summary>
-    /// <summary>Balls held in frames waiting here (tests read it).</summary>
-    internal int HeldBallsWaiting => _wrappedBalls.Count;
-
     public void StockHeldBalls(int count)
     {
         int more = count - _wrappedBalls.Count;
