@@ -37,9 +37,12 @@ internal sealed class NearLens
             if (root == followed || root.Layer != followed.Layer || _hidden.Contains(root)) continue;
             if (r.Mesh.PieceCentres is { } pieces)
             {
+                var toWorld = r.Owner.LocalToWorld;
                 foreach (var piece in pieces)
                 {
-                    if (AlongTheGround(Vector3.Transform(piece, r.Owner.LocalToWorld), eye)) _hidden.Add(root);
+                    if (!AlongTheGround(Vector3.Transform(piece, toWorld), eye)) continue;
+                    _hidden.Add(root);
+                    break;
                 }
             }
             else if (AlongTheGround(r.WorldBounds.Center, eye)) _hidden.Add(root);

@@ -112,9 +112,9 @@ internal sealed class ViewBuffers : IDisposable
         // Where the smear hides the view whole (most of the picture at speed), the window shows the
         // smear alone, one read a pixel as a plain copy costs; the view is read as well only in the
         // stretch of each band of rows where some of it shows through.
-        int bands = Bands(focus, strength, windowWidth, windowHeight, halfW, halfH);
+        FindBands(focus, strength, windowWidth, windowHeight, halfW, halfH);
         BeginQuads(blur.SmearOnly, _blurred.Texture, null);
-        for (int i = 0; i < bands; i++)
+        for (int i = 0; i < BandCount; i++)
         {
             var (top, bottom, left, right) = _bands[i];
             Quad(0, top, left, bottom, windowWidth, windowHeight);
@@ -122,7 +122,7 @@ internal sealed class ViewBuffers : IDisposable
         }
         EndQuads();
         BeginQuads(blur.Composite, _view.Texture, blur);
-        for (int i = 0; i < bands; i++)
+        for (int i = 0; i < BandCount; i++)
         {
             var (top, bottom, left, right) = _bands[i];
             Quad(left, top, right, bottom, windowWidth, windowHeight);
@@ -159,9 +159,9 @@ internal sealed class ViewBuffers : IDisposable
     /// <summary>
     /// Cuts the window into bands of rows and finds in each the columns where some of the sharp view
     /// shows through the smear (an empty stretch where none does), a margin of two smear pixels wider
-    /// all round, as the window's pixels read the smear between its own; returns how many bands.
+    /// all round, as the window's pixels read the smear between its own.
     /// </summary>
-    private int Bands(System.Numerics.Vector2 focus, float strength, int windowWidth, int windowHeight, int smearW, int smearH)
+    private void FindBands(System.Numerics.Vector2 focus, float strength, int windowWidth, int windowHeight, int smearW, int smearH)
     {
         float marginX = 2f / smearW, marginY = 2f / smearH;
         for (int i = 0; i < BandCount; i++)
@@ -177,7 +177,6 @@ internal sealed class ViewBuffers : IDisposable
             }
             _bands[i] = (top, bottom, left, right);
         }
-        return BandCount;
     }
 
     /// <summary>One quad of the window (y down) carrying the same picture coordinates a copy of the whole view over the window would.</summary>
